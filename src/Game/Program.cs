@@ -1,0 +1,57 @@
+using Platform;
+using Platform.Desktop;
+using Platform.Hosting;
+
+namespace Blinkblade;
+
+/// <summary>Entry point: reads the command line, picks the window or the headless host, and boots the game.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (!LaunchOptions.TryParse(args, out var options, out var error))
+        {
+            Log.Error(error!);
+            Log.Info(LaunchOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Log.Info(LaunchOptions.Usage);
+            return 0;
+        }
+        DataFolder.Use(options.DataDir ?? DataFolder.DefaultPath());
+        Log.OpenFile(DataFolder.Path);
+        Log.Info($"Blinkblade starting (data folder: {DataFolder.Path})");
+        try
+        {
+            return options.Headless ? RunHeadless(options) : new DesktopHost(options).Run(() => GameBoot.Boot(options));
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    private static int RunHeadless(LaunchOptions options)
+    {
+        var host = new HeadlessHost(options.Width, options.Height, options.Seed ?? 12345);
+        if (options.ReplayFile is { } replay)
+        {
+            try
+            {
+                host.Replay = ReplayScript.Parse(File.ReadAllText(replay), replay);
+            }
+            catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
+            {
+                Log.Error($"Replay not loaded: {e.Message}");
+                return 2;
+            }
+        }
+        GameBoot.Boot(options);
+        var frames = options.Frames ?? int.MaxValue;
+        for (var i = 0; i < frames && !GameBoot.QuitRequested; i++) host.Step();
+        Log.Info($"Headless run ended after {Time.FrameCount} frames");
+        return 0;
+    }
+}

@@ -1,0 +1,118 @@
+#pragma warning disable RS0030 // the log is the one place allowed to write to the console
+using System.Text;
+
+namespace Platform;
+
+/// <summary>
+/// The game's log. Lines go to standard error and, once <see cref="OpenFile"/> was called,
+/// to a log file in the data folder. Tests capture lines with <see cref="Capture"/>:
+/// several log texts are behaviour the game is judged on.
+/// </summary>
+public static class Log
+{
+    private static readonly List<LogLine> _captured = new();
+    private static StreamWriter? _file;
+    private static bool _capturing;
+
+    /// <summary>Lines below this level are dropped (debug lines are off by default).</summary>
+    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>When false nothing is written to standard error (tests keep their output quiet).</summary>
+    public static bool EchoToConsole { get; set; } = true;
+
+    /// <summary>Captured lines since the last <see cref="Capture"/>.</summary>
+    public static IReadOnlyList<LogLine> Lines => _captured;
+
+    /// <summary>Starts (or restarts) capturing lines in memory.</summary>
+    public static void Capture()
+    {
+        _captured.Clear();
+        _capturing = true;
+    }
+
+    public static void StopCapture()
+    {
+        _capturing = false;
+        _captured.Clear();
+    }
+
+    /// <summary>True when a captured line equals <paramref name="text"/> exactly.</summary>
+    public static bool Contains(string text)
+    {
+        foreach (var line in _captured)
+            if (line.Text == text) return true;
+        return false;
+    }
+
+    /// <summary>True when a captured line contains <paramref name="fragment"/>.</summary>
+    public static bool ContainsFragment(string fragment)
+    {
+        foreach (var line in _captured)
+            if (line.Text.Contains(fragment, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    /// <summary>Opens (appending) the log file "blinkblade.log" in <paramref name="folder"/>.</summary>
+    public static void OpenFile(string folder)
+    {
+        CloseFile();
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var path = Path.Combine(folder, "blinkblade.log");
+            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false))
+            {
+                AutoFlush = true,
+            };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _file = null;
+            Write(LogLevel.Warning, $"Log file could not be opened in {folder}: {e.Message}");
+        }
+    }
+
+    public static void CloseFile()
+    {
+        _file?.Dispose();
+        _file = null;
+    }
+
+    public static void Debug(string text) => Write(LogLevel.Debug, text);
+    public static void Info(string text) => Write(LogLevel.Info, text);
+    public static void Warning(string text) => Write(LogLevel.Warning, text);
+    public static void Error(string text) => Write(LogLevel.Error, text);
+
+    public static void Exception(Exception e, string? context = null)
+        => Write(LogLevel.Error, context == null ? e.ToString() : $"{context}: {e}");
+
+    public static void Write(LogLevel level, string text)
+    {
+        if (level < MinimumLevel) return;
+        if (_capturing) _captured.Add(new LogLine(level, text, Time.FrameCount));
+        if (!EchoToConsole && _file == null) return;
+        var line = level switch
+        {
+            LogLevel.Debug => "[debug] " + text,
+            LogLevel.Info => text,
+            LogLevel.Warning => "[warning] " + text,
+            _ => "[error] " + text,
+        };
+        if (EchoToConsole) Console.Error.WriteLine(line);
+        _file?.WriteLine(line);
+    }
+
+    /// <summary>Removes control characters from outside text before it is logged.</summary>
+    public static string Clean(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return string.Empty;
+        var clean = true;
+        foreach (var c in text)
+            if (char.IsControl(c)) { clean = false; break; }
+        if (clean) return text;
+        var sb = new StringBuilder(text.Length);
+        foreach (var c in text)
+            sb.Append(char.IsControl(c) ? ' ' : c);
+        return sb.ToString();
+    }
+}

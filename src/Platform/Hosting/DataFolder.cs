@@ -1,0 +1,41 @@
+namespace Platform.Hosting;
+
+/// <summary>
+/// The per-user folder for saves, preferences and logs: $XDG_DATA_HOME (or ~/.local/share) on Linux,
+/// %APPDATA% on Windows, ~/Library/Application Support on macOS, each with a "Blinkblade" folder.
+/// --data-dir overrides it.
+/// </summary>
+public static class DataFolder
+{
+    public const string GameFolderName = "Blinkblade";
+
+    /// <summary>The folder in use (set by the host at start).</summary>
+    public static string Path { get; private set; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), GameFolderName);
+
+    public static void Use(string path)
+    {
+        Path = System.IO.Path.GetFullPath(path);
+        Directory.CreateDirectory(Path);
+    }
+
+    public static string DefaultPath()
+    {
+        string root;
+        if (OperatingSystem.IsWindows())
+        {
+            root = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+        }
+        else if (OperatingSystem.IsMacOS())
+        {
+            root = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support");
+        }
+        else
+        {
+            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+            root = !string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)
+                ? xdg
+                : System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        }
+        return System.IO.Path.Combine(root, GameFolderName);
+    }
+}

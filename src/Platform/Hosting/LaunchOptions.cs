@@ -1,0 +1,127 @@
+using System.Globalization;
+
+namespace Platform.Hosting;
+
+/// <summary>The command line of the game. <see cref="Parse"/> fails (with a reason) on any unknown or malformed option.</summary>
+public sealed class LaunchOptions
+{
+    public const string Usage =
+        "usage: Blinkblade [options]\n" +
+        "  --headless          run without a window (null renderer and audio)\n" +
+        "  --frames N          stop after N frames\n" +
+        "  --data-dir DIR      folder for saves, preferences and logs\n" +
+        "  --seed N            seed of the run's random source\n" +
+        "  --replay FILE       scripted input (see README)\n" +
+        "  --size WxH          window or virtual screen size in pixels (default 540x960)\n" +
+        "  --screenshot FILE   after the last frame, save the picture as PNG and exit\n" +
+        "  --help              print this text";
+
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public string? DataDir { get; private set; }
+    public int? Seed { get; private set; }
+    public string? ReplayFile { get; private set; }
+    public int Width { get; private set; } = Screen.DefaultWidth;
+    public int Height { get; private set; } = Screen.DefaultHeight;
+    public string? ScreenshotFile { get; private set; }
+    public bool Help { get; private set; }
+
+    public static bool TryParse(string[] args, out LaunchOptions options, out string? error)
+    {
+        options = new LaunchOptions();
+        error = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            var a = args[i];
+            string? Next()
+            {
+                if (i + 1 >= args.Length) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--headless":
+                    options.Headless = true;
+                    break;
+                case "--help" or "-h":
+                    options.Help = true;
+                    break;
+                case "--frames":
+                {
+                    var v = Next();
+                    if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0)
+                    {
+                        error = $"--frames needs a whole number of frames (got \"{v}\")";
+                        return false;
+                    }
+                    options.Frames = n;
+                    break;
+                }
+                case "--seed":
+                {
+                    var v = Next();
+                    if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
+                    {
+                        error = $"--seed needs a whole number (got \"{v}\")";
+                        return false;
+                    }
+                    options.Seed = n;
+                    break;
+                }
+                case "--data-dir":
+                {
+                    var v = Next();
+                    if (string.IsNullOrWhiteSpace(v))
+                    {
+                        error = "--data-dir needs a folder";
+                        return false;
+                    }
+                    options.DataDir = v;
+                    break;
+                }
+                case "--replay":
+                {
+                    var v = Next();
+                    if (string.IsNullOrWhiteSpace(v))
+                    {
+                        error = "--replay needs a file";
+                        return false;
+                    }
+                    options.ReplayFile = v;
+                    break;
+                }
+                case "--screenshot":
+                {
+                    var v = Next();
+                    if (string.IsNullOrWhiteSpace(v))
+                    {
+                        error = "--screenshot needs a file";
+                        return false;
+                    }
+                    options.ScreenshotFile = v;
+                    break;
+                }
+                case "--size":
+                {
+                    var v = Next() ?? string.Empty;
+                    var x = v.IndexOf('x');
+                    if (x <= 0
+                        || !int.TryParse(v.AsSpan(0, x), NumberStyles.Integer, CultureInfo.InvariantCulture, out var w)
+                        || !int.TryParse(v.AsSpan(x + 1), NumberStyles.Integer, CultureInfo.InvariantCulture, out var h)
+                        || w < 90 || h < 160 || w > 8192 || h > 8192)
+                    {
+                        error = $"--size needs WIDTHxHEIGHT in pixels, e.g. 540x960 (got \"{v}\")";
+                        return false;
+                    }
+                    options.Width = w;
+                    options.Height = h;
+                    break;
+                }
+                default:
+                    error = $"unknown option \"{a}\"";
+                    return false;
+            }
+        }
+        return true;
+    }
+}
