@@ -66,6 +66,23 @@ internal static class TemplateCopier
         }
     }
 
+    /// <summary>A handler bound to an object of the copied subtree is bound to its copy; others stay.</summary>
+    private static Delegate CopyDelegate(Delegate d, Dictionary<object, object> map)
+    {
+        var parts = d.GetInvocationList();
+        var changed = false;
+        for (var i = 0; i < parts.Length; i++)
+        {
+            var p = parts[i];
+            if (p.Target != null && map.TryGetValue(p.Target, out var mapped) && !p.Method.IsStatic)
+            {
+                parts[i] = Delegate.CreateDelegate(p.GetType(), mapped, p.Method);
+                changed = true;
+            }
+        }
+        return changed ? Delegate.Combine(parts)! : d;
+    }
+
     public static object? CopyValue(object? v, Dictionary<object, object> map)
     {
         switch (v)
@@ -76,7 +93,9 @@ internal static class TemplateCopier
                 return v;
             case SceneObject or Component or Transform:
                 return map.TryGetValue(v, out var mapped) ? mapped : v;
-            case Asset or Delegate or Type:
+            case Delegate d:
+                return CopyDelegate(d, map);
+            case Asset or Type:
                 return v;
         }
         var type = v.GetType();
@@ -94,6 +113,13 @@ internal static class TemplateCopier
             var copy = (IList)Activator.CreateInstance(type, list.Count)!;
             map[v] = copy;
             foreach (var item in list) copy.Add(CopyValue(item, map));
+            return copy;
+        }
+        if (v is IDictionary dict && type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
+        {
+            var copy = (IDictionary)Activator.CreateInstance(type)!;
+            map[v] = copy;
+            foreach (DictionaryEntry e in dict) copy[CopyValue(e.Key, map)!] = CopyValue(e.Value, map);
             return copy;
         }
         if (v is IDictionary || type.GetConstructor(Type.EmptyTypes) == null) return v;
