@@ -11,10 +11,11 @@ internal static class TemplateCopier
         if (template.IsDestroyed) throw new ArgumentException($"Cannot copy destroyed object '{template.Name}'.", nameof(template));
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copy = CloneTree(template, map);
+        // the field copies add containers and data objects to the map, so walk a snapshot of the components
+        var components = new List<(Component src, Component dst)>();
         foreach (var pair in map)
-        {
-            if (pair.Key is Component src && pair.Value is Component dst) CopyFields(src, dst, map);
-        }
+            if (pair.Key is Component src && pair.Value is Component dst) components.Add((src, dst));
+        foreach (var (src, dst) in components) CopyFields(src, dst, map);
         // attach where asked; the copy keeps its local pose relative to the new parent
         if (parent != null) copy.Transform.SetParentRaw(parent);
         else copy.AttachToSceneRoots(null);
@@ -23,8 +24,8 @@ internal static class TemplateCopier
             copy.Transform.Position = p.position;
             copy.Transform.Rotation = p.rotation;
         }
-        foreach (var pair in map)
-            if (pair.Value is IAfterCopy fix) fix.AfterCopy();
+        foreach (var value in map.Values.ToArray())
+            if (value is IAfterCopy fix) fix.AfterCopy();
         copy.RefreshActive();
         return copy;
     }

@@ -5,9 +5,9 @@ public class Probe : Component
 {
     public static readonly List<string> Calls = new();
 
-    public int Updates;
-    public int Lates;
-    public int Fixeds;
+    [NonSerialized] public int Updates;
+    [NonSerialized] public int Lates;
+    [NonSerialized] public int Fixeds;
 
     /// <summary>Run inside the creation call (after it is written down).</summary>
     [NonSerialized] public Action<Probe>? OnCreateDo;
