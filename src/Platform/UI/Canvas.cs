@@ -23,8 +23,8 @@ public sealed class Canvas : Component
     public CanvasScaleMode scaleMode = CanvasScaleMode.Expand;
 
     /// <summary>
-    /// Projects world points to picture pixels for world canvases (set by the renderer to the main camera's projection);
-    /// null: world canvases are neither drawn nor hit.
+    /// Projects world points to picture pixels for world canvases; when null, the main camera projects them
+    /// (with no main camera, world canvases are neither drawn nor hit).
     /// </summary>
     public static Func<Vector3, Vector2?>? WorldToScreen { get; set; }
 
@@ -72,7 +72,14 @@ public sealed class Canvas : Component
     private static float NonZero(float v) => MathF.Abs(v) < 1e-6f ? 1f : v;
 
     /// <summary>Picture position of a world point of this canvas's tree, or null when it cannot be projected.</summary>
-    public Vector2? ToScreen(Vector3 world) => IsScreenSpace ? new Vector2(world.X, world.Y) : WorldToScreen?.Invoke(world);
+    public Vector2? ToScreen(Vector3 world)
+    {
+        if (IsScreenSpace) return new Vector2(world.X, world.Y);
+        if (WorldToScreen != null) return WorldToScreen(world);
+        if (Rendering.Camera.Main is not { } cam) return null;
+        var p = cam.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
 
     protected internal override void OnCreate()
     {
