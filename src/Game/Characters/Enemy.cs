@@ -1,6 +1,0 @@
-namespace Characters;
-
-/// <summary>Base of every enemy and boss.</summary>
-public class Enemy : Character
-{
-}

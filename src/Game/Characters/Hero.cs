@@ -1,6 +1,0 @@
-namespace Characters;
-
-/// <summary>The player's figure.</summary>
-public class Hero : Character
-{
-}
