@@ -11,7 +11,7 @@ internal static class TemplateCopier
         if (template.IsDestroyed) throw new ArgumentException($"Cannot copy destroyed object '{template.Name}'.", nameof(template));
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copy = CloneTree(template, map);
-        foreach (var pair in map)
+        foreach (var pair in map.ToArray()) // copying fields adds plain data objects to the map
         {
             if (pair.Key is Component src && pair.Value is Component dst) CopyFields(src, dst, map);
         }
