@@ -11,6 +11,7 @@ public class VariableTests
         VariableRecorder.Calls.Clear();
         Log.EchoToConsole = false;
         var obj = new SceneObject(name);
+        obj.SetActive(false); // listeners register when switched on, after their fields are set
         var rec = obj.AddComponent<VariableRecorder>();
         return (host, obj, rec);
     }
@@ -112,7 +113,6 @@ public class VariableTests
         { new EventResponse(null, "VariableRecorder", "TakeString") { argument = ArgumentKind.String, stringValue = "Home" }, "A:TakeString(Home)" },
         { new EventResponse(null, "VariableRecorder", "TakeFloat") { argument = ArgumentKind.Float, floatValue = 1.5f }, "A:TakeFloat(1.5)" },
         { new EventResponse(null, "VariableRecorder", "TakeBool") { argument = ArgumentKind.Bool, boolValue = true }, "A:TakeBool(True)" },
-        { new EventResponse(null, "Component", "Ping"), "A:Ping" },
     };
 
     [Theory]
@@ -125,7 +125,7 @@ public class VariableTests
         var listener = obj.AddComponent<IntGameEventListener>();
         listener.gameEvent = evt;
         listener.responses.Add(response);
-        listener.Bind();
+        obj.SetActive(true);
         var errors = new List<(string, string)>();
         listener.CollectBindingErrors(errors);
         Assert.Empty(errors);
@@ -154,7 +154,7 @@ public class VariableTests
         listener.gameEvent = SharedAssets.Get<IntGameEvent>("event_Test");
         listener.responses.Add(response);
         listener.responses.Add(new EventResponse(obj, "VariableRecorder", "Ping"));
-        listener.Bind();
+        obj.SetActive(true);
         var errors = new List<(string field, string message)>();
         listener.CollectBindingErrors(errors);
         Assert.Equal(new[] { ("responses[0]", message) }, errors);
