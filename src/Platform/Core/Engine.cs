@@ -124,7 +124,7 @@ public static class Engine
             _fixedAccumulator -= dt;
             steps++;
             Time.InFixedStep = true;
-            RunList(_fixed, FixedBit, ref _dirtyFixed, static c => c.FixedUpdate(), "FixedUpdate");
+            RunList(_fixed, FixedBit, ref _dirtyFixed);
             for (var i = 0; i < _systems.Count; i++) _systems[i].FixedStep(dt);
             Time.InFixedStep = false;
         }
@@ -133,12 +133,12 @@ public static class Engine
 
         for (var i = 0; i < _systems.Count; i++) _systems[i].BeforeUpdate();
         RunStartPass();
-        RunList(_update, UpdateBit, ref _dirtyUpdate, static c => c.Update(), "Update");
+        RunList(_update, UpdateBit, ref _dirtyUpdate);
         Routines.Resume();
         Async.Resume();
         Tweens.Update();
         for (var i = 0; i < _systems.Count; i++) _systems[i].AfterUpdate();
-        RunList(_late, LateBit, ref _dirtyLate, static c => c.LateUpdate(), "LateUpdate");
+        RunList(_late, LateBit, ref _dirtyLate);
         for (var i = 0; i < _systems.Count; i++) _systems[i].AfterLateUpdate();
         SceneManager.Update();
         FlushDestroys();
@@ -175,13 +175,15 @@ public static class Engine
             c._startQueued = false;
             if (c._started || c._destroyed) continue;
             if (!c._live) continue; // switched off before its first frame: starts once it is on at a pass
+            if (c.IsDestroying) continue; // destroyed before its first frame: never starts
             c._started = true;
             Lifecycle.Safe(c, static x => x.Start(), "Start");
         }
         _startScratch.Clear();
     }
 
-    private static void RunList(List<Component?> list, int bit, ref bool dirty, Action<Component> call, string hook)
+    // The hooks are called directly (no delegate per call): this loop is the engine's hot path.
+    private static void RunList(List<Component?> list, int bit, ref bool dirty)
     {
         var count = list.Count;
         for (var i = 0; i < count; i++)
@@ -190,10 +192,13 @@ public static class Engine
             if (c == null || !c._live || !c._started) continue;
             try
             {
-                call(c);
+                if (bit == UpdateBit) c.Update();
+                else if (bit == LateBit) c.LateUpdate();
+                else c.FixedUpdate();
             }
             catch (Exception e)
             {
+                var hook = bit == UpdateBit ? "Update" : bit == LateBit ? "LateUpdate" : "FixedUpdate";
                 Log.Exception(e, $"{c.GetType().Name}.{hook} on '{c.Name}'");
             }
         }

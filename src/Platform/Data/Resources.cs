@@ -1,0 +1,9 @@
+namespace Platform.Data;
+
+/// <summary>Templates by resource path.</summary>
+public static class Resources
+{
+    internal static void ClearCache()
+    {
+    }
+}

@@ -1,0 +1,9 @@
+namespace Platform.Save;
+
+/// <summary>The preference store.</summary>
+public static class Preferences
+{
+    internal static void Unload()
+    {
+    }
+}
