@@ -16,12 +16,9 @@ public abstract class Character : Component
     public bool isDead => _isDead;
 
     /// <summary>The main collider on the figure's own object (the one tagged "Player" or "Enemy").</summary>
-    public Collider? Collider { get; private set; }
+    public Collider? Collider => _collider.Exists() ? _collider : _collider = GetComponent<Collider>();
 
-    protected override void OnCreate()
-    {
-        Collider = GetComponent<Collider>();
-    }
+    private Collider? _collider;
 
     public Collider? GetCollider() => Collider;
 
