@@ -24,6 +24,9 @@ public class SoundManager : Component
     public const float MusicStartDelay = 1f;
 
     private bool _isPlayBgMusic;
+
+    /// <summary>The clip most recently started by any play call (none before the first).</summary>
+    public AudioClip? LastPlayed { get; private set; }
     private readonly List<SfxData> _matches = new();
 
     protected override void OnCreate()
@@ -51,20 +54,20 @@ public class SoundManager : Component
             if (row != null && row.sfx == sfx) _matches.Add(row);
         if (_matches.Count == 0) return;
         var pick = _matches.Count == 1 ? _matches[0] : _matches[Rng.Range(0, _matches.Count)];
-        if (pick.audioClip != null) sfxAudioSource?.PlayOneShot(pick.audioClip, volume);
+        if (pick.audioClip != null) OneShot(pick.audioClip, volume);
     }
 
     public void PlaySfx(AudioClip[]? clips, float volume)
     {
         if (!SoundOn) return;
         var clip = GetRandomAudioClip(clips);
-        if (clip != null) sfxAudioSource?.PlayOneShot(clip, volume);
+        if (clip != null) OneShot(clip, volume);
     }
 
     public void PlaySfx(AudioClip? clip, float volume)
     {
         if (!SoundOn || clip == null) return;
-        sfxAudioSource?.PlayOneShot(clip, volume);
+        OneShot(clip, volume);
     }
 
     public void PlaySfx(AudioSource? audioSource, AudioClip[]? clips, float volume)
@@ -80,9 +83,16 @@ public class SoundManager : Component
         PlayOn(audioSource, clip, volume);
     }
 
-    private static void PlayOn(AudioSource? source, AudioClip clip, float volume)
+    private void OneShot(AudioClip clip, float volume)
+    {
+        LastPlayed = clip;
+        sfxAudioSource?.PlayOneShot(clip, volume);
+    }
+
+    private void PlayOn(AudioSource? source, AudioClip clip, float volume)
     {
         if (source == null) return;
+        LastPlayed = clip;
         source.clip = clip;
         source.volume = volume;
         source.Play();
