@@ -99,7 +99,7 @@ public class VfxManager : Component
         }
         free.SceneObject.SetActive(true);
         free.Transform.Position = position;
-        free.Play();
+        PlayAll(free);
     }
 
     public void Clear()
@@ -119,7 +119,7 @@ public class VfxManager : Component
         foreach (var effect in GetPoolByType(type))
         {
             if (!effect.Exists()) continue;
-            effect.Stop(clear: true);
+            foreach (var part in effect.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) part.Stop(clear: true);
             effect.SceneObject.SetActive(false);
         }
     }
@@ -173,7 +173,13 @@ public class VfxManager : Component
         if (!effect.Exists()) return;
         effect!.SceneObject.SetActive(true);
         effect.Transform.Position = pos;
-        effect.Play();
+        PlayAll(effect);
+    }
+
+    // an effect may hold several systems (a burst and a ring): they all start together
+    private static void PlayAll(ParticleSystem effect)
+    {
+        foreach (var part in effect.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) part.Play();
     }
 
     private ParticleSystem? CreateInstance(SceneObject template)
