@@ -165,7 +165,8 @@ public sealed class PhysicsWorld : IFrameSystem
         if (_bodiesDirty) SortBodies();
         for (var i = 0; i < _bodies.Count; i++) SyncBody(_bodies[i], dt);
         for (var i = 0; i < _colliders.Count; i++) SyncCollider(_colliders[i]);
-        for (var i = 0; i < _joints.Count; i++) SyncJoint(_joints[i]);
+        if (dt > 0)
+            for (var i = 0; i < _joints.Count; i++) SyncJoint(_joints[i]);
     }
 
     private void SortBodies()
@@ -537,18 +538,29 @@ public sealed class PhysicsWorld : IFrameSystem
         }
     }
 
+    /// <summary>Wakes every body touching <paramref name="body"/>, so a change to it is felt by bodies resting on it.</summary>
+    private static void WakeTouching(Body? body)
+    {
+        if (body == null) return;
+        for (var e = body.ContactList; e != null; e = e.Next) e.Other.Awake = true;
+        body.Awake = true;
+    }
+
     private static void ApplyFilter(Collider c)
     {
         var layer = c.SceneObject.Layer;
         c._builtLayer = layer;
         var cat = (Category)(1 << layer);
         var with = (Category)PhysicsSettings.SolidMask(layer);
+        var changed = false;
         foreach (var f in c._fixtures)
         {
+            if (f.CollisionCategories == cat && f.CollidesWith == with) continue;
             f.CollisionCategories = cat;
             f.CollidesWith = with;
+            changed = true;
         }
-        if (c._body != null) c._body.Awake = true;
+        if (changed) WakeTouching(c._body);
     }
 
     private void OnLayerChanged(SceneObject o)
@@ -586,7 +598,12 @@ public sealed class PhysicsWorld : IFrameSystem
                 BuildFixtures(c);
             }
         }
-        if (c._builtTrigger != c.isTrigger) ApplyTrigger(c);
+        if (c._builtTrigger != c.isTrigger)
+        {
+            // new fixtures: the engine drops the old contacts with the old ones
+            WakeTouching(c._body);
+            BuildFixtures(c);
+        }
         if (c.MaterialChanged()) ApplyMaterial(c);
     }
 
@@ -597,7 +614,7 @@ public sealed class PhysicsWorld : IFrameSystem
         if (j._inWorld) return;
         j._inWorld = true;
         _joints.Add(j);
-        if (!_stepping) SyncJoint(j);
+        // made at the next physics step, so an object placed right after it was created is jointed where it stands
     }
 
     internal void RemoveJoint(Joint j)
