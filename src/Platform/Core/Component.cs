@@ -31,6 +31,7 @@ public abstract class Component
     internal bool _startQueued;
     internal ComponentTypeInfo? _typeInfo;
     internal int _listedMask;
+    internal int _routineCount; // routines started by this component and not yet ended
 
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");

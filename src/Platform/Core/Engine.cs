@@ -5,11 +5,13 @@ namespace Platform;
 /// <summary>
 /// The frame loop shared by the window and the headless host. One call of <see cref="Step"/> is one frame:
 /// <list type="number">
-/// <item>clocks advance (<see cref="Time"/>) and input is read (by the host, before the call);</item>
+/// <item>clocks advance (<see cref="Time"/>) and input is read;</item>
+/// <item>start pass: <c>Start</c> of every component switched on since the last pass (in the order they
+/// were switched on), so a component created between frames starts before its first fixed step;</item>
 /// <item>fixed steps: while the scaled accumulator holds a fixed step (at most 5 per frame): components'
 /// fixed-step calls, then each system's fixed step (physics, with its contact and trigger calls);</item>
 /// <item>systems' before-update (UI events and button clicks);</item>
-/// <item>start pass: <c>Start</c> of every component switched on since the last pass;</item>
+/// <item>second start pass, for components switched on during the fixed steps or the before-update;</item>
 /// <item>per-frame calls (<c>Update</c>);</item>
 /// <item>routines resume;</item>
 /// <item>awaitables resume (timers first, then continuations in the order they were queued);</item>
@@ -114,6 +116,7 @@ public static class Engine
         InFrame = true;
         Time.BeginFrame(realDelta);
         Input.BeginFrame();
+        RunStartPass();
 
         // fixed steps on the scaled clock, so physics keeps its real-time rate in slow motion
         _fixedAccumulator += Time.FrameDeltaTime;
@@ -124,7 +127,7 @@ public static class Engine
             _fixedAccumulator -= dt;
             steps++;
             Time.InFixedStep = true;
-            RunList(_fixed, FixedBit, ref _dirtyFixed, static c => c.FixedUpdate(), "FixedUpdate");
+            RunList(_fixed, FixedBit, ref _dirtyFixed);
             for (var i = 0; i < _systems.Count; i++) _systems[i].FixedStep(dt);
             Time.InFixedStep = false;
         }
@@ -133,12 +136,12 @@ public static class Engine
 
         for (var i = 0; i < _systems.Count; i++) _systems[i].BeforeUpdate();
         RunStartPass();
-        RunList(_update, UpdateBit, ref _dirtyUpdate, static c => c.Update(), "Update");
+        RunList(_update, UpdateBit, ref _dirtyUpdate);
         Routines.Resume();
         Async.Resume();
         Tweens.Update();
         for (var i = 0; i < _systems.Count; i++) _systems[i].AfterUpdate();
-        RunList(_late, LateBit, ref _dirtyLate, static c => c.LateUpdate(), "LateUpdate");
+        RunList(_late, LateBit, ref _dirtyLate);
         for (var i = 0; i < _systems.Count; i++) _systems[i].AfterLateUpdate();
         SceneManager.Update();
         FlushDestroys();
@@ -175,13 +178,15 @@ public static class Engine
             c._startQueued = false;
             if (c._started || c._destroyed) continue;
             if (!c._live) continue; // switched off before its first frame: starts once it is on at a pass
+            if (c.IsDestroying) continue; // destroyed before its first frame: never starts
             c._started = true;
             Lifecycle.Safe(c, static x => x.Start(), "Start");
         }
         _startScratch.Clear();
     }
 
-    private static void RunList(List<Component?> list, int bit, ref bool dirty, Action<Component> call, string hook)
+    // The hooks are called directly (no delegate per call): this loop is the engine's hot path.
+    private static void RunList(List<Component?> list, int bit, ref bool dirty)
     {
         var count = list.Count;
         for (var i = 0; i < count; i++)
@@ -190,10 +195,13 @@ public static class Engine
             if (c == null || !c._live || !c._started) continue;
             try
             {
-                call(c);
+                if (bit == UpdateBit) c.Update();
+                else if (bit == LateBit) c.LateUpdate();
+                else c.FixedUpdate();
             }
             catch (Exception e)
             {
+                var hook = bit == UpdateBit ? "Update" : bit == LateBit ? "LateUpdate" : "FixedUpdate";
                 Log.Exception(e, $"{c.GetType().Name}.{hook} on '{c.Name}'");
             }
         }

@@ -13,6 +13,9 @@ internal static class Lifecycle
             Safe(c, static x => x.OnCreate(), "OnCreate");
             if (c._destroyed || !c._owner._activeInHierarchy) return;
         }
+        // destroyed in its own creation call (a duplicate service), or on an object on its way out:
+        // it gets nothing more than its destroy call
+        if (c.IsDestroying) return;
         if (c.Enabled && !c._live)
         {
             c._live = true;

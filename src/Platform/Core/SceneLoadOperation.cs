@@ -1,10 +1,11 @@
 namespace Platform;
 
 /// <summary>
-/// An asynchronous scene load. It reaches progress 0.9 on the frame after it was asked for and
-/// holds there while <see cref="AllowSceneActivation"/> is false. Once allowed, at the end of a
-/// frame the previous scene is unloaded (its objects destroyed, survivors kept), the new scene is
-/// built and created, and the operation is done (progress 1).
+/// An asynchronous scene load. It reaches progress 0.9 at the end of the first frame after the one
+/// it was asked in and holds there while <see cref="AllowSceneActivation"/> is false. Once allowed,
+/// at the end of a frame (from that first frame on) the previous scene is unloaded (its objects
+/// destroyed, survivors kept), the new scene is built and created, and then the operation is done
+/// (progress 1, <see cref="Completed"/> raised).
 /// </summary>
 public sealed class SceneLoadOperation : IAsyncOperation
 {
@@ -16,7 +17,7 @@ public sealed class SceneLoadOperation : IAsyncOperation
 
     public string SceneName { get; }
     internal Action<Scene> Build { get; }
-    internal int FramesWaited;
+    internal int RequestFrame = Time.FrameCount;
 
     public bool AllowSceneActivation { get; set; } = true;
 

@@ -70,8 +70,8 @@ public static class SceneManager
         for (var i = 0; i < _pending.Count; i++)
         {
             var op = _pending[i];
-            op.FramesWaited++;
-            if (op.FramesWaited >= 1 && op.Progress < 0.9f) op.Progress = 0.9f;
+            if (Time.FrameCount <= op.RequestFrame) continue; // asked for in this frame
+            if (op.Progress < 0.9f) op.Progress = 0.9f;
             if (op.Progress >= 0.9f && op.AllowSceneActivation)
             {
                 _pending.RemoveAt(i);

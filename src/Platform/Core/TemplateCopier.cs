@@ -11,10 +11,11 @@ internal static class TemplateCopier
         if (template.IsDestroyed) throw new ArgumentException($"Cannot copy destroyed object '{template.Name}'.", nameof(template));
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copy = CloneTree(template, map);
+        // the field copies add containers and data objects to the map, so walk a snapshot of the components
+        var components = new List<(Component src, Component dst)>();
         foreach (var pair in map)
-        {
-            if (pair.Key is Component src && pair.Value is Component dst) CopyFields(src, dst, map);
-        }
+            if (pair.Key is Component src && pair.Value is Component dst) components.Add((src, dst));
+        foreach (var (src, dst) in components) CopyFields(src, dst, map);
         // attach where asked; the copy keeps its local pose relative to the new parent
         if (parent != null) copy.Transform.SetParentRaw(parent);
         else copy.AttachToSceneRoots(null);
@@ -23,8 +24,8 @@ internal static class TemplateCopier
             copy.Transform.Position = p.position;
             copy.Transform.Rotation = p.rotation;
         }
-        foreach (var pair in map)
-            if (pair.Value is IAfterCopy fix) fix.AfterCopy();
+        foreach (var value in map.Values.ToArray())
+            if (value is IAfterCopy fix) fix.AfterCopy();
         copy.RefreshActive();
         return copy;
     }
@@ -66,6 +67,23 @@ internal static class TemplateCopier
         }
     }
 
+    /// <summary>A handler bound to an object of the copied subtree is bound to its copy; others stay.</summary>
+    private static Delegate CopyDelegate(Delegate d, Dictionary<object, object> map)
+    {
+        var parts = d.GetInvocationList();
+        var changed = false;
+        for (var i = 0; i < parts.Length; i++)
+        {
+            var p = parts[i];
+            if (p.Target != null && map.TryGetValue(p.Target, out var mapped) && !p.Method.IsStatic)
+            {
+                parts[i] = Delegate.CreateDelegate(p.GetType(), mapped, p.Method);
+                changed = true;
+            }
+        }
+        return changed ? Delegate.Combine(parts)! : d;
+    }
+
     public static object? CopyValue(object? v, Dictionary<object, object> map)
     {
         switch (v)
@@ -76,7 +94,9 @@ internal static class TemplateCopier
                 return v;
             case SceneObject or Component or Transform:
                 return map.TryGetValue(v, out var mapped) ? mapped : v;
-            case Asset or Delegate or Type:
+            case Delegate d:
+                return CopyDelegate(d, map);
+            case Asset or Type:
                 return v;
         }
         var type = v.GetType();
@@ -94,6 +114,13 @@ internal static class TemplateCopier
             var copy = (IList)Activator.CreateInstance(type, list.Count)!;
             map[v] = copy;
             foreach (var item in list) copy.Add(CopyValue(item, map));
+            return copy;
+        }
+        if (v is IDictionary dict && type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
+        {
+            var copy = (IDictionary)Activator.CreateInstance(type)!;
+            map[v] = copy;
+            foreach (DictionaryEntry e in dict) copy[CopyValue(e.Key, map)!] = CopyValue(e.Value, map);
             return copy;
         }
         if (v is IDictionary || type.GetConstructor(Type.EmptyTypes) == null) return v;

@@ -104,6 +104,8 @@ public sealed class Transform
         Rotation = rotation;
     }
 
+    // Assigning an axis turns the object by the shortest arc from its current axis to the new one,
+    // so the other axes move as little as possible; a zero vector changes nothing.
     public Vector3 Right
     {
         get => Vector3.Transform(Vector3.UnitX, Rotation);
@@ -119,7 +121,12 @@ public sealed class Transform
     public Vector3 Forward
     {
         get => Vector3.Transform(Vector3.UnitZ, Rotation);
-        set => Rotation = MathUtil.LookRotation(value, Up);
+        set
+        {
+            // a zero direction leaves the rotation alone
+            if (value.LengthSquared() < 1e-12f) return;
+            Rotation = MathUtil.LookRotation(value, Up);
+        }
     }
 
     // ---- conversions ----

@@ -16,6 +16,7 @@ public sealed class Routine
     internal object? Waiting;
     internal double Remaining;
     internal int LastStepFrame;
+    internal Routine? Waiter; // the routine waiting for this one to end
 
     internal Routine(Component owner, IEnumerator body)
     {

@@ -3,9 +3,12 @@ using System.Collections;
 namespace Platform;
 
 /// <summary>
-/// Runs routines. Resumes happen once per frame after the per-frame calls, in the order routines
-/// were started; a routine started this frame first resumes on the next one. Stopping a routine does
-/// not stop a nested routine it was waiting on. An owner switched off or destroyed ends its routines.
+/// Runs routines. The first step runs inside <see cref="Start"/>. Later steps run once per frame
+/// after the per-frame calls, in the order the routines were started; a routine started this frame
+/// first resumes on the next one. A routine waiting on a nested routine goes on in the same pass in
+/// which the nested one ends (on the next frame when the nested one ended inside its own first step).
+/// Stopping a routine does not stop a nested routine it was waiting on. An owner switched off or
+/// destroyed ends its routines.
 /// </summary>
 internal static class Routines
 {
@@ -23,6 +26,7 @@ internal static class Routines
 
     public static Routine? Start(Component owner, IEnumerator body)
     {
+        ArgumentNullException.ThrowIfNull(body);
         if (owner.IsDestroyed || owner._owner == null || !owner._owner.ActiveInHierarchy)
         {
             Log.Warning($"Routine not started: '{owner.Name}' ({owner.GetType().Name}) is inactive.");
@@ -30,6 +34,7 @@ internal static class Routines
         }
         var r = new Routine(owner, body);
         _running.Add(r);
+        owner._routineCount++;
         Advance(r);
         return r;
     }
@@ -37,21 +42,24 @@ internal static class Routines
     public static void Stop(Routine? r)
     {
         if (r == null || r.IsDone) return;
-        r.IsDone = true;
-        _dirty = true;
+        End(r);
     }
 
     public static void StopAll(Component owner)
     {
+        if (owner._routineCount == 0) return;
         for (var i = 0; i < _running.Count; i++)
         {
             var r = _running[i];
-            if (r.Owner == owner && !r.IsDone)
-            {
-                r.IsDone = true;
-                _dirty = true;
-            }
+            if (r.Owner == owner && !r.IsDone) End(r);
         }
+    }
+
+    private static void End(Routine r)
+    {
+        r.IsDone = true;
+        r.Owner._routineCount--;
+        _dirty = true;
     }
 
     public static void Resume()
@@ -63,7 +71,7 @@ internal static class Routines
             var r = _running[i];
             if (r.IsDone || r.LastStepFrame == frame) continue;
             if (!Ready(r)) continue;
-            Advance(r);
+            Step(r);
         }
         if (_dirty)
         {
@@ -108,9 +116,22 @@ internal static class Routines
         catch (Exception e)
         {
             Log.Exception(e, $"Routine condition on '{r.Owner.Name}'");
-            r.IsDone = true;
-            _dirty = true;
+            End(r);
             return false;
+        }
+    }
+
+    /// <summary>A resume in the frame pass: the step, then the waiting routines it ended.</summary>
+    private static void Step(Routine r)
+    {
+        Advance(r);
+        // a routine that ended here lets the routine waiting on it go on in this pass
+        while (r.IsDone && r.Waiter is { } waiter)
+        {
+            r.Waiter = null;
+            if (waiter.IsDone || waiter.Waiting != r || waiter.LastStepFrame == Time.FrameCount) break;
+            Advance(waiter);
+            r = waiter;
         }
     }
 
@@ -130,8 +151,7 @@ internal static class Routines
         if (r.IsDone) return; // stopped from inside its own step
         if (!more)
         {
-            r.IsDone = true;
-            _dirty = true;
+            End(r);
             return;
         }
         var y = r.Body.Current;
@@ -146,7 +166,13 @@ internal static class Routines
                 r.Remaining = w.Seconds;
                 break;
             case IEnumerator nested:
-                r.Waiting = Start(r.Owner, nested);
+                var child = Start(r.Owner, nested);
+                r.Waiting = child;
+                if (child is { IsDone: false }) child.Waiter = r;
+                break;
+            case Routine other:
+                r.Waiting = other;
+                if (!other.IsDone && other.Waiter == null) other.Waiter = r;
                 break;
             default:
                 r.Waiting = y;

@@ -1,0 +1,12 @@
+/// <summary>Physics-layer names shared with the level and character data.</summary>
+public static class Layer
+{
+    public const string Default = "Default";
+    public const string Wall = "Wall";
+    public const string Dead = "Dead";
+    public const string Enemy = "Enemy";
+    public const string Hero = "Hero";
+    public const string HeroWeapon = "HeroWeapon";
+    public const string EnemyWeapon = "EnemyWeapon";
+    public const string Shield = "Shield";
+}

@@ -1,0 +1,274 @@
+using System.Numerics;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// Emits, moves and ages particles; simulated by the engine layer every frame (after the late
+/// calls), with or without a window, so counts and playing state are the same headless.
+/// <para>A cycle lasts <see cref="duration"/> seconds: bursts fire at their time, continuous emission
+/// adds <see cref="rateOverTime"/> per second; at the end a looping system starts the next cycle,
+/// a one-shot one stops emitting. <see cref="IsPlaying"/> stays true while emitting or while any
+/// particle lives. Switching the object off clears the particles; switching it on plays again when
+/// <see cref="playOnEnable"/> is set.</para>
+/// </summary>
+public sealed class ParticleSystem : Renderer
+{
+    private Particle[] _particles = new Particle[16];
+    private int _count;
+    private bool _emitting;
+    private float _time;
+    private float _rateAccumulator;
+    private int _nextBurst;
+    private uint _rng = 1;
+
+    public float duration = 1f;
+    public bool loop = true;
+    public bool playOnEnable = true;
+
+    /// <summary>Seconds a particle lives; a random value up to <see cref="startLifetimeMax"/> when that is larger.</summary>
+    public float startLifetime = 1f;
+    public float startLifetimeMax;
+
+    public float startSpeed = 5f;
+    public float startSpeedMax;
+
+    /// <summary>Diameter in world units.</summary>
+    public float startSize = 0.2f;
+    public float startSizeMax;
+
+    public Color startColor = Color.White;
+
+    /// <summary>Multiples of 9.81 m/s² pulling down (−y).</summary>
+    public float gravityModifier;
+
+    /// <summary>Speed lost per second as a fraction (0 = none, 2 = quickly slowed).</summary>
+    public float drag;
+
+    public float rateOverTime = 10f;
+    public List<ParticleBurst> bursts = new();
+    public int maxParticles = 1000;
+
+    public ParticleShape shape = ParticleShape.Sphere;
+    public float shapeRadius;
+
+    /// <summary>Spread of a cone in degrees from its axis.</summary>
+    public float coneAngle = 25f;
+
+    public ParticleSpace simulationSpace = ParticleSpace.World;
+
+    /// <summary>Size factor over the particle's life (time 0..1); none = constant.</summary>
+    public Curve? sizeOverLifetime;
+
+    /// <summary>Colour factor over the particle's life (time 0..1); none = constant.</summary>
+    public Gradient? colorOverLifetime;
+
+    public ParticleLook look = ParticleLook.Circle;
+
+    /// <summary>Runs on the real clock (unaffected by slow motion) when true.</summary>
+    public bool useUnscaledTime;
+
+    public int particleCount => _count;
+
+    /// <summary>Emitting, or particles still alive.</summary>
+    public bool IsPlaying => IsActiveAndEnabled && (_emitting || _count > 0);
+
+    public bool IsEmitting => _emitting;
+
+    /// <summary>Seconds into the current cycle.</summary>
+    public float time => _time;
+
+    public ReadOnlySpan<Particle> Particles => new(_particles, 0, _count);
+
+    /// <summary>Starts emitting from the start of a cycle (no effect while already emitting); live particles stay.</summary>
+    public void Play()
+    {
+        if (_emitting) return;
+        _emitting = true;
+        _time = 0f;
+        _rateAccumulator = 0f;
+        _nextBurst = 0;
+        _rng = RenderWorld.Current.NextParticleSeed();
+        if (bursts.Count > 1) bursts.Sort(static (a, b) => a.time.CompareTo(b.time));
+    }
+
+    /// <summary>Stops emitting; live particles finish their lives (or vanish at once with <paramref name="clear"/>).</summary>
+    public void Stop(bool clear = false)
+    {
+        _emitting = false;
+        if (clear) Clear();
+    }
+
+    public void Clear() => _count = 0;
+
+    /// <summary>Emits <paramref name="count"/> particles now.</summary>
+    public void Emit(int count)
+    {
+        for (var i = 0; i < count; i++) EmitOne();
+    }
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        if (playOnEnable)
+        {
+            _emitting = false;
+            Play();
+        }
+    }
+
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        _emitting = false;
+        _count = 0;
+    }
+
+    /// <summary>Advances the system by the frame's delta (the render world calls it).</summary>
+    internal void Step(float scaledDelta, float realDelta)
+    {
+        var dt = useUnscaledTime ? realDelta : scaledDelta;
+        if (dt <= 0f) return;
+        AgeParticles(dt);
+        if (!_emitting) return;
+        var end = _time + dt;
+        var cycle = MathF.Max(duration, 1e-3f);
+        while (true)
+        {
+            var stop = MathF.Min(end, cycle);
+            for (; _nextBurst < bursts.Count; _nextBurst++)
+            {
+                var b = bursts[_nextBurst];
+                if (b.time > stop) break;
+                Emit(b.count);
+            }
+            _rateAccumulator += rateOverTime * (stop - _time);
+            var n = (int)_rateAccumulator;
+            _rateAccumulator -= n;
+            Emit(n);
+            _time = stop;
+            if (end < cycle) break;
+            if (!loop)
+            {
+                _emitting = false;
+                _time = cycle;
+                break;
+            }
+            end -= cycle;
+            _time = 0f;
+            _nextBurst = 0;
+            if (end <= 0f) break;
+        }
+    }
+
+    private void AgeParticles(float dt)
+    {
+        var gravity = new Vector3(0f, -9.81f * gravityModifier * dt, 0f);
+        var keep = MathF.Max(0f, 1f - drag * dt);
+        var i = 0;
+        while (i < _count)
+        {
+            ref var p = ref _particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
+            {
+                _particles[i] = _particles[--_count];
+                continue;
+            }
+            p.Velocity = (p.Velocity + gravity) * keep;
+            p.Position += p.Velocity * dt;
+            i++;
+        }
+    }
+
+    private void EmitOne()
+    {
+        if (_count >= maxParticles) return;
+        if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(maxParticles, _particles.Length * 2));
+        Vector3 dir, offset;
+        switch (shape)
+        {
+            case ParticleShape.Circle:
+            {
+                var a = Next() * MathF.Tau;
+                dir = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
+                offset = dir * (shapeRadius * MathF.Sqrt(Next()));
+                break;
+            }
+            case ParticleShape.Cone:
+            {
+                var spread = (Next() * 2f - 1f) * coneAngle * MathUtil.Deg2Rad;
+                var twist = Next() * MathF.Tau;
+                var s = MathF.Sin(spread);
+                dir = new Vector3(s * MathF.Cos(twist), MathF.Cos(spread), s * MathF.Sin(twist));
+                var r = shapeRadius * MathF.Sqrt(Next());
+                var b = Next() * MathF.Tau;
+                offset = new Vector3(r * MathF.Cos(b), 0f, r * MathF.Sin(b));
+                break;
+            }
+            case ParticleShape.Point:
+                dir = Vector3.UnitY;
+                offset = Vector3.Zero;
+                break;
+            default:
+            {
+                var z = Next() * 2f - 1f;
+                var a = Next() * MathF.Tau;
+                var rr = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
+                dir = new Vector3(rr * MathF.Cos(a), rr * MathF.Sin(a), z);
+                offset = dir * (shapeRadius * MathF.Cbrt(Next()));
+                break;
+            }
+        }
+        var speed = Pick(startSpeed, startSpeedMax);
+        ref var p = ref _particles[_count++];
+        if (simulationSpace == ParticleSpace.World)
+        {
+            var t = Transform;
+            p.Position = t.TransformPoint(offset);
+            p.Velocity = t.TransformDirection(dir) * speed;
+        }
+        else
+        {
+            p.Position = offset;
+            p.Velocity = dir * speed;
+        }
+        p.Age = 0f;
+        p.Lifetime = MathF.Max(1e-3f, Pick(startLifetime, startLifetimeMax));
+        p.StartSize = Pick(startSize, startSizeMax);
+        p.StartColor = startColor;
+    }
+
+    /// <summary>Diameter of a particle now.</summary>
+    public float SizeOf(in Particle p) => sizeOverLifetime == null ? p.StartSize : p.StartSize * sizeOverLifetime.Evaluate(p.NormalizedAge);
+
+    /// <summary>Colour of a particle now.</summary>
+    public Color ColorOf(in Particle p) => colorOverLifetime == null ? p.StartColor : p.StartColor * colorOverLifetime.Evaluate(p.NormalizedAge);
+
+    /// <summary>World position of a particle.</summary>
+    public Vector3 WorldPositionOf(in Particle p) => simulationSpace == ParticleSpace.World ? p.Position : Transform.TransformPoint(p.Position);
+
+    private float Pick(float min, float max) => max > min ? min + (max - min) * Next() : min;
+
+    private float Next()
+    {
+        // xorshift32: the effect's own stream, so cosmetic draws never shift the game's random sequence
+        var x = _rng;
+        x ^= x << 13;
+        x ^= x >> 17;
+        x ^= x << 5;
+        _rng = x;
+        return (x >> 8) * (1f / 16777216f);
+    }
+
+    public override RenderBounds bounds
+    {
+        get
+        {
+            var c = Transform.Position;
+            var b = new RenderBounds(c, c);
+            for (var i = 0; i < _count; i++) b = b.Encapsulate(WorldPositionOf(_particles[i]));
+            var s = MathF.Max(startSize, startSizeMax);
+            return new RenderBounds(b.Min - new Vector3(s), b.Max + new Vector3(s));
+        }
+    }
+}

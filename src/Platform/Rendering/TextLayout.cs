@@ -1,0 +1,51 @@
+using System.Numerics;
+
+namespace Platform.Rendering;
+
+/// <summary>Line breaking shared by the painters: at '\n', and between words to keep within a width.</summary>
+public static class TextLayout
+{
+    /// <summary>Width of a piece of text at a font size.</summary>
+    public delegate float WidthOf(string text, float fontSize);
+
+    /// <summary>Splits text into lines (words that do not fit on their own stay whole on a line).</summary>
+    public static void BreakLines(string text, float fontSize, float maxWidth, WidthOf width, List<string> lines)
+    {
+        lines.Clear();
+        foreach (var paragraph in text.Split('\n'))
+        {
+            if (maxWidth <= 0f || width(paragraph, fontSize) <= maxWidth)
+            {
+                lines.Add(paragraph);
+                continue;
+            }
+            var words = paragraph.Split(' ');
+            var line = string.Empty;
+            foreach (var w in words)
+            {
+                var candidate = line.Length == 0 ? w : line + " " + w;
+                if (line.Length > 0 && width(candidate, fontSize) > maxWidth)
+                {
+                    lines.Add(line);
+                    line = w;
+                }
+                else
+                {
+                    line = candidate;
+                }
+            }
+            lines.Add(line);
+        }
+    }
+
+    /// <summary>Size of the laid-out text: widest line by number of lines × line height × size.</summary>
+    public static Vector2 Measure(string text, float fontSize, float maxWidth, WidthOf width, float lineHeight)
+    {
+        if (string.IsNullOrEmpty(text)) return Vector2.Zero;
+        var lines = new List<string>();
+        BreakLines(text, fontSize, maxWidth, width, lines);
+        var w = 0f;
+        foreach (var l in lines) w = MathF.Max(w, width(l, fontSize));
+        return new Vector2(w, lines.Count * lineHeight * fontSize);
+    }
+}

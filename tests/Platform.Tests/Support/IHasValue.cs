@@ -1,0 +1,6 @@
+namespace Platform.Tests.Support;
+
+public interface IHasValue
+{
+    int Value { get; }
+}

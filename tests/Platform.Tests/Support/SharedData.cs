@@ -1,0 +1,6 @@
+namespace Platform.Tests.Support;
+
+public sealed class SharedData : Asset
+{
+    public int amount;
+}
