@@ -184,31 +184,36 @@ public sealed class PhysicsWorld : IFrameSystem
         var t = rb.Transform;
         var chain = PhysicsMath.ChainVersion(t);
         var kinematic = rb.isKinematic;
-        if (chain != rb._chain)
+        var queryMoved = kinematic && dt > 0 && rb._queryMoved;
+        if (chain != rb._chain || queryMoved)
         {
             rb._chain = chain;
             var pos = t.Position;
             PhysicsMath.Split(t.Rotation, out var angle, out rb._tilt);
             rb._z = pos.Z;
             var target = new AVec(pos.X, pos.Y);
-            var cur = body.Position;
+            // a query since the last step may already have put the body there: sweep from where the step left it
+            var cur = queryMoved ? rb._lastStepPosition : body.Position;
+            var curAngle = queryMoved ? rb._lastStepAngle : body.Rotation;
             if (kinematic && dt > 0 && MathF.Sqrt(PhysicsMath.Dist2(target, cur)) <= KinematicTeleportDistance)
             {
+                if (queryMoved) body.SetTransform(cur, curAngle);
                 // sweep to the new pose over this step so what is in the way gets pushed
                 body.LinearVelocity = (target - cur) / dt;
-                body.AngularVelocity = WrapAngle(angle - body.Rotation) / dt;
+                body.AngularVelocity = WrapAngle(angle - curAngle) / dt;
                 rb._followMoving = true;
             }
             else
             {
-                if (PhysicsMath.Dist2(target, cur) > 1e-12f || MathF.Abs(WrapAngle(angle - body.Rotation)) > 1e-6f)
+                if (PhysicsMath.Dist2(target, body.Position) > 1e-12f || MathF.Abs(WrapAngle(angle - body.Rotation)) > 1e-6f)
                     body.SetTransform(target, angle);
                 if (kinematic)
                 {
                     body.LinearVelocity = AVec.Zero;
                     body.AngularVelocity = 0;
+                    if (dt == 0) rb._queryMoved = true;
                 }
-                rb._frozenPosition = AdjustFrozen(rb, new Vector2(target.X, target.Y));
+                rb._frozenPosition = new Vector2(target.X, target.Y);
             }
             body.Awake = true;
         }
@@ -230,6 +235,7 @@ public sealed class PhysicsWorld : IFrameSystem
         {
             rb._hasMoveTarget = false;
             rb._hasRotateTarget = false;
+            rb._queryMoved = false;
         }
         if (!kinematic && (rb.constraints & RigidbodyConstraints.FreezePosition) != 0)
         {
@@ -239,8 +245,6 @@ public sealed class PhysicsWorld : IFrameSystem
             body.LinearVelocity = v;
         }
     }
-
-    private static Vector2 AdjustFrozen(Rigidbody rb, Vector2 p) => p;
 
     private static float WrapAngle(float a)
     {
@@ -257,6 +261,8 @@ public sealed class PhysicsWorld : IFrameSystem
             var rb = _bodies[i];
             var body = rb._body!;
             var t = rb.Transform;
+            rb._lastStepPosition = body.Position;
+            rb._lastStepAngle = body.Rotation;
             var moved = rb._followMoving && rb.isKinematic;
             if (!rb.isKinematic)
             {
@@ -308,6 +314,7 @@ public sealed class PhysicsWorld : IFrameSystem
             rb._body.SetTransform(new AVec(pos.X, pos.Y), angle);
         }
         rb._inWorld = true;
+        rb._queryMoved = false;
         rb._chain = PhysicsMath.ChainVersion(t);
         rb._frozenPosition = new Vector2(pos.X, pos.Y);
         rb.InvalidateSettings();

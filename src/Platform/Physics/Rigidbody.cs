@@ -51,6 +51,9 @@ public sealed class Rigidbody : Component
     internal bool _hasRotateTarget;
     internal float _rotateTarget;
     internal bool _followMoving;
+    internal bool _queryMoved;
+    internal AVec _lastStepPosition;
+    internal float _lastStepAngle;
 
     /// <summary>Linear velocity in m/s (z is always 0).</summary>
     public Vector3 velocity
