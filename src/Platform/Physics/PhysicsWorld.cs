@@ -366,7 +366,7 @@ public sealed class PhysicsWorld : IFrameSystem
         foreach (var c in rb._colliders)
         {
             if (c.isTrigger) continue;
-            var q = c.ClosestPoint(new Vector3(point, 0));
+            var q = c.ClosestPointNow(new Vector3(point, 0));
             best = MathF.Min(best, Vector2.Distance(point, new Vector2(q.X, q.Y)));
         }
         if (best == float.MaxValue)
@@ -683,12 +683,8 @@ public sealed class PhysicsWorld : IFrameSystem
 
     private ContactPair GetPair(Collider a, Collider b, bool trigger)
     {
-        var key = ContactPair.Key(a, b);
-        if (_pairs.TryGetValue(key, out var p))
-        {
-            if (p.Trigger != trigger && p.Stamp != _stamp) p.Trigger = trigger;
-            return p;
-        }
+        var key = ContactPair.Key(a, b, trigger);
+        if (_pairs.TryGetValue(key, out var p)) return p;
         p = _pairPool.Count > 0 ? _pairPool.Pop() : new ContactPair();
         p.Set(a, b, trigger);
         _pairs.Add(key, p);
@@ -791,16 +787,13 @@ public sealed class PhysicsWorld : IFrameSystem
         if (oc._attached != null && oc._attached == me._attached) return true;   // parts of one body
         if (!PhysicsSettings.GetTriggerCollision(me.SceneObject.Layer, oc.SceneObject.Layer)) return true;
         if (!_tWants && !WantsCalls(oc, collision: false)) return true;         // nobody listens
-        var key = ContactPair.Key(me, oc);
-        if (_pairs.TryGetValue(key, out var known) && known.Stamp == _stamp && known.Trigger) return true;
+        if (_pairs.TryGetValue(ContactPair.Key(me, oc, trigger: true), out var known) && known.Stamp == _stamp) return true;
         other.Body.GetTransform(out var xf);
         for (var child = 0; child < other.Shape.ChildCount; child++)
         {
             var m = ShapeOverlap.Fill(other.Shape, child, ref xf, _tTheirs, out var r2);
             if (!ShapeOverlap.Overlap(_tMine.AsSpan(0, _tCount), _tRadius, _tTheirs.AsSpan(0, m), r2)) continue;
-            var pair = GetPair(me, oc, trigger: true);
-            pair.Trigger = true;
-            pair.Stamp = _stamp;
+            GetPair(me, oc, trigger: true).Stamp = _stamp;
             break;
         }
         return true;
@@ -837,7 +830,7 @@ public sealed class PhysicsWorld : IFrameSystem
                 }
             }
         }
-        foreach (var p in _ended) _pairs.Remove(ContactPair.Key(p.A, p.B));
+        foreach (var p in _ended) _pairs.Remove(ContactPair.Key(p.A, p.B, p.Trigger));
     }
 
     private static bool BothAsleep(ContactPair p)

@@ -200,6 +200,7 @@ public sealed class Rigidbody : Component
     {
         var b = Prepare();
         if (b == null || isKinematic) return;
+        PhysicsWorld.Instance.SyncForQuery();
         var centre = new Vector2(explosionPosition.X, explosionPosition.Y);
         var com = new Vector2(b.WorldCenter.X, b.WorldCenter.Y);
         var distance = PhysicsWorld.Instance.DistanceToBody(this, centre);
