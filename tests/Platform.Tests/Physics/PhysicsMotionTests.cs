@@ -30,6 +30,24 @@ public class PhysicsMotionTests
         Assert.Equal(held, o.Transform.Position);
     }
 
+    /// <summary>A push of 10 along x on a body of mass 2, then one physics step of 0.02 s.</summary>
+    [Theory]
+    [InlineData(ForceMode.Force, 10f / 2 * 0.02f)]
+    [InlineData(ForceMode.Acceleration, 10f * 0.02f)]
+    [InlineData(ForceMode.Impulse, 10f / 2)]
+    [InlineData(ForceMode.VelocityChange, 10f)]
+    public void ForceModesChangeVelocityByMassAndTime(ForceMode mode, float expected)
+    {
+        new HeadlessHost();
+        var rb = Body(Box("b", Vector2.Zero, new Vector2(0.5f, 0.5f), "Dead"), gravity: false);
+        rb.mass = 2f;
+        rb.AddForce(new Vector3(10, 0, 0), mode);
+        Engine.GetSystem<PhysicsWorld>().Step(0.02f);
+        Assert.Equal(expected, rb.velocity.X, 3);
+        Engine.GetSystem<PhysicsWorld>().Step(0.02f);
+        Assert.Equal(expected, rb.velocity.X, 3); // a force lasts one step only
+    }
+
     [Fact]
     public void ExplosionPushesAwayWithLinearFalloffAndNothingBeyondTheRadius()
     {
