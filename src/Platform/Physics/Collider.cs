@@ -45,6 +45,7 @@ public abstract class Collider : Component
     internal Body? _staticBody;
     internal bool _inWorld;
     internal bool _attachDirty;
+    internal bool _warnedBadPose;
     internal long _chain = long.MinValue;
     internal Matrix3x2 _map;
     internal bool _builtTrigger;

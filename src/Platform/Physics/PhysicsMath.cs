@@ -73,6 +73,10 @@ internal static class PhysicsMath
         return d;
     }
 
+    public static bool IsFinite(in Matrix3x2 m)
+        => float.IsFinite(m.M11) && float.IsFinite(m.M12) && float.IsFinite(m.M21) && float.IsFinite(m.M22)
+           && float.IsFinite(m.M31) && float.IsFinite(m.M32);
+
     public static float MaxScale(in Matrix3x2 m)
         => MathF.Max(MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22));
 }

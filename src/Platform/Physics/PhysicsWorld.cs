@@ -189,6 +189,12 @@ public sealed class PhysicsWorld : IFrameSystem
         {
             rb._chain = chain;
             var pos = t.Position;
+            if (!float.IsFinite(pos.X) || !float.IsFinite(pos.Y))
+            {
+                if (!rb._warnedBadPose) Log.Warning($"Rigidbody on '{rb.Name}': its transform's position is not a number; the body stays where it was");
+                rb._warnedBadPose = true;
+                return;
+            }
             PhysicsMath.Split(t.Rotation, out var angle, out rb._tilt);
             rb._z = pos.Z;
             var target = new AVec(pos.X, pos.Y);
@@ -475,6 +481,13 @@ public sealed class PhysicsWorld : IFrameSystem
         c._chain = PhysicsMath.ChainVersion(c.Transform);
         c.ShapeChanged();
         c._map = ComputeMap(c);
+        if (!PhysicsMath.IsFinite(c._map))
+        {
+            if (!c._warnedBadPose) Log.Warning($"{c.GetType().Name} on '{c.Name}': its transform is not a number; no shape until it is");
+            c._warnedBadPose = true;
+            c._attachDirty = true; // tried again at the next catch-up
+            return;
+        }
         BuildFixtures(c);
     }
 
@@ -590,6 +603,8 @@ public sealed class PhysicsWorld : IFrameSystem
         if (chain != c._chain || shapeChanged)
         {
             c._chain = chain;
+            var map = ComputeMap(c);
+            if (!PhysicsMath.IsFinite(map)) return; // a broken transform (logged by its body): keep the last shape
             if (c._staticBody != null)
             {
                 var pos = t.Position;
@@ -598,7 +613,6 @@ public sealed class PhysicsWorld : IFrameSystem
                 if (PhysicsMath.Dist2(cur, new AVec(pos.X, pos.Y)) > 1e-12f || MathF.Abs(WrapAngle(angle - c._staticBody.Rotation)) > 1e-6f)
                     c._staticBody.SetTransform(new AVec(pos.X, pos.Y), angle);
             }
-            var map = ComputeMap(c);
             if (shapeChanged || !PhysicsMath.Near(map, c._map))
             {
                 c._map = map;

@@ -52,6 +52,7 @@ public sealed class Rigidbody : Component
     internal float _rotateTarget;
     internal bool _followMoving;
     internal bool _queryMoved;
+    internal bool _warnedBadPose;
     internal AVec _lastStepPosition;
     internal float _lastStepAngle;
 
@@ -67,7 +68,7 @@ public sealed class Rigidbody : Component
         set
         {
             var b = Prepare();
-            if (b == null) return;
+            if (b == null || !float.IsFinite(value.X) || !float.IsFinite(value.Y)) return;
             b.LinearVelocity = new AVec(value.X, value.Y);
             if (value.X != 0 || value.Y != 0) b.Awake = true;
         }
@@ -80,7 +81,7 @@ public sealed class Rigidbody : Component
         set
         {
             var b = Prepare();
-            if (b == null) return;
+            if (b == null || !float.IsFinite(value.Z)) return;
             b.AngularVelocity = value.Z;
             if (value.Z != 0) b.Awake = true;
         }

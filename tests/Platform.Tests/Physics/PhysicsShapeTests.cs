@@ -66,6 +66,31 @@ public class PhysicsShapeTests
     }
 
     [Fact]
+    public void DegenerateShapesAndBadPositionsDoNotBreakTheWorld()
+    {
+        var host = new HeadlessHost();
+        Log.Capture();
+        Log.EchoToConsole = false;
+        var flat = new SceneObject("flat");
+        flat.Transform.LocalScale = new Vector3(0, 1, 1);
+        flat.AddComponent<BoxCollider>();
+        var line = new SceneObject("line");
+        line.AddComponent<PolygonCollider>().points = new[] { Vector2.Zero, new Vector2(1, 1), new Vector2(2, 2) };
+        var lost = Ball("lost", new Vector2(0, 3), 0.2f);
+        var rb = Body(lost);
+        var ball = Ball("ball", new Vector2(1, 3), 0.2f);
+        var other = Body(ball);
+        host.RunFrames(5);
+        lost.Transform.Position = new Vector3(float.NaN, 0, 0);
+        host.RunFrames(5);
+        Assert.True(Log.ContainsFragment("Rigidbody on 'lost': its transform's position is not a number"));
+        Assert.True(float.IsFinite(rb.position.Y));
+        Assert.True(float.IsFinite(other.position.Y) && other.position.Y < 3f);
+        Assert.Equal(Vector3.Zero, flat.GetComponent<BoxCollider>()!.Bounds.size);
+        Log.EchoToConsole = true;
+    }
+
+    [Fact]
     public void ATriggerTurnedSolidAtRunTimeStopsBodiesAndASolidTurnedTriggerLetsThemFall()
     {
         var host = new HeadlessHost();
