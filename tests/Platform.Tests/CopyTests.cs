@@ -134,6 +134,34 @@ public class CopyTests
     }
 
     [Fact]
+    public void PreloadedLevelSwitchedOffBeforeItStartsIsConvertedAndCreatedOnSwitchOn()
+    {
+        var host = NewHost();
+        // a level made active, then switched off before its first frame
+        var levelTemplate = SceneObject.CreateTemplate("level");
+        var part = new SceneObject("part", levelTemplate.Transform);
+        new SceneObject("hero", part.Transform).AddComponent<Probe>();
+        var level = SceneObject.Instantiate(levelTemplate);
+        level.SetActive(false);
+        var stored = level.Transform.Find("part")!.SceneObject;
+        stored.SetActive(false);
+
+        // conversion: a live copy of the stored part under the switched-off root, set up before creation
+        var live = SceneObject.Instantiate(stored, level.Transform);
+        live.SetActive(true);
+        var hero = live.GetComponentInChildren<Probe>()!;
+        hero.OnCreateDo = p => p.Mark = "set up before creation";
+        Assert.Equal(new[] { "Create", "Enable", "Disable" }, Probe.Of("hero")); // only the pre-loaded original so far
+
+        level.SetActive(true);
+        host.RunFrames(2);
+        Assert.Equal("set up before creation", hero.Mark);
+        Assert.Equal(2, hero.Updates);
+        Assert.Equal(0, stored.GetComponentInChildren<Probe>(true)!.Updates); // the stored part never starts
+        Assert.Equal(new[] { "Create", "Enable", "Disable", "Create", "Enable", "Start", "Update", "Late" }, Probe.Of("hero"));
+    }
+
+    [Fact]
     public void TemplatesAreNeverCreatedOrStarted()
     {
         var host = NewHost();
