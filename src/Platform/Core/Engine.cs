@@ -13,7 +13,7 @@ namespace Platform;
 /// <item>systems' before-update (UI events and button clicks);</item>
 /// <item>second start pass, for components switched on during the fixed steps or the before-update;</item>
 /// <item>per-frame calls (<c>Update</c>);</item>
-/// <item>routines resume;</item>
+/// <item>routines resume, then delayed calls (<see cref="Component.Invoke"/>) that are due;</item>
 /// <item>awaitables resume (timers first, then continuations in the order they were queued);</item>
 /// <item>tweens update;</item>
 /// <item>systems' after-update (animation, IK);</item>
@@ -68,6 +68,7 @@ public static class Engine
         _fixedAccumulator = 0;
         _paused = false;
         Routines.Reset();
+        DelayedCalls.Reset();
         Async.Reset();
         Tweens.Reset();
         Time.Reset();
@@ -138,6 +139,7 @@ public static class Engine
         RunStartPass();
         RunList(_update, UpdateBit, ref _dirtyUpdate);
         Routines.Resume();
+        DelayedCalls.Resume();
         Async.Resume();
         Tweens.Update();
         for (var i = 0; i < _systems.Count; i++) _systems[i].AfterUpdate();
