@@ -1,8 +1,153 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
+
 namespace Platform.Physics;
 
-/// <summary>Base of every collider shape (filled in by the physics layer).</summary>
+/// <summary>
+/// Base of every collider shape. A collider belongs to the nearest <see cref="Rigidbody"/> on its object or
+/// an ancestor (<see cref="AttachedRigidbody"/>); without one it is static. Shapes live in the x-y plane and
+/// follow the object's position, z turn and lossy x/y scale. Switching the collider or its object off takes
+/// it out of the world at once (queries no longer see it; touching pairs get their exit calls at the next
+/// physics step).
+/// </summary>
 public abstract class Collider : Component
 {
-    /// <summary>True for a trigger: it reports overlaps and does not push.</summary>
+    /// <summary>True for a trigger: it reports overlaps and does not push. May change at any time.</summary>
     public bool isTrigger;
+
+    /// <summary>Surface friction (0 = ice).</summary>
+    public float friction = 0.4f;
+
+    /// <summary>Restitution (0 = no bounce, 1 = full bounce).</summary>
+    public float bounciness;
+
+    private static int _nextId;
+
+    internal readonly int _id = Interlocked.Increment(ref _nextId);
+    internal readonly List<Fixture> _fixtures = new(1);
+    private readonly List<Shape> _shapeScratch = new(1);
+    internal Rigidbody? _attached;
+    internal Body? _body;          // the body holding the fixtures: the attached body's or our own static one
+    internal Body? _staticBody;
+    internal bool _inWorld;
+    internal bool _attachDirty;
+    internal long _chain = long.MinValue;
+    internal Matrix3x2 _map;
+    internal bool _builtTrigger;
+    internal int _builtLayer = -1;
+    private float _builtFriction, _builtBounciness;
+    internal int _listIndex = -1;
+    internal int _triggerIndex = -1;
+
+    /// <summary>The body this collider moves with, or null when static.</summary>
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            if (_inWorld) PhysicsWorld.Instance.Resolve(this);
+            return _attached;
+        }
+    }
+
+    /// <summary>Physics layer of the collider's object.</summary>
+    public int Layer => SceneObject.Layer;
+
+    /// <summary>World-space box around the shape (zero size when the collider is out of the world).</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            if (!_inWorld || _fixtures.Count == 0) return new Bounds(Transform.Position, Vector3.Zero);
+            PhysicsWorld.Instance.Resolve(this);
+            _body!.GetTransform(out ATransform xf);
+            var first = true;
+            AABB total = default;
+            foreach (var f in _fixtures)
+            {
+                for (var i = 0; i < f.Shape.ChildCount; i++)
+                {
+                    f.Shape.ComputeAABB(out var box, ref xf, i);
+                    if (f.Shape is PolygonShape poly)
+                    {
+                        // leave out the engine's thin skin around polygons
+                        var skin = new AVec(poly.Radius, poly.Radius);
+                        box.LowerBound += skin;
+                        box.UpperBound -= skin;
+                    }
+                    if (first) { total = box; first = false; }
+                    else total.Combine(ref box);
+                }
+            }
+            var z = Transform.Position.Z;
+            var b = new Bounds();
+            b.SetMinMax(new Vector3(total.LowerBound.X, total.LowerBound.Y, z), new Vector3(total.UpperBound.X, total.UpperBound.Y, z));
+            return b;
+        }
+    }
+
+    /// <summary>
+    /// The point of the collider nearest to <paramref name="position"/> (z kept). A point inside a solid
+    /// shape (circle, box, polygon, capsule) is returned unchanged; edges and chains are lines.
+    /// </summary>
+    public Vector3 ClosestPoint(Vector3 position)
+    {
+        if (!_inWorld || _fixtures.Count == 0) return Transform.Position;
+        PhysicsWorld.Instance.Resolve(this);
+        _body!.GetTransform(out ATransform xf);
+        var p = new Vector2(position.X, position.Y);
+        var best = p;
+        var bestD = float.MaxValue;
+        foreach (var f in _fixtures)
+        {
+            var q = ShapeGeometry.ClosestPoint(f.Shape, _body, p, out var inside);
+            if (inside) return position;
+            var d = Vector2.DistanceSquared(p, q);
+            if (d < bestD) { bestD = d; best = q; }
+        }
+        return new Vector3(best, position.Z);
+    }
+
+    /// <summary>Forces the shape to be rebuilt now (after changing a points array in place).</summary>
+    public void Refresh()
+    {
+        if (!_inWorld) return;
+        PhysicsWorld.Instance.Rebuild(this);
+    }
+
+    // ---- lifecycle ----
+
+    protected internal override void OnEnable() => PhysicsWorld.Instance.AddCollider(this);
+
+    protected internal override void OnDisable()
+    {
+        if (PhysicsWorld.TryGet(out var w)) w.RemoveCollider(this);
+    }
+
+    // ---- shape building (by the world) ----
+
+    /// <summary>True when a shape value changed since the last build (the new values are remembered).</summary>
+    internal abstract bool ShapeChanged();
+
+    /// <summary>Adds the shapes of this collider, in the body's frame, using the map from the object's local plane.</summary>
+    internal abstract void BuildShapes(in Matrix3x2 map, List<Shape> shapes);
+
+    internal List<Shape> ShapeScratch => _shapeScratch;
+
+    internal bool MaterialChanged() => _builtFriction != friction || _builtBounciness != bounciness;
+
+    internal void RememberMaterial()
+    {
+        _builtFriction = friction;
+        _builtBounciness = bounciness;
+    }
+
+    internal static AVec Map(in Matrix3x2 m, float x, float y)
+    {
+        var v = Vector2.Transform(new Vector2(x, y), m);
+        return new AVec(v.X, v.Y);
+    }
 }

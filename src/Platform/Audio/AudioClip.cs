@@ -1,0 +1,92 @@
+namespace Platform.Audio;
+
+/// <summary>A sound as mono samples in −1..1 at <see cref="SampleRate"/>, shared by every source that plays it.</summary>
+public sealed class AudioClip : Asset
+{
+    public AudioClip(string name, float[] samples, int sampleRate)
+    {
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), $"clip '{name}' needs a positive sample rate");
+        this.name = name;
+        Samples = samples;
+        SampleRate = sampleRate;
+    }
+
+    public float[] Samples { get; }
+    public int SampleRate { get; }
+
+    /// <summary>Length in seconds.</summary>
+    public float Length => Samples.Length / (float)SampleRate;
+
+    /// <summary>Makes the samples of a recipe (the same recipe always gives the same samples).</summary>
+    public static AudioClip Synthesize(SoundRecipe recipe)
+    {
+        var rate = recipe.sampleRate;
+        var total = Math.Max(1, (int)MathF.Ceiling(recipe.TotalLength * rate));
+        var buf = new float[total];
+        var noise = StableHash(recipe.name);
+        foreach (var l in recipe.layers)
+        {
+            var first = (int)(l.start * rate);
+            var count = Math.Min(total - first, (int)(l.duration * rate));
+            var phase = 0.0;
+            var smooth = 0f;
+            for (var i = 0; i < count; i++)
+            {
+                var t = i / (float)rate;
+                var env = Envelope(l, t);
+                float s;
+                if (l.kind == SoundLayerKind.Noise)
+                {
+                    noise ^= noise << 13;
+                    noise ^= noise >> 17;
+                    noise ^= noise << 5;
+                    var white = (noise >> 8) * (2f / 16777216f) - 1f;
+                    var k = Math.Clamp(l.smoothing, 0f, 0.995f);
+                    smooth = smooth * k + white * (1f - k);
+                    s = k > 0f ? smooth / MathF.Max(0.1f, MathF.Sqrt(1f - k)) : white;
+                }
+                else
+                {
+                    var f = l.kind == SoundLayerKind.Sweep
+                        ? l.frequency * MathF.Pow(l.endFrequency / l.frequency, t / l.duration)
+                        : l.frequency;
+                    phase += f / rate;
+                    phase -= Math.Floor(phase);
+                    s = Wave(l.wave, (float)phase);
+                }
+                buf[first + i] += s * env * l.volume;
+            }
+        }
+        var peak = 0f;
+        for (var i = 0; i < total; i++) peak = MathF.Max(peak, MathF.Abs(buf[i]));
+        var gain = recipe.volume / MathF.Max(1f, peak); // mixes that clip are scaled down, never up
+        for (var i = 0; i < total; i++) buf[i] = Math.Clamp(buf[i] * gain, -1f, 1f);
+        return new AudioClip(recipe.name, buf, rate);
+    }
+
+    private static uint StableHash(string s)
+    {
+        var h = 2166136261u;
+        foreach (var ch in s) h = (h ^ ch) * 16777619u;
+        return h == 0 ? 1u : h;
+    }
+
+    private static float Wave(Waveform w, float p) => w switch
+    {
+        Waveform.Square => p < 0.5f ? 0.6f : -0.6f,
+        Waveform.Triangle => 4f * MathF.Abs(p - 0.5f) - 1f,
+        Waveform.Saw => (2f * p - 1f) * 0.7f,
+        _ => MathF.Sin(p * MathF.Tau),
+    };
+
+    private static float Envelope(SoundLayer l, float t)
+    {
+        float e;
+        if (t < l.attack) e = t / l.attack;
+        else if (t < l.attack + l.decay) e = 1f - (1f - l.sustain) * ((t - l.attack) / l.decay);
+        else e = l.sustain;
+        var left = l.duration - t;
+        if (l.release > 0f && left < l.release) e *= MathF.Max(0f, left / l.release);
+        return e;
+    }
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using AJoint = nkast.Aether.Physics2D.Dynamics.Joints.Joint;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Platform.Physics;
+
+/// <summary>
+/// Base of the joints. A joint ties the <see cref="Rigidbody"/> on its own object to
+/// <see cref="connectedBody"/> (or to a fixed point in the world when that is null). The joint exists while
+/// the component is on and both bodies are in the world. Destroying or switching off the joint frees its
+/// body, and with it everything still jointed below it.
+/// </summary>
+public abstract class Joint : Component
+{
+    /// <summary>The other body; null ties the body to the world.</summary>
+    public Rigidbody? connectedBody;
+
+    /// <summary>Pivot in the local space of this joint's object.</summary>
+    public Vector3 anchor;
+
+    /// <summary>Whether the two jointed bodies still collide with each other.</summary>
+    public bool enableCollision;
+
+    internal AJoint? _joint;
+    internal Body? _jointOwn, _jointOther;
+    internal bool _inWorld;
+    internal Rigidbody? _jointOwnBody;
+
+    /// <summary>True while the joint holds its bodies together.</summary>
+    public bool IsActive => _joint != null;
+
+    protected internal override void OnEnable() => PhysicsWorld.Instance.AddJoint(this);
+
+    protected internal override void OnDisable()
+    {
+        if (PhysicsWorld.TryGet(out var w)) w.RemoveJoint(this);
+    }
+
+    /// <summary>Makes the engine joint between the two bodies at the world pivot.</summary>
+    internal abstract AJoint Create(Body other, Body own, AVec worldAnchor);
+
+    /// <summary>Pushes changed settings (limits) to the live engine joint.</summary>
+    internal virtual void Apply(AJoint joint) { }
+}

@@ -1,0 +1,10 @@
+namespace Platform.Physics;
+
+internal enum PhysicsEventKind : byte
+{
+    CollisionEnter,
+    CollisionStay,
+    CollisionExit,
+    TriggerEnter,
+    TriggerExit,
+}

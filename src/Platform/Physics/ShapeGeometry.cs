@@ -1,0 +1,163 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using Vertices = nkast.Aether.Physics2D.Common.Vertices;
+using nkast.Aether.Physics2D.Dynamics;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Platform.Physics;
+
+/// <summary>Plane geometry for building shapes and finding closest points.</summary>
+internal static class ShapeGeometry
+{
+    private const int MaxPolygonVertices = 8;
+
+    /// <summary>Adds a polygon outline as one convex shape when possible, otherwise as triangles.</summary>
+    public static void AddPolygon(Vertices v, List<Shape> shapes)
+    {
+        // drop repeated points, make the winding counter-clockwise
+        for (var i = v.Count - 1; i >= 0 && v.Count > 0; i--)
+        {
+            var next = v[(i + 1) % v.Count];
+            if (v.Count > 1 && PhysicsMath.Dist2(v[i], next) < 1e-10f) v.RemoveAt(i);
+        }
+        if (v.Count < 3) return;
+        if (SignedArea(v) < 0) v.Reverse();
+        if (Math.Abs(SignedArea(v)) < 1e-8f) return;
+        if (v.Count <= MaxPolygonVertices && IsConvex(v))
+        {
+            shapes.Add(new PolygonShape(v, 1f));
+            return;
+        }
+        EarClip(v, shapes);
+    }
+
+    private static float SignedArea(Vertices v)
+    {
+        var a = 0f;
+        for (var i = 0; i < v.Count; i++)
+        {
+            var p = v[i];
+            var q = v[(i + 1) % v.Count];
+            a += p.X * q.Y - q.X * p.Y;
+        }
+        return a * 0.5f;
+    }
+
+    private static float Cross(AVec o, AVec a, AVec b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
+
+    private static bool IsConvex(Vertices v)
+    {
+        for (var i = 0; i < v.Count; i++)
+            if (Cross(v[i], v[(i + 1) % v.Count], v[(i + 2) % v.Count]) <= 1e-9f) return false;
+        return true;
+    }
+
+    private static void EarClip(Vertices v, List<Shape> shapes)
+    {
+        var idx = new List<int>(v.Count);
+        for (var i = 0; i < v.Count; i++) idx.Add(i);
+        var guard = 0;
+        while (idx.Count > 3 && guard++ < 10000)
+        {
+            var clipped = false;
+            for (var i = 0; i < idx.Count; i++)
+            {
+                var a = v[idx[(i + idx.Count - 1) % idx.Count]];
+                var b = v[idx[i]];
+                var c = v[idx[(i + 1) % idx.Count]];
+                if (Cross(a, b, c) <= 1e-9f) continue;
+                var ear = true;
+                for (var j = 0; j < idx.Count && ear; j++)
+                {
+                    var p = v[idx[j]];
+                    if (p == a || p == b || p == c) continue;
+                    if (Cross(a, b, p) >= 0 && Cross(b, c, p) >= 0 && Cross(c, a, p) >= 0) ear = false;
+                }
+                if (!ear) continue;
+                shapes.Add(new PolygonShape(new Vertices(3) { a, b, c }, 1f));
+                idx.RemoveAt(i);
+                clipped = true;
+                break;
+            }
+            if (!clipped) break;
+        }
+        if (idx.Count == 3)
+        {
+            var t = new Vertices(3) { v[idx[0]], v[idx[1]], v[idx[2]] };
+            if (SignedArea(t) > 1e-8f) shapes.Add(new PolygonShape(t, 1f));
+        }
+    }
+
+    /// <summary>Closest point of a fixture's shape to a world point; <paramref name="inside"/> when the point is within a solid shape.</summary>
+    public static Vector2 ClosestPoint(Shape shape, Body body, Vector2 world, out bool inside)
+    {
+        inside = false;
+        var local = body.GetLocalPoint(new AVec(world.X, world.Y));
+        var l = new Vector2(local.X, local.Y);
+        Vector2 best;
+        switch (shape)
+        {
+            case CircleShape c:
+            {
+                var centre = new Vector2(c.Position.X, c.Position.Y);
+                var d = l - centre;
+                var len = d.Length();
+                if (len <= c.Radius) { inside = true; return world; }
+                best = centre + d / len * c.Radius;
+                break;
+            }
+            case PolygonShape p:
+            {
+                var vs = p.Vertices;
+                var allInside = true;
+                best = l;
+                var bestD = float.MaxValue;
+                for (var i = 0; i < vs.Count; i++)
+                {
+                    var a = new Vector2(vs[i].X, vs[i].Y);
+                    var b = new Vector2(vs[(i + 1) % vs.Count].X, vs[(i + 1) % vs.Count].Y);
+                    var e = b - a;
+                    if (e.X * (l.Y - a.Y) - e.Y * (l.X - a.X) < 0) allInside = false;
+                    var q = OnSegment(a, b, l);
+                    var dq = Vector2.DistanceSquared(q, l);
+                    if (dq < bestD) { bestD = dq; best = q; }
+                }
+                if (allInside) { inside = true; return world; }
+                break;
+            }
+            case EdgeShape e:
+                best = OnSegment(new Vector2(e.Vertex1.X, e.Vertex1.Y), new Vector2(e.Vertex2.X, e.Vertex2.Y), l);
+                break;
+            case ChainShape ch:
+            {
+                var vs = ch.Vertices;
+                best = new Vector2(vs[0].X, vs[0].Y);
+                var bestD = float.MaxValue;
+                var n = ch.ChildCount;
+                for (var i = 0; i < n; i++)
+                {
+                    var a = new Vector2(vs[i].X, vs[i].Y);
+                    var b = new Vector2(vs[(i + 1) % vs.Count].X, vs[(i + 1) % vs.Count].Y);
+                    var q = OnSegment(a, b, l);
+                    var dq = Vector2.DistanceSquared(q, l);
+                    if (dq < bestD) { bestD = dq; best = q; }
+                }
+                break;
+            }
+            default:
+                best = l;
+                break;
+        }
+        var w = body.GetWorldPoint(new AVec(best.X, best.Y));
+        return new Vector2(w.X, w.Y);
+    }
+
+    public static Vector2 OnSegment(Vector2 a, Vector2 b, Vector2 p)
+    {
+        var e = b - a;
+        var len2 = e.LengthSquared();
+        if (len2 < 1e-12f) return a;
+        var t = Math.Clamp(Vector2.Dot(p - a, e) / len2, 0f, 1f);
+        return a + e * t;
+    }
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+
+namespace Platform.Physics;
+
+/// <summary>A sphere, which is a circle in the play plane. The radius scales with the larger of the object's x/y scales.</summary>
+public sealed class SphereCollider : Collider
+{
+    public Vector3 center;
+    public float radius = 0.5f;
+
+    private Vector3 _builtCenter;
+    private float _builtRadius = float.NaN;
+
+    internal override bool ShapeChanged()
+    {
+        if (_builtCenter == center && _builtRadius == radius) return false;
+        _builtCenter = center;
+        _builtRadius = radius;
+        return true;
+    }
+
+    internal override void BuildShapes(in Matrix3x2 map, List<Shape> shapes)
+    {
+        var r = MathF.Max(MathF.Abs(radius) * PhysicsMath.MaxScale(map), 0.001f);
+        shapes.Add(new CircleShape(r, 1f) { Position = Map(map, center.X, center.Y) });
+    }
+}

@@ -1,0 +1,7 @@
+namespace Platform.UI;
+
+/// <summary>Told when the pointer goes down on this object (or a child without its own handler).</summary>
+public interface IUiPointerDown
+{
+    void OnUiPointerDown(UiPointer pointer);
+}

@@ -1,0 +1,6 @@
+namespace Platform.Variables;
+
+/// <summary>A shared event carrying a bool.</summary>
+public class BoolGameEvent : GameEvent<bool>
+{
+}

@@ -1,0 +1,6 @@
+namespace Platform.Variables;
+
+/// <summary>A shared bool value.</summary>
+public class BoolVariable : Variable<bool>
+{
+}

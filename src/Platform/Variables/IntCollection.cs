@@ -1,0 +1,6 @@
+namespace Platform.Variables;
+
+/// <summary>A shared ordered list of ints.</summary>
+public class IntCollection : Collection<int>
+{
+}

@@ -1,0 +1,6 @@
+namespace Platform.Variables;
+
+/// <summary>Scene listener of an IntGameEvent.</summary>
+public class IntGameEventListener : GameEventListener<int>
+{
+}

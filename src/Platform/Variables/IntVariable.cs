@@ -1,0 +1,6 @@
+namespace Platform.Variables;
+
+/// <summary>A shared int value.</summary>
+public class IntVariable : Variable<int>
+{
+}

@@ -1,0 +1,6 @@
+namespace Platform.Variables;
+
+/// <summary>A shared event carrying a string.</summary>
+public class StringGameEvent : GameEvent<string>
+{
+}

@@ -1,0 +1,6 @@
+namespace Platform.Variables;
+
+/// <summary>A shared Vector2 value.</summary>
+public class Vector2Variable : Variable<System.Numerics.Vector2>
+{
+}
