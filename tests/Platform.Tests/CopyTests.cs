@@ -37,6 +37,7 @@ public class CopyTests
         h.binding = new Binding { target = probe, method = "Ping", arguments = { "x" } };
         h.handler = h.Ping;
         h.shared = asset;
+        h.system = Engine.GetSystem<CounterSystem>();
         h.AuthoredSecret = 4f;
         return (root, h, outside, asset);
     }
@@ -69,6 +70,7 @@ public class CopyTests
         Assert.Same(h.probe, h.binding.target);
         Assert.NotSame(th.binding.arguments, h.binding.arguments);
         Assert.Same(asset, h.shared);
+        Assert.Same(th.system, h.system);
 
         h.handler!();
         Assert.Equal(1, h.runtimeCounter); // the handler calls the copy, not the template
