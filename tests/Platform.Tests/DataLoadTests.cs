@@ -173,22 +173,28 @@ public class DataLoadTests
                   { "$type": "IntGameEventListener", "gameEvent": { "asset": "event_StartLevel" }, "responses": [
                     { "target": { "ref": "Boss" }, "component": "VariableRecorder", "method": "TakeInt" },
                     { "target": { "ref": "Boss" }, "component": "VariableRecorder", "method": "TakeString", "argument": "String", "stringValue": "go" },
+                    { "asset": { "asset": "event_PanelShow", "$type": "StringGameEvent" }, "method": "Raise", "argument": "String", "stringValue": "Setting" },
                     { "target": { "ref": "Boss" }, "component": "SceneObject", "method": "SetActive", "argument": "Bool", "boolValue": false }
-                  ] }
+                  ] },
+                  { "$type": "DataProbe", "onDone": { "calls": [ { "target": { "ref": "Boss" }, "component": "VariableRecorder", "method": "Ping" } ] } }
                 ]
               } ]
             }
             """);
         var evt = SharedAssets.Get<IntGameEvent>("event_StartLevel");
         var template = Resources.Load("Levels/Boss")!;
+        var panels = new List<string>();
+        SharedAssets.Get<StringGameEvent>("event_PanelShow").Register(panels.Add); // created by the level's reference
         var a = SceneObject.Instantiate(template);
         a.Transform.Find("Boss")!.SceneObject.Name = "CopyA";
+        a.GetComponentInChildren<DataProbe>(true)!.onDone.Invoke();
 
         evt.Raise(7);
-        Assert.Equal(new[] { "CopyA:TakeInt(7)", "CopyA:TakeString(go)" }, VariableRecorder.Calls);
+        Assert.Equal(new[] { "CopyA:Ping", "CopyA:TakeInt(7)", "CopyA:TakeString(go)" }, VariableRecorder.Calls);
+        Assert.Equal(new[] { "Setting" }, panels);
         Assert.False(a.Transform.Find("CopyA")!.SceneObject.ActiveSelf); // switched itself off
         evt.Raise(8); // a switched-off listener hears nothing
-        Assert.Equal(2, VariableRecorder.Calls.Count);
+        Assert.Equal(3, VariableRecorder.Calls.Count);
         host.Step();
     }
 
