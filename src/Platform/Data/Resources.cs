@@ -16,6 +16,7 @@ public static class Resources
     private static readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, (SceneObject? template, List<string> errors, HashSet<int> persistent)> _cache = new(StringComparer.Ordinal);
     private static readonly HashSet<string> _loading = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> _logged = new(StringComparer.Ordinal);
     private static string? _contentRoot;
 
     /// <summary>The folder holding the content (default: "Content" beside the program).</summary>
@@ -34,6 +35,7 @@ public static class Resources
     {
         _builders[Normalize(path)] = build;
         _cache.Remove(Normalize(path));
+        _logged.Remove(Normalize(path));
     }
 
     /// <summary>Supplies the text of a content file in memory (tools and tests); it wins over the disk.</summary>
@@ -54,7 +56,8 @@ public static class Resources
     public static SceneObject? Load(string path)
     {
         if (TryLoad(path, out var template, out var errors)) return template;
-        foreach (var e in errors) Log.Error(e);
+        if (_logged.Add(Normalize(path)))
+            foreach (var e in errors) Log.Error(e);
         return null;
     }
 
@@ -258,5 +261,6 @@ public static class Resources
     {
         _cache.Clear();
         _loading.Clear();
+        _logged.Clear();
     }
 }
