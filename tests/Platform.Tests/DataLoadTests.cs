@@ -157,6 +157,8 @@ public class DataLoadTests
         Assert.Null(Resources.Load("Levels/Level99"));
         Assert.True(Log.ContainsFragment("Levels/Level99.json: resource \"Levels/Level99\" not found"));
         Assert.Null(Resources.Load("../secrets"));
+        Resources.AddText("Levels/Level1.json", "{}");
+        Assert.Equal(new[] { "Levels/Level12.json: $.children[3].components[0].speedd: unknown field \"speedd\" on DataProbe" }, Resources.CheckFolder("Levels"));
     }
 
     [Fact]
@@ -229,6 +231,7 @@ public class DataLoadTests
         Assert.True(Resources.Load("Levels/L")!.GetComponent<DataProbe>()!.setting_VibrateEnable.Value);
         Assert.Equal(new[] { 6, 15 }, SharedAssets.Get<IntCollection>("remoteConfig_ShowRateLevels").ToList());
 
+        Assert.Equal(new[] { "Data/skins.json: $.assets[2].id: expected an integer, found \"three\"" }, DataAssets.CheckAll());
         Assert.Null(DataAssets.Get<DataProbeSkin>("skin_bad"));
         Assert.True(Log.ContainsFragment("Data/skins.json: $.assets[2].id: expected an integer, found \"three\""));
         Assert.Equal(new[] { "skin_1", "skin_2" }, DataAssets.All<DataProbeSkin>().Select(s => s.name));

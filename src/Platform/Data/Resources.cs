@@ -77,6 +77,18 @@ public static class Resources
         return _builders.ContainsKey(key) || ReadText(FileOf(key), out _, out _) != null;
     }
 
+    /// <summary>
+    /// Loads every asset file under <paramref name="folder"/> (e.g. "Levels") and gives every error
+    /// found; an empty list means the whole folder is sound. For content checks in tests and tools.
+    /// </summary>
+    public static List<string> CheckFolder(string folder)
+    {
+        var errors = new List<string>();
+        foreach (var file in FilesUnder(folder))
+            if (!TryLoad(file, out _, out var e)) errors.AddRange(e);
+        return errors;
+    }
+
     internal static HashSet<int> PersistentRootsOf(string path) => Get(path).persistent;
 
     /// <summary>For a template placed inside another asset: the template, or null with the reason.</summary>
