@@ -348,7 +348,7 @@ internal sealed class JsonAssetReader
         if (type.IsArray) return ReadList(v, type.GetElementType()!, at, assignLater, asArray: true);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
             return ReadList(v, type.GetGenericArguments()[0], at, assignLater, asArray: false);
-        if (typeof(Delegate).IsAssignableFrom(type) || type == typeof(Type) || typeof(IDictionary).IsAssignableFrom(type) || type.IsInterface || type.IsPointer)
+        if (type == typeof(object) || typeof(Delegate).IsAssignableFrom(type) || type == typeof(Type) || typeof(IDictionary).IsAssignableFrom(type) || type.IsInterface || type.IsPointer)
         {
             Error(at, $"fields of type {TypeNames.Describe(type)} cannot be set from data");
             return Skip;
