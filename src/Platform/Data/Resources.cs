@@ -10,7 +10,7 @@ namespace Platform.Data;
 /// </summary>
 public static class Resources
 {
-    internal static readonly JsonDocumentOptions JsonOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+    internal static readonly JsonDocumentOptions JsonOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = 512 };
 
     private static readonly Dictionary<string, Func<SceneObject>> _builders = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
