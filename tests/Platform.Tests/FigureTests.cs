@@ -119,4 +119,23 @@ public class FigureTests
         Assert.Contains("clip", painter.Calls);
         Assert.Equal(3, SceneObject.FindComponents<Animator>().Count);
     }
+
+    [Fact]
+    public void LibraryGivesOneTemplatePerPathAndRegistersThemAll()
+    {
+        var host = new HeadlessHost();
+        FigureLibrary.BodyPartType = typeof(Marker);
+        FigureLibrary.Clear();
+        var seen = new Dictionary<string, Func<SceneObject>>();
+        FigureLibrary.RegisterAll((p, b) => seen[p] = b);
+        Assert.Contains("Figures/Hero", seen.Keys);
+        Assert.Same(seen["Figures/Enemy"](), FigureLibrary.Get("Figures/Enemy"));
+        Assert.Null(FigureLibrary.Get("Figures/Nobody"));
+        var hero = SceneObject.Instantiate(FigureLibrary.Get("Figures/Hero")!);
+        Assert.Equal("Player", hero.Tag);
+        Assert.NotNull(hero.Transform.FindDeep("Head_M")!.SceneObject.GetComponent<Marker>());
+        Assert.NotNull(SceneObject.Instantiate(FigureLibrary.Get("Figures/PoisonZorgle")!).Transform.FindDeep("joint1_M"));
+        FigureLibrary.BodyPartType = null;
+        FigureLibrary.Clear();
+    }
 }
