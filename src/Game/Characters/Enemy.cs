@@ -1,0 +1,6 @@
+namespace Characters;
+
+/// <summary>Base of every enemy and boss.</summary>
+public class Enemy : Character
+{
+}

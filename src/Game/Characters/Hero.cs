@@ -1,0 +1,6 @@
+namespace Characters;
+
+/// <summary>The player's figure.</summary>
+public class Hero : Character
+{
+}

@@ -1,0 +1,11 @@
+using Characters;
+
+namespace Game.Tests.Support;
+
+/// <summary>An enemy that counts as a boss.</summary>
+public sealed class ProbeBoss : Enemy, IBoss
+{
+    public int Hits;
+
+    public void AddDamage() => Hits++;
+}
