@@ -135,6 +135,10 @@ public class FigureTests
         Assert.Equal("Player", hero.Tag);
         Assert.NotNull(hero.Transform.FindDeep("Head_M")!.SceneObject.GetComponent<Marker>());
         Assert.NotNull(SceneObject.Instantiate(FigureLibrary.Get("Figures/PoisonZorgle")!).Transform.FindDeep("joint1_M"));
+        FigureLibrary.RegisterAll(Data.Resources.RegisterBuilder);
+        var viaResources = Data.Resources.Load("Figures/SlenderMan");
+        Assert.NotNull(viaResources);
+        Assert.NotNull(SceneObject.Instantiate(viaResources!).Transform.FindDeep("joint13_R"));
         FigureLibrary.BodyPartType = null;
         FigureLibrary.Clear();
     }
