@@ -133,6 +133,12 @@ public class FigureTests
         Assert.Null(FigureLibrary.Get("Figures/Nobody"));
         var hero = SceneObject.Instantiate(FigureLibrary.Get("Figures/Hero")!);
         Assert.Equal("Player", hero.Tag);
+        Assert.False(hero.GetComponent<LookAtIK>()!.Enabled);
+        Assert.Equal(hero.Transform.FindDeep("Head_M"), hero.GetComponent<LookAtIK>()!.head);
+        var enemy = SceneObject.Instantiate(FigureLibrary.Get("Figures/Enemy")!);
+        var enemyAim = enemy.GetComponent<AimIK>()!;
+        Assert.True(enemyAim.bones[0].IsChildOf(enemy.Transform)); // the copy aims its own arm
+        Assert.Equal(new[] { "grimbolt_3D_rig:Shoulder_R", "grimbolt_3D_rig:Elbow_R", "grimbolt_3D_rig:Wrist_R" }, enemyAim.bones.Select(b => b.SceneObject.Name));
         Assert.NotNull(hero.Transform.FindDeep("Head_M")!.SceneObject.GetComponent<Marker>());
         Assert.NotNull(SceneObject.Instantiate(FigureLibrary.Get("Figures/PoisonZorgle")!).Transform.FindDeep("joint1_M"));
         FigureLibrary.RegisterAll(Data.Resources.RegisterBuilder);

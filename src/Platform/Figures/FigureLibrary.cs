@@ -2,7 +2,8 @@ namespace Platform.Figures;
 
 /// <summary>
 /// The game's figures by resource path ("Figures/Hero", "Figures/Enemy", ...), each a template built on first use
-/// and kept. <see cref="RegisterAll"/> hands every path and its builder to a resource system.
+/// and kept. The hero carries a head look-at solver (off), the others a right-arm aim solver (weight 0).
+/// <see cref="RegisterAll"/> hands every path and its builder to a resource system.
 /// </summary>
 public static class FigureLibrary
 {
@@ -38,7 +39,8 @@ public static class FigureLibrary
         if (_built.TryGetValue(path, out var t) && !t.IsDestroyed) return t;
         if (!Rigs.TryGetValue(path, out var make)) return null;
         var rig = make();
-        t = FigureBuilder.BuildTemplate(rig, new FigureOptions { tag = TagFor(path), bodyPartType = BodyPartType });
+        var hero = path == "Figures/Hero";
+        t = FigureBuilder.BuildTemplate(rig, new FigureOptions { tag = TagFor(path), bodyPartType = BodyPartType, lookAt = hero, aim = !hero });
         _built[path] = t;
         return t;
     }
