@@ -54,6 +54,7 @@ public class FigureTests
         var figure = FigureBuilder.Build(rig, new FigureOptions { bodyPartType = typeof(Marker) });
         var animator = figure.GetComponent<Animator>()!;
         Assert.NotNull(animator.Controller);
+        Assert.Equal(rig.defaultState, animator.GetCurrentStateName());
         foreach (var s in states.Split(',')) Assert.True(animator.GetClipLength(s) > 0f, $"{rigName} lacks \"{s}\"");
         foreach (var clip in animator.Clips)
             foreach (var track in clip.tracks)

@@ -85,6 +85,7 @@ public static class FigureBuilder
         {
             var a = root.AddComponent<Animator>();
             a.controllerName = rig.controllerName;
+            a.defaultState = rig.defaultState;
         }
         if (o.lookAt && made.TryGetValue("Head_M", out var head))
         {
