@@ -101,4 +101,22 @@ public class FigureTests
         Assert.Same(Skin(a), Skin(b));
         Assert.Same(Skin(a), a.Transform.FindDeep("Wrist_L_mesh0")!.SceneObject.GetComponent<MeshRenderer>()!.sharedMaterial);
     }
+
+    [Fact]
+    public void ShowcaseSceneBuildsAndPaintsItsWidgetsWithoutFaults()
+    {
+        AnimatorControllers.ContentRoot = ContentRoot();
+        var host = new HeadlessHost(540, 960);
+        Log.Capture();
+        FiguresShowcase.Build();
+        host.RunFrames(5);
+        Assert.DoesNotContain(Log.Lines, l => l.Level >= LogLevel.Warning);
+        var painter = new UiRecordingPainter();
+        Engine.GetSystem<UI.UiSystem>().Draw(painter);
+        Assert.Contains("text BLINKBLADE", painter.Calls);
+        Assert.Contains("text PLAY", painter.Calls);
+        Assert.Contains("radial 0.7 from 90", painter.Calls);
+        Assert.Contains("clip", painter.Calls);
+        Assert.Equal(3, SceneObject.FindComponents<Animator>().Count);
+    }
 }

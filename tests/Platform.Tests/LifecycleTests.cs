@@ -206,7 +206,7 @@ public class LifecycleTests
     {
         var host = NewHost();
         var p = new SceneObject("a").AddComponent<Probe>();
-        host.Step(); // start pass comes after the fixed steps: no fixed call yet
+        host.Step();
         p.Fixeds = 0;
         host.RunFrames(60); // one second at 0.02 s per step
         Assert.InRange(p.Fixeds, 49, 51);
@@ -217,6 +217,41 @@ public class LifecycleTests
         p.Fixeds = 0;
         host.RunFrames(60);
         Assert.InRange(p.Fixeds, 49, 51);
+    }
+
+    [Fact]
+    public void StartComesBeforeTheFirstFixedStepAndObjectsMadeInAFixedStepStartBeforeTheUpdate()
+    {
+        var host = NewHost();
+        var order = new List<string>();
+        var early = new SceneObject("early").AddComponent<OrderProbe>();
+        early.Order = order;
+        early.SpawnInFixed = true;
+        Time.FixedDeltaTime = HeadlessHost.FrameDelta; // one fixed step in the first frame
+        host.Step();
+        Assert.Equal(new[] { "early:Start", "early:Fixed", "spawned:Start", "early:Update", "spawned:Update" }, order);
+    }
+
+    private sealed class OrderProbe : Component
+    {
+        [NonSerialized] public List<string> Order = new();
+        [NonSerialized] public bool SpawnInFixed;
+
+        protected internal override void Start() => Order.Add($"{Name}:Start");
+
+        protected internal override void FixedUpdate()
+        {
+            if (Order.Contains($"{Name}:Fixed")) return;
+            Order.Add($"{Name}:Fixed");
+            if (!SpawnInFixed) return;
+            var spawned = new SceneObject("spawned").AddComponent<OrderProbe>();
+            spawned.Order = Order;
+        }
+
+        protected internal override void Update()
+        {
+            if (!Order.Contains($"{Name}:Update")) Order.Add($"{Name}:Update");
+        }
     }
 
     [Fact]

@@ -5,11 +5,13 @@ namespace Platform;
 /// <summary>
 /// The frame loop shared by the window and the headless host. One call of <see cref="Step"/> is one frame:
 /// <list type="number">
-/// <item>clocks advance (<see cref="Time"/>) and input is read (by the host, before the call);</item>
+/// <item>clocks advance (<see cref="Time"/>) and input is read;</item>
+/// <item>start pass: <c>Start</c> of every component switched on since the last pass (in the order they
+/// were switched on), so a component created between frames starts before its first fixed step;</item>
 /// <item>fixed steps: while the scaled accumulator holds a fixed step (at most 5 per frame): components'
 /// fixed-step calls, then each system's fixed step (physics, with its contact and trigger calls);</item>
 /// <item>systems' before-update (UI events and button clicks);</item>
-/// <item>start pass: <c>Start</c> of every component switched on since the last pass;</item>
+/// <item>second start pass, for components switched on during the fixed steps or the before-update;</item>
 /// <item>per-frame calls (<c>Update</c>);</item>
 /// <item>routines resume;</item>
 /// <item>awaitables resume (timers first, then continuations in the order they were queued);</item>
@@ -114,6 +116,7 @@ public static class Engine
         InFrame = true;
         Time.BeginFrame(realDelta);
         Input.BeginFrame();
+        RunStartPass();
 
         // fixed steps on the scaled clock, so physics keeps its real-time rate in slow motion
         _fixedAccumulator += Time.FrameDeltaTime;

@@ -13,6 +13,8 @@ internal static class AssetRegistry
 
     internal static void Add(Asset asset) => _assets[asset.name] = asset;
 
+    internal static void Remove(string name) => _assets.Remove(name);
+
     /// <summary>The asset named <paramref name="name"/> that is a <paramref name="type"/>, or null with the reason.</summary>
     public static Asset? Get(Type type, string name, out string? error)
     {
@@ -26,20 +28,20 @@ internal static class AssetRegistry
         if (_assets.TryGetValue(name, out var found))
         {
             if (type.IsInstanceOfType(found)) return found;
-            error = $"asset \"{name}\" is a {found.GetType().Name}, not a {type.Name}";
+            error = $"asset \"{name}\" is a {TypeNames.Describe(found.GetType())}, not a {TypeNames.Describe(type)}";
             return null;
         }
-        if (DataAssets.TryCreate(name, out var fromData, out error))
+        if (DataAssets.TryCreate(name, type, out var fromData, out error))
         {
             if (fromData == null) return null;
             if (type.IsInstanceOfType(fromData)) return fromData;
-            error = $"asset \"{name}\" is a {fromData.GetType().Name}, not a {type.Name}";
+            error = $"asset \"{name}\" is a {TypeNames.Describe(fromData.GetType())}, not a {TypeNames.Describe(type)}";
             return null;
         }
         if (error != null) return null;
         if (!typeof(ISharedAsset).IsAssignableFrom(type))
         {
-            error = $"no data asset named \"{name}\" ({type.Name})";
+            error = $"no data asset named \"{name}\" ({TypeNames.Describe(type)})";
             return null;
         }
         var concrete = TypeNames.ConcreteOf(type, out error);

@@ -8,7 +8,8 @@ namespace Platform.Figures;
 /// Builds a figure template from a rig: the figure object (main body and capsule, animator), a child "Rig" (the
 /// ragdoll root) holding the bones named prefix + bare name in the rig's hierarchy, each with its primitive shapes
 /// as MeshRenderer children ("{bone}_mesh{n}") and, for the ragdoll, its own collider, body and hinge joint to its
-/// parent bone, tagged "BodyPart". Shapes of one colour role share one material per built template.
+/// parent bone, tagged "BodyPart". Shapes of one colour role share one material per built template. The figure
+/// object carries one <see cref="Outline"/> (width 0.75, switched off) that rims every shape below it.
 /// </summary>
 public static class FigureBuilder
 {
@@ -61,7 +62,6 @@ public static class FigureBuilder
                 var r = mesh.AddComponent<MeshRenderer>();
                 r.shape = s.shape;
                 r.sharedMaterial = MaterialFor(s.role);
-                mesh.AddComponent<Outline>().Enabled = false;
             }
             made[bone.name] = b;
         }
@@ -76,6 +76,10 @@ public static class FigureBuilder
                 o.onBone?.Invoke(b);
             }
         }
+        // one rim for the whole figure, off until the game switches it on
+        var outline = root.AddComponent<Outline>();
+        outline.width = 0.75f;
+        outline.Enabled = false;
         if (o.mainBody) FigureRagdoll.AddMainBody(root, rig);
         if (o.animator)
         {

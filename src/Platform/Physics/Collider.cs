@@ -71,6 +71,13 @@ public abstract class Collider : Component
                 for (var i = 0; i < f.Shape.ChildCount; i++)
                 {
                     f.Shape.ComputeAABB(out var box, ref xf, i);
+                    if (f.Shape is PolygonShape poly)
+                    {
+                        // leave out the engine's thin skin around polygons
+                        var skin = new AVec(poly.Radius, poly.Radius);
+                        box.LowerBound += skin;
+                        box.UpperBound -= skin;
+                    }
                     if (first) { total = box; first = false; }
                     else total.Combine(ref box);
                 }

@@ -40,7 +40,6 @@ public static class Physics
     private static readonly RayCastReportFixtureDelegate _rayClosest = RayClosest;
     private static readonly RayCastReportFixtureDelegate _rayAll = RayAll;
     private static readonly QueryReportFixtureDelegate _overlap = OverlapQuery;
-    private static readonly CircleShape _probe = new(1f, 0f);
     private static int _mask;
     private static bool _triggers;
     private static AVec _origin;
@@ -51,7 +50,8 @@ public static class Physics
     private static readonly List<RaycastHit> _allHits = new();
     private static Collider[]? _results;
     private static int _count;
-    private static ATransform _probeXf;
+    private static AVec _probeCentre;
+    private static float _probeRadius;
 
     // ---- rays ----
 
@@ -170,8 +170,8 @@ public static class Physics
         _triggers = queryTriggers == QueryTriggerInteraction.Collide || (queryTriggers == QueryTriggerInteraction.UseGlobal && OverlapsHitTriggers);
         _results = results;
         _count = 0;
-        _probe.Radius = MathF.Max(radius, 1e-4f);
-        _probeXf = new ATransform(new AVec(position.X, position.Y), 0f);
+        _probeRadius = radius;
+        _probeCentre = new AVec(position.X, position.Y);
         var box = new AABB(new AVec(position.X - radius, position.Y - radius), new AVec(position.X + radius, position.Y + radius));
         PhysicsWorld.Instance.World.QueryAABB(_overlap, ref box);
         _results = null;
@@ -197,9 +197,13 @@ public static class Physics
         for (var i = 0; i < _count; i++)
             if (results[i] == c) return true;
         f.Body.GetTransform(out var xf);
+        Span<AVec> probe = stackalloc AVec[1];
+        probe[0] = _probeCentre;
+        Span<AVec> points = stackalloc AVec[ShapeOverlap.MaxPoints];
         for (var child = 0; child < f.Shape.ChildCount; child++)
         {
-            if (!nkast.Aether.Physics2D.Collision.Collision.TestOverlap(_probe, 0, f.Shape, child, ref _probeXf, ref xf)) continue;
+            var m = ShapeOverlap.Fill(f.Shape, child, ref xf, points, out var r);
+            if (!ShapeOverlap.Overlap(probe, _probeRadius, points[..m], r)) continue;
             results[_count++] = c;
             break;
         }

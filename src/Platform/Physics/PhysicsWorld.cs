@@ -383,7 +383,7 @@ public sealed class PhysicsWorld : IFrameSystem
     /// <summary>Makes a collider's state current (attachment) before it is read.</summary>
     internal void Resolve(Collider c)
     {
-        if (c._attachDirty && c._inWorld && !_stepping) Attach(c);
+        if (c._inWorld && !_stepping) SyncAll(0f);
     }
 
     private void ResolveDirty()
@@ -752,10 +752,13 @@ public sealed class PhysicsWorld : IFrameSystem
         var key = ContactPair.Key(me, oc);
         if (_pairs.TryGetValue(key, out var known) && known.Stamp == _stamp && known.Trigger) return true;
         other.Body.GetTransform(out var xf);
-        var shape = _tFixture!.Shape;
+        Span<AVec> mine = stackalloc AVec[ShapeOverlap.MaxPoints];
+        Span<AVec> theirs = stackalloc AVec[ShapeOverlap.MaxPoints];
+        var n = ShapeOverlap.Fill(_tFixture!.Shape, _tChild, ref _tXf, mine, out var r1);
         for (var child = 0; child < other.Shape.ChildCount; child++)
         {
-            if (!nkast.Aether.Physics2D.Collision.Collision.TestOverlap(shape, _tChild, other.Shape, child, ref _tXf, ref xf)) continue;
+            var m = ShapeOverlap.Fill(other.Shape, child, ref xf, theirs, out var r2);
+            if (!ShapeOverlap.Overlap(mine[..n], r1, theirs[..m], r2)) continue;
             var pair = GetPair(me, oc, trigger: true);
             pair.Trigger = true;
             pair.Stamp = _stamp;

@@ -1,9 +1,96 @@
+using Platform.Hosting;
+
 namespace Platform.Save;
 
-/// <summary>The preference store.</summary>
+/// <summary>
+/// A key-value store of ints, floats and strings kept in "preferences.json" in the data folder,
+/// written atomically with a backup like <see cref="SaveData"/>. Each key holds one kind: reading
+/// it as another kind gives the default. Changes are in memory until <see cref="Save"/>; unsaved
+/// changes are also written when the engine resets (the end of a run).
+/// </summary>
 public static class Preferences
 {
+    public const string Key = "preferences";
+    public const string FileName = Key + ".json";
+
+    private static PreferencesFile? _data;
+    private static string? _loadedFrom;
+    private static bool _dirty;
+
+    private static PreferencesFile Data
+    {
+        get
+        {
+            if (_data != null && _loadedFrom == DataFolder.Path) return _data;
+            if (_data != null && _dirty) Save();
+            Platform.Data.PlatformData.EnsureResetHook();
+            _loadedFrom = DataFolder.Path;
+            _dirty = false;
+            _data = SaveData.Load<PreferencesFile>(Key) ?? new PreferencesFile();
+            _data.ints ??= new();
+            _data.floats ??= new();
+            _data.strings ??= new();
+            return _data;
+        }
+    }
+
+    public static int GetInt(string key, int defaultValue = 0) => Data.ints.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public static float GetFloat(string key, float defaultValue = 0f) => Data.floats.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public static string GetString(string key, string defaultValue = "") => Data.strings.TryGetValue(key, out var v) && v != null ? v : defaultValue;
+
+    public static void SetInt(string key, int value)
+    {
+        Remove(key);
+        Data.ints[key] = value;
+        _dirty = true;
+    }
+
+    public static void SetFloat(string key, float value)
+    {
+        Remove(key);
+        Data.floats[key] = value;
+        _dirty = true;
+    }
+
+    public static void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Remove(key);
+        Data.strings[key] = value;
+        _dirty = true;
+    }
+
+    public static bool HasKey(string key) => Data.ints.ContainsKey(key) || Data.floats.ContainsKey(key) || Data.strings.ContainsKey(key);
+
+    public static void DeleteKey(string key)
+    {
+        if (Remove(key)) _dirty = true;
+    }
+
+    /// <summary>Writes the store now; false (logged) when the file cannot be written.</summary>
+    public static bool Save()
+    {
+        var data = _data;
+        if (data == null) return true;
+        if (!SaveData.WriteAtomic(_loadedFrom ?? DataFolder.Path, Key, SaveData.ToBytes(data))) return false;
+        _dirty = false;
+        return true;
+    }
+
+    private static bool Remove(string key)
+    {
+        var d = Data;
+        return d.ints.Remove(key) | d.floats.Remove(key) | d.strings.Remove(key);
+    }
+
+    /// <summary>Writes unsaved changes and forgets the store (it is read again on next use).</summary>
     internal static void Unload()
     {
+        if (_data != null && _dirty) Save();
+        _data = null;
+        _loadedFrom = null;
+        _dirty = false;
     }
 }

@@ -1,0 +1,8 @@
+namespace Platform.Tests;
+
+public enum DataProbeMode
+{
+    Idle,
+    Patrol,
+    Chase = 7,
+}
