@@ -14,6 +14,7 @@ public static class GameBoot
     {
         if (options.Seed is { } seed) Rng.Seed(seed);
         SceneManager.Register(LoadingScene, static _ => { });
+        Platform.Figures.FigureLibrary.RegisterAll(Platform.Data.Resources.RegisterBuilder);
         SceneManager.Register(Platform.Figures.FiguresShowcase.SceneName, static _ => Platform.Figures.FiguresShowcase.Build());
         SceneManager.LoadScene(LoadingScene);
     }

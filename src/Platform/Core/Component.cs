@@ -102,6 +102,17 @@ public abstract class Component
 
     public void StopAllRoutines() => Routines.StopAll(this);
 
+    // ---- delayed calls ----
+
+    /// <summary>Calls this component's own method <paramref name="methodName"/> (no parameters) after
+    /// <paramref name="delay"/> scaled seconds; each request makes one call. Destroying the component cancels it.</summary>
+    public void Invoke(string methodName, float delay) => DelayedCalls.Schedule(this, methodName, delay);
+
+    /// <summary>Cancels this component's pending delayed calls (of one method, or all).</summary>
+    public void CancelInvoke(string? methodName = null) => DelayedCalls.Cancel(this, methodName);
+
+    public bool IsInvoking(string? methodName = null) => DelayedCalls.IsPending(this, methodName);
+
     // ---- object helpers ----
     public static SceneObject Instantiate(SceneObject template, Transform? parent = null) => SceneObject.Instantiate(template, parent);
 
