@@ -134,14 +134,21 @@ public static class DataAssets
             created.name = name;
             AssetRegistry.Add(created); // before the fields, so assets may refer to each other
             var errors = new List<string>();
-            new JsonAssetReader(file, errors).FillAsset(created, json, path);
+            try
+            {
+                new JsonAssetReader(file, errors).FillAsset(created, json, path);
+                if (errors.Count == 0 && created is IAfterCopy fix) fix.AfterCopy();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                errors.Add($"{file}: {path}: failed while reading: {e.Message}");
+            }
             if (errors.Count > 0)
             {
                 AssetRegistry.Remove(name);
                 error = string.Join(Environment.NewLine, errors);
                 return true;
             }
-            if (created is IAfterCopy fix) fix.AfterCopy();
             asset = created;
             return true;
         }
