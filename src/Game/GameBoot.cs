@@ -1,4 +1,6 @@
+using Managers;
 using Platform;
+using Platform.Data;
 using Platform.Hosting;
 
 namespace Blinkblade;
@@ -13,7 +15,10 @@ public static class GameBoot
     public static void Boot(LaunchOptions options)
     {
         if (options.Seed is { } seed) Rng.Seed(seed);
-        SceneManager.Register(LoadingScene, static _ => { });
+        Platform.Figures.FigureLibrary.RegisterAll(Platform.Data.Resources.RegisterBuilder);
+        SoundLibrary.Register();
+        SceneAssets.Register(LoadingScene, "Scenes/Loading");
+        SceneAssets.Register(LoadingManager.MainScene, "Scenes/Main");
         SceneManager.Register(Platform.Figures.FiguresShowcase.SceneName, static _ => Platform.Figures.FiguresShowcase.Build());
         SceneManager.LoadScene(LoadingScene);
     }

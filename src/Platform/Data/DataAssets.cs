@@ -49,6 +49,16 @@ public static class DataAssets
         return list;
     }
 
+    /// <summary>Reads every declared data asset and gives every error found (content checks in tests and tools).</summary>
+    public static List<string> CheckAll()
+    {
+        EnsureIndex();
+        var errors = new List<string>();
+        foreach (var name in _order.ToArray())
+            if (AssetRegistry.Get(typeof(Asset), name, out var error) == null) errors.Add(error ?? name);
+        return errors;
+    }
+
     /// <summary>
     /// Lets another part of the engine supply assets of a kind by name (textures, sprites, animator
     /// controllers...) when no data file declares the name.

@@ -50,11 +50,20 @@ public sealed class PhysicsWorld : IFrameSystem
     private Fixture? _tFixture;
     private int _tChild;
     private ATransform _tXf;
+    private bool _tWants;
+    private int _tCount;
+    private float _tRadius;
+    private readonly AVec[] _tMine = new AVec[ShapeOverlap.MaxPoints];
+    private readonly AVec[] _tTheirs = new AVec[ShapeOverlap.MaxPoints];
 
     public PhysicsWorld()
     {
         World = new AWorld(new AVec(DefaultGravity.X, DefaultGravity.Y));
         World.ContactManager.ContactFilter = static (a, b) => !a.IsSensor && !b.IsSensor;
+        // one thread: the engine would otherwise spread big solves over worker threads
+        World.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
+        World.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
+        World.ContactManager.CollideMultithreadThreshold = int.MaxValue;
         _iterations = new SolverIterations
         {
             VelocityIterations = 8,
@@ -85,6 +94,9 @@ public sealed class PhysicsWorld : IFrameSystem
         set => World.Gravity = new AVec(value.X, value.Y);
     }
 
+    /// <summary>Managed bytes the 2D engine itself allocated inside its steps (diagnostics: its continuous collision allocates).</summary>
+    public long EngineAllocatedBytes { get; private set; }
+
     /// <summary>Number of physics steps run so far.</summary>
     public int StepCount => _stamp;
 
@@ -111,6 +123,7 @@ public sealed class PhysicsWorld : IFrameSystem
             b._preVelocity = new Vector3(v.X, v.Y, 0f);
         }
         _stepping = true;
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
         try
         {
             World.Step(dt, ref _iterations);
@@ -118,6 +131,7 @@ public sealed class PhysicsWorld : IFrameSystem
         finally
         {
             _stepping = false;
+            EngineAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         }
         WriteBack();
         CollectContacts();
@@ -151,7 +165,8 @@ public sealed class PhysicsWorld : IFrameSystem
         if (_bodiesDirty) SortBodies();
         for (var i = 0; i < _bodies.Count; i++) SyncBody(_bodies[i], dt);
         for (var i = 0; i < _colliders.Count; i++) SyncCollider(_colliders[i]);
-        for (var i = 0; i < _joints.Count; i++) SyncJoint(_joints[i]);
+        if (dt > 0)
+            for (var i = 0; i < _joints.Count; i++) SyncJoint(_joints[i]);
     }
 
     private void SortBodies()
@@ -523,18 +538,29 @@ public sealed class PhysicsWorld : IFrameSystem
         }
     }
 
+    /// <summary>Wakes every body touching <paramref name="body"/>, so a change to it is felt by bodies resting on it.</summary>
+    private static void WakeTouching(Body? body)
+    {
+        if (body == null) return;
+        for (var e = body.ContactList; e != null; e = e.Next) e.Other.Awake = true;
+        body.Awake = true;
+    }
+
     private static void ApplyFilter(Collider c)
     {
         var layer = c.SceneObject.Layer;
         c._builtLayer = layer;
         var cat = (Category)(1 << layer);
         var with = (Category)PhysicsSettings.SolidMask(layer);
+        var changed = false;
         foreach (var f in c._fixtures)
         {
+            if (f.CollisionCategories == cat && f.CollidesWith == with) continue;
             f.CollisionCategories = cat;
             f.CollidesWith = with;
+            changed = true;
         }
-        if (c._body != null) c._body.Awake = true;
+        if (changed) WakeTouching(c._body);
     }
 
     private void OnLayerChanged(SceneObject o)
@@ -572,7 +598,12 @@ public sealed class PhysicsWorld : IFrameSystem
                 BuildFixtures(c);
             }
         }
-        if (c._builtTrigger != c.isTrigger) ApplyTrigger(c);
+        if (c._builtTrigger != c.isTrigger)
+        {
+            // new fixtures: the engine drops the old contacts with the old ones
+            WakeTouching(c._body);
+            BuildFixtures(c);
+        }
         if (c.MaterialChanged()) ApplyMaterial(c);
     }
 
@@ -583,7 +614,7 @@ public sealed class PhysicsWorld : IFrameSystem
         if (j._inWorld) return;
         j._inWorld = true;
         _joints.Add(j);
-        if (!_stepping) SyncJoint(j);
+        // made at the next physics step, so an object placed right after it was created is jointed where it stands
     }
 
     internal void RemoveJoint(Joint j)
@@ -667,6 +698,8 @@ public sealed class PhysicsWorld : IFrameSystem
             var fb = c.FixtureB;
             if (fa.IsSensor || fb.IsSensor) continue;
             if (fa.Tag is not Collider ca || fb.Tag is not Collider cb || ca == cb) continue;
+            // pairs nobody listens to are not tracked
+            if (!WantsCalls(ca, collision: true) && !WantsCalls(cb, collision: true)) continue;
             var pair = GetPair(ca, cb, trigger: false);
             if (pair.Stamp != _stamp)
             {
@@ -678,7 +711,6 @@ public sealed class PhysicsWorld : IFrameSystem
                 pair.ForA.relativeVelocity = pair.A == ca ? va - vb : vb - va;
                 pair.ForB.relativeVelocity = -pair.ForA.relativeVelocity;
             }
-            if (!WantsCalls(pair.A, collision: true) && !WantsCalls(pair.B, collision: true)) continue;
             var n = c.Manifold.PointCount;
             if (n == 0) continue;
             c.GetWorldManifold(out var normal, out var points);
@@ -726,6 +758,7 @@ public sealed class PhysicsWorld : IFrameSystem
             var c = _colliders[i];
             if (!c.isTrigger || c._fixtures.Count == 0) continue;
             _tCollider = c;
+            _tWants = WantsCalls(c, collision: false);
             c._body!.GetTransform(out _tXf);
             foreach (var f in c._fixtures)
             {
@@ -733,6 +766,7 @@ public sealed class PhysicsWorld : IFrameSystem
                 for (var child = 0; child < f.Shape.ChildCount; child++)
                 {
                     _tChild = child;
+                    _tCount = ShapeOverlap.Fill(f.Shape, child, ref _tXf, _tMine, out _tRadius);
                     f.Shape.ComputeAABB(out var box, ref _tXf, child);
                     World.QueryAABB(_triggerQuery, ref box);
                 }
@@ -749,16 +783,14 @@ public sealed class PhysicsWorld : IFrameSystem
         if (oc._attached == null && me._attached == null) return true;          // two static colliders never report
         if (oc._attached != null && oc._attached == me._attached) return true;   // parts of one body
         if (!PhysicsSettings.GetTriggerCollision(me.SceneObject.Layer, oc.SceneObject.Layer)) return true;
+        if (!_tWants && !WantsCalls(oc, collision: false)) return true;         // nobody listens
         var key = ContactPair.Key(me, oc);
         if (_pairs.TryGetValue(key, out var known) && known.Stamp == _stamp && known.Trigger) return true;
         other.Body.GetTransform(out var xf);
-        Span<AVec> mine = stackalloc AVec[ShapeOverlap.MaxPoints];
-        Span<AVec> theirs = stackalloc AVec[ShapeOverlap.MaxPoints];
-        var n = ShapeOverlap.Fill(_tFixture!.Shape, _tChild, ref _tXf, mine, out var r1);
         for (var child = 0; child < other.Shape.ChildCount; child++)
         {
-            var m = ShapeOverlap.Fill(other.Shape, child, ref xf, theirs, out var r2);
-            if (!ShapeOverlap.Overlap(mine[..n], r1, theirs[..m], r2)) continue;
+            var m = ShapeOverlap.Fill(other.Shape, child, ref xf, _tTheirs, out var r2);
+            if (!ShapeOverlap.Overlap(_tMine.AsSpan(0, _tCount), _tRadius, _tTheirs.AsSpan(0, m), r2)) continue;
             var pair = GetPair(me, oc, trigger: true);
             pair.Trigger = true;
             pair.Stamp = _stamp;
@@ -850,8 +882,8 @@ public sealed class PhysicsWorld : IFrameSystem
         var comps = o._components;
         for (var i = 0; i < comps.Count; i++)
         {
-            var h = PhysicsHooks.Get(comps[i].GetType());
-            if (collision ? h.Collision : h.Trigger) return true;
+            var h = comps[i]._typeInfo;
+            if (h != null && (collision ? h.HasCollisionHooks : h.HasTriggerHooks)) return true;
         }
         return false;
     }
@@ -872,7 +904,7 @@ public sealed class PhysicsWorld : IFrameSystem
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c._destroyed || !c._created || !PhysicsHooks.Get(c.GetType()).Trigger) continue;
+            if (c._destroyed || !c._created || c._typeInfo is not { HasTriggerHooks: true }) continue;
             try
             {
                 if (enter) c.OnTriggerEnter(other);
@@ -901,7 +933,7 @@ public sealed class PhysicsWorld : IFrameSystem
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c._destroyed || !c._created || !PhysicsHooks.Get(c.GetType()).Collision) continue;
+            if (c._destroyed || !c._created || c._typeInfo is not { HasCollisionHooks: true }) continue;
             try
             {
                 switch (kind)
