@@ -27,6 +27,16 @@ public abstract class Collider : Component
 
     private static int _nextId;
 
+    static Collider()
+    {
+        // the camera confiner reads a collider's extent through this hook
+        Cameras.Confiner2D.ColliderBounds ??= static c =>
+        {
+            var b = c.Bounds;
+            return new Rendering.RenderBounds(b.min, b.max);
+        };
+    }
+
     internal readonly int _id = Interlocked.Increment(ref _nextId);
     internal readonly List<Fixture> _fixtures = new(1);
     private readonly List<Shape> _shapeScratch = new(1);
@@ -61,8 +71,8 @@ public abstract class Collider : Component
     {
         get
         {
+            if (_inWorld) PhysicsWorld.Instance.Resolve(this);
             if (!_inWorld || _fixtures.Count == 0) return new Bounds(Transform.Position, Vector3.Zero);
-            PhysicsWorld.Instance.Resolve(this);
             _body!.GetTransform(out ATransform xf);
             var first = true;
             AABB total = default;
@@ -95,8 +105,8 @@ public abstract class Collider : Component
     /// </summary>
     public Vector3 ClosestPoint(Vector3 position)
     {
+        if (_inWorld) PhysicsWorld.Instance.Resolve(this);
         if (!_inWorld || _fixtures.Count == 0) return Transform.Position;
-        PhysicsWorld.Instance.Resolve(this);
         _body!.GetTransform(out ATransform xf);
         var p = new Vector2(position.X, position.Y);
         var best = p;

@@ -132,6 +132,22 @@ public class PhysicsQueryTests
     }
 
     [Fact]
+    public void TheCameraConfinerReadsALevelOutlinesExtent()
+    {
+        new HeadlessHost();
+        var level = new SceneObject("StaticObjects") { LayerName = "Wall" };
+        level.Transform.Position = new Vector3(1, 2, 0);
+        var outline = level.AddComponent<EdgeCollider>();
+        outline.loop = true;
+        outline.points = new[] { new Vector2(-3, -5), new Vector2(3, -5), new Vector2(3, 6), new Vector2(-3, 6) };
+        var confiner = new SceneObject("cam").AddComponent<Platform.Cameras.Confiner2D>();
+        confiner.boundingShape2D = outline;
+        var b = confiner.CurrentBounds!.Value;
+        Assert.Equal(new Vector2(-2, -3), new Vector2(b.Min.X, b.Min.Y));
+        Assert.Equal(new Vector2(4, 8), new Vector2(b.Max.X, b.Max.Y));
+    }
+
+    [Fact]
     public void CollidersFollowTheObjectsScaleTurnAndMoves()
     {
         var host = new HeadlessHost();
