@@ -106,6 +106,12 @@ public abstract class Collider : Component
     public Vector3 ClosestPoint(Vector3 position)
     {
         if (_inWorld) PhysicsWorld.Instance.Resolve(this);
+        return ClosestPointNow(position);
+    }
+
+    /// <summary><see cref="ClosestPoint"/> on the shapes as they are now (no catching up first).</summary>
+    internal Vector3 ClosestPointNow(Vector3 position)
+    {
         if (!_inWorld || _fixtures.Count == 0) return Transform.Position;
         _body!.GetTransform(out ATransform xf);
         var p = new Vector2(position.X, position.Y);

@@ -184,31 +184,36 @@ public sealed class PhysicsWorld : IFrameSystem
         var t = rb.Transform;
         var chain = PhysicsMath.ChainVersion(t);
         var kinematic = rb.isKinematic;
-        if (chain != rb._chain)
+        var queryMoved = kinematic && dt > 0 && rb._queryMoved;
+        if (chain != rb._chain || queryMoved)
         {
             rb._chain = chain;
             var pos = t.Position;
             PhysicsMath.Split(t.Rotation, out var angle, out rb._tilt);
             rb._z = pos.Z;
             var target = new AVec(pos.X, pos.Y);
-            var cur = body.Position;
+            // a query since the last step may already have put the body there: sweep from where the step left it
+            var cur = queryMoved ? rb._lastStepPosition : body.Position;
+            var curAngle = queryMoved ? rb._lastStepAngle : body.Rotation;
             if (kinematic && dt > 0 && MathF.Sqrt(PhysicsMath.Dist2(target, cur)) <= KinematicTeleportDistance)
             {
+                if (queryMoved) body.SetTransform(cur, curAngle);
                 // sweep to the new pose over this step so what is in the way gets pushed
                 body.LinearVelocity = (target - cur) / dt;
-                body.AngularVelocity = WrapAngle(angle - body.Rotation) / dt;
+                body.AngularVelocity = WrapAngle(angle - curAngle) / dt;
                 rb._followMoving = true;
             }
             else
             {
-                if (PhysicsMath.Dist2(target, cur) > 1e-12f || MathF.Abs(WrapAngle(angle - body.Rotation)) > 1e-6f)
+                if (PhysicsMath.Dist2(target, body.Position) > 1e-12f || MathF.Abs(WrapAngle(angle - body.Rotation)) > 1e-6f)
                     body.SetTransform(target, angle);
                 if (kinematic)
                 {
                     body.LinearVelocity = AVec.Zero;
                     body.AngularVelocity = 0;
+                    if (dt == 0) rb._queryMoved = true;
                 }
-                rb._frozenPosition = AdjustFrozen(rb, new Vector2(target.X, target.Y));
+                rb._frozenPosition = new Vector2(target.X, target.Y);
             }
             body.Awake = true;
         }
@@ -230,6 +235,7 @@ public sealed class PhysicsWorld : IFrameSystem
         {
             rb._hasMoveTarget = false;
             rb._hasRotateTarget = false;
+            rb._queryMoved = false;
         }
         if (!kinematic && (rb.constraints & RigidbodyConstraints.FreezePosition) != 0)
         {
@@ -239,8 +245,6 @@ public sealed class PhysicsWorld : IFrameSystem
             body.LinearVelocity = v;
         }
     }
-
-    private static Vector2 AdjustFrozen(Rigidbody rb, Vector2 p) => p;
 
     private static float WrapAngle(float a)
     {
@@ -257,6 +261,8 @@ public sealed class PhysicsWorld : IFrameSystem
             var rb = _bodies[i];
             var body = rb._body!;
             var t = rb.Transform;
+            rb._lastStepPosition = body.Position;
+            rb._lastStepAngle = body.Rotation;
             var moved = rb._followMoving && rb.isKinematic;
             if (!rb.isKinematic)
             {
@@ -308,6 +314,7 @@ public sealed class PhysicsWorld : IFrameSystem
             rb._body.SetTransform(new AVec(pos.X, pos.Y), angle);
         }
         rb._inWorld = true;
+        rb._queryMoved = false;
         rb._chain = PhysicsMath.ChainVersion(t);
         rb._frozenPosition = new Vector2(pos.X, pos.Y);
         rb.InvalidateSettings();
@@ -359,7 +366,7 @@ public sealed class PhysicsWorld : IFrameSystem
         foreach (var c in rb._colliders)
         {
             if (c.isTrigger) continue;
-            var q = c.ClosestPoint(new Vector3(point, 0));
+            var q = c.ClosestPointNow(new Vector3(point, 0));
             best = MathF.Min(best, Vector2.Distance(point, new Vector2(q.X, q.Y)));
         }
         if (best == float.MaxValue)
@@ -676,12 +683,8 @@ public sealed class PhysicsWorld : IFrameSystem
 
     private ContactPair GetPair(Collider a, Collider b, bool trigger)
     {
-        var key = ContactPair.Key(a, b);
-        if (_pairs.TryGetValue(key, out var p))
-        {
-            if (p.Trigger != trigger && p.Stamp != _stamp) p.Trigger = trigger;
-            return p;
-        }
+        var key = ContactPair.Key(a, b, trigger);
+        if (_pairs.TryGetValue(key, out var p)) return p;
         p = _pairPool.Count > 0 ? _pairPool.Pop() : new ContactPair();
         p.Set(a, b, trigger);
         _pairs.Add(key, p);
@@ -784,16 +787,13 @@ public sealed class PhysicsWorld : IFrameSystem
         if (oc._attached != null && oc._attached == me._attached) return true;   // parts of one body
         if (!PhysicsSettings.GetTriggerCollision(me.SceneObject.Layer, oc.SceneObject.Layer)) return true;
         if (!_tWants && !WantsCalls(oc, collision: false)) return true;         // nobody listens
-        var key = ContactPair.Key(me, oc);
-        if (_pairs.TryGetValue(key, out var known) && known.Stamp == _stamp && known.Trigger) return true;
+        if (_pairs.TryGetValue(ContactPair.Key(me, oc, trigger: true), out var known) && known.Stamp == _stamp) return true;
         other.Body.GetTransform(out var xf);
         for (var child = 0; child < other.Shape.ChildCount; child++)
         {
             var m = ShapeOverlap.Fill(other.Shape, child, ref xf, _tTheirs, out var r2);
             if (!ShapeOverlap.Overlap(_tMine.AsSpan(0, _tCount), _tRadius, _tTheirs.AsSpan(0, m), r2)) continue;
-            var pair = GetPair(me, oc, trigger: true);
-            pair.Trigger = true;
-            pair.Stamp = _stamp;
+            GetPair(me, oc, trigger: true).Stamp = _stamp;
             break;
         }
         return true;
@@ -830,7 +830,7 @@ public sealed class PhysicsWorld : IFrameSystem
                 }
             }
         }
-        foreach (var p in _ended) _pairs.Remove(ContactPair.Key(p.A, p.B));
+        foreach (var p in _ended) _pairs.Remove(ContactPair.Key(p.A, p.B, p.Trigger));
     }
 
     private static bool BothAsleep(ContactPair p)

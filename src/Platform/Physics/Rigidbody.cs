@@ -51,6 +51,9 @@ public sealed class Rigidbody : Component
     internal bool _hasRotateTarget;
     internal float _rotateTarget;
     internal bool _followMoving;
+    internal bool _queryMoved;
+    internal AVec _lastStepPosition;
+    internal float _lastStepAngle;
 
     /// <summary>Linear velocity in m/s (z is always 0).</summary>
     public Vector3 velocity
@@ -197,6 +200,7 @@ public sealed class Rigidbody : Component
     {
         var b = Prepare();
         if (b == null || isKinematic) return;
+        PhysicsWorld.Instance.SyncForQuery();
         var centre = new Vector2(explosionPosition.X, explosionPosition.Y);
         var com = new Vector2(b.WorldCenter.X, b.WorldCenter.Y);
         var distance = PhysicsWorld.Instance.DistanceToBody(this, centre);

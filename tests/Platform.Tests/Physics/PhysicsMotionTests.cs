@@ -135,6 +135,17 @@ public class PhysicsMotionTests
         Assert.True(o.Transform.Position.X > 0.3f);
     }
 
+    private sealed class RayEveryFrame : Component
+    {
+        public int Rays;
+
+        protected internal override void LateUpdate()
+        {
+            Platform.Physics.Physics.Raycast(new System.Numerics.Vector3(-10, 5, 0), -System.Numerics.Vector3.UnitY, out _);
+            Rays++;
+        }
+    }
+
     [Fact]
     public void AKinematicBodyMovedByItsTransformPushesADynamicOne()
     {
@@ -144,7 +155,12 @@ public class PhysicsMotionTests
         var crate = Box("crate", new Vector2(1.2f, 0), new Vector2(0.4f, 0.4f), "Dead");
         Body(crate, gravity: false);
         Tween.To(() => pusher.Transform.Position.X, x => pusher.Transform.Position = new Vector3(x, 0, 0), 2f, 1f);
-        host.RunSeconds(1.2f);
+        var probeRay = pusher.AddComponent<RayEveryFrame>(); // queries after the tween moved it must not spoil the push
+        var crateBody = crate.GetComponent<Rigidbody>()!;
+        host.RunSeconds(0.5f);
+        Assert.True(crateBody.velocity.X > 0.5f, $"the crate is carried along, not shoved out of an overlap: {crateBody.velocity.X}");
+        host.RunSeconds(0.7f);
+        Assert.True(probeRay.Rays > 60);
         Assert.True(crate.Transform.Position.X >= 2.65f, $"crate at {crate.Transform.Position.X}");
         var mover = Box("lift", new Vector2(-5, 0), new Vector2(1, 0.2f), "Wall");
         var lift = Body(mover, kinematic: true);
