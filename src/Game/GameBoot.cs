@@ -20,6 +20,7 @@ public static class GameBoot
         SceneAssets.Register(LoadingScene, "Scenes/Loading");
         SceneAssets.Register(LoadingManager.MainScene, "Scenes/Main");
         SceneManager.Register(Platform.Figures.FiguresShowcase.SceneName, static _ => Platform.Figures.FiguresShowcase.Build());
-        SceneManager.LoadScene(LoadingScene);
+        // a registered scene picked with --scene opens instead of the start-up flow (whose kept services would draw over it)
+        SceneManager.LoadScene(options.Scene is { } picked && SceneManager.IsRegistered(picked) ? picked : LoadingScene);
     }
 }
