@@ -31,6 +31,47 @@ public class PhysicsMotionTests
     }
 
     [Fact]
+    public void ASwitchedOffBodyLeavesTheWorldAndComesBackWhereItsTransformIs()
+    {
+        var host = new HeadlessHost();
+        Box("floor", new Vector2(0, -0.5f), new Vector2(20, 1), "Wall");
+        var o = Ball("ball", new Vector2(0, 5), 0.25f, "Hero");
+        var rb = Body(o);
+        o.SetActive(false);
+        host.RunSeconds(0.5f);
+        Assert.Equal(5f, o.Transform.Position.Y);
+        o.Transform.Position = new Vector3(3, 2, 0);
+        o.SetActive(true);
+        Assert.Equal(new Vector3(3, 2, 0), rb.position);
+        host.RunSeconds(2f);
+        Assert.Equal(3f, o.Transform.Position.X, 2);
+        Assert.InRange(o.Transform.Position.Y, 0.24f, 0.27f);
+        SceneObject.Destroy(rb); // the collider stays, now static
+        host.RunFrames(2);
+        Assert.Null(o.GetComponent<SphereCollider>()!.AttachedRigidbody);
+        Assert.True(Platform.Physics.Physics.Raycast(new Vector3(3, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal("ball", hit.collider.Name);
+    }
+
+    /// <summary>A push of 10 along x on a body of mass 2, then one physics step of 0.02 s.</summary>
+    [Theory]
+    [InlineData(ForceMode.Force, 10f / 2 * 0.02f)]
+    [InlineData(ForceMode.Acceleration, 10f * 0.02f)]
+    [InlineData(ForceMode.Impulse, 10f / 2)]
+    [InlineData(ForceMode.VelocityChange, 10f)]
+    public void ForceModesChangeVelocityByMassAndTime(ForceMode mode, float expected)
+    {
+        new HeadlessHost();
+        var rb = Body(Box("b", Vector2.Zero, new Vector2(0.5f, 0.5f), "Dead"), gravity: false);
+        rb.mass = 2f;
+        rb.AddForce(new Vector3(10, 0, 0), mode);
+        Engine.GetSystem<PhysicsWorld>().Step(0.02f);
+        Assert.Equal(expected, rb.velocity.X, 3);
+        Engine.GetSystem<PhysicsWorld>().Step(0.02f);
+        Assert.Equal(expected, rb.velocity.X, 3); // a force lasts one step only
+    }
+
+    [Fact]
     public void ExplosionPushesAwayWithLinearFalloffAndNothingBeyondTheRadius()
     {
         var host = new HeadlessHost();
