@@ -1,4 +1,6 @@
+using Platform.Audio;
 using Platform.Hosting;
+using Platform.Rendering;
 using Raylib_cs;
 
 namespace Platform.Desktop;
@@ -6,39 +8,160 @@ namespace Platform.Desktop;
 /// <summary>
 /// The window: a resizable portrait window whose picture keeps 9:16 with bars, running the shared
 /// frame loop at the target frame rate with the mouse as the pointer.
+/// <list type="bullet">
+/// <item>Minimising pauses the app (<see cref="Engine.SetAppPaused"/> true) and stops the frame loop;
+/// restoring resumes it (false).</item>
+/// <item>Losing focus stops the frame loop without telling the app anything; regaining focus goes on.</item>
+/// <item>Closing the window ends the loop; audio and the window are released and the run returns 0.</item>
+/// <item>With <c>--frames N</c> every frame advances exactly 1/60 s (repeatable pictures) and focus is
+/// ignored; with <c>--screenshot FILE</c> the picture of the last frame is saved as PNG.</item>
+/// </list>
 /// </summary>
 public sealed class DesktopHost
 {
+    private const int MinWidth = 180;
+    private const int MinHeight = 320;
+
     private readonly LaunchOptions _options;
+    private readonly DesktopInput _input = new();
 
     public DesktopHost(LaunchOptions options) => _options = options;
 
-    /// <summary>Runs until the window closes or the frame limit is reached; returns the exit code.</summary>
-    public int Run(Action boot)
+    /// <summary>The renderer while the window is open (tools read its counters).</summary>
+    public DesktopRenderer? Renderer { get; private set; }
+
+    /// <summary>
+    /// Runs until the window closes, <paramref name="shouldQuit"/> answers true, or the frame limit is
+    /// reached; returns the exit code.
+    /// </summary>
+    public int Run(Action boot, Func<bool>? shouldQuit = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_options.Width, _options.Height, "Blinkblade");
-        Raylib.SetTargetFPS(Time.TargetFrameRate);
-        Screen.SetSize(_options.Width, _options.Height);
-        boot();
-        var frames = 0;
-        while (!Raylib.WindowShouldClose())
+        if (!Raylib.IsWindowReady())
         {
-            Engine.Step(Raylib.GetFrameTime());
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(30, 30, 40, 255));
-            Raylib.EndDrawing();
-            frames++;
-            if (_options.Frames is { } max && frames >= max) break;
+            Log.Error("Window: could not open a window (no display?); try --headless");
+            return 3;
         }
-        if (_options.ScreenshotFile is { } shot)
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (back)
+        Raylib.SetTargetFPS(Time.TargetFrameRate);
+
+        RaylibAudioBackend? audio = null;
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady())
         {
-            var img = Raylib.LoadImageFromScreen();
-            Raylib.ExportImage(img, shot);
+            audio = new RaylibAudioBackend();
+            AudioSystem.Backend = audio;
+        }
+        else
+        {
+            Log.Info("Audio: no audio device; the game runs silent");
+        }
+
+        Renderer = new DesktopRenderer();
+        Input.Source = _input;
+        UpdateScreen();
+        SceneManager.Register(RenderTestScene.Name, RenderTestScene.Build);
+        boot();
+        if (_options.Scene is { } scene)
+        {
+            if (SceneManager.IsRegistered(scene)) SceneManager.LoadScene(scene);
+            else Log.Error($"--scene: no scene named \"{scene}\"");
+        }
+
+        var scripted = _options.Frames != null;
+        var frames = 0;
+        var paused = false;
+        var hadFocus = false;
+        var targetFps = Time.TargetFrameRate;
+        var exit = 0;
+        while (!Raylib.WindowShouldClose() && !(shouldQuit?.Invoke() ?? false))
+        {
+            var minimised = Raylib.IsWindowMinimized();
+            if (minimised != paused)
+            {
+                paused = minimised;
+                Engine.SetAppPaused(paused);
+            }
+            var focused = Raylib.IsWindowFocused();
+            hadFocus |= focused;
+            var halted = minimised || (!scripted && hadFocus && !focused);
+            if (Time.TargetFrameRate != targetFps)
+            {
+                targetFps = Time.TargetFrameRate;
+                Raylib.SetTargetFPS(targetFps);
+            }
+
+            var box = UpdateScreen();
+            if (!halted) Engine.Step(scripted ? 1f / 60f : Raylib.GetFrameTime());
+            frames++;
+            var last = _options.Frames is { } max && frames >= max;
+
+            Raylib.BeginDrawing();
+            if (!minimised)
+            {
+                Renderer.RenderPicture(box.PictureWidth, box.PictureHeight);
+                Renderer.Present(box);
+            }
+            if (last && _options.ScreenshotFile is { } shot && !SaveScreenshot(shot, box)) exit = 4;
+            Raylib.EndDrawing();
+            if (last) break;
+        }
+
+        Input.Source = null;
+        Renderer.Dispose();
+        Renderer = null;
+        if (audio != null)
+        {
+            AudioSystem.Backend = new NullAudioBackend();
+            audio.Dispose();
+        }
+        Raylib.CloseAudioDevice();
+        Raylib.CloseWindow();
+        return exit;
+    }
+
+    private Letterbox UpdateScreen()
+    {
+        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var dpi = Raylib.GetWindowScaleDPI().X;
+        Screen.SetSize(box.PictureWidth, box.PictureHeight, 96f * (dpi > 0f ? dpi : 1f));
+        _input.Box = box;
+        return box;
+    }
+
+    private static bool SaveScreenshot(string file, Letterbox box)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (img.Width != box.PictureWidth || img.Height != box.PictureHeight)
+            {
+                var sx = img.Width / (float)box.WindowWidth;
+                var sy = img.Height / (float)box.WindowHeight;
+                Raylib.ImageCrop(ref img, new Rectangle(box.OffsetX * sx, box.OffsetY * sy, box.PictureWidth * sx, box.PictureHeight * sy));
+            }
+            var dir = Path.GetDirectoryName(Path.GetFullPath(file));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (!Raylib.ExportImage(img, file))
+            {
+                Log.Error($"Screenshot: could not write \"{file}\"");
+                return false;
+            }
+            Log.Info($"Screenshot saved to {file}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Screenshot: could not write \"{file}\": {e.Message}");
+            return false;
+        }
+        finally
+        {
             Raylib.UnloadImage(img);
         }
-        Raylib.CloseWindow();
-        return 0;
     }
 }

@@ -114,13 +114,15 @@ public class LoadingManager : SingletonComponent<LoadingManager>
         if (FirstSessionOrRemoveAds)
         {
             Log.Info("Loading in first session or remove ads");
-            var branchStart = Time.RealTime;
+            // real seconds since the branch began, counted like the bar's timer (this frame's time included)
+            var waited = 0.0;
             operation.AllowSceneActivation = false;
             SetBar(0f);
             var timer = 0f;
             while (true)
             {
                 timer += Time.DeltaTime;
+                waited += Time.UnscaledDeltaTime;
                 SetBar(timer / FirstSessionTimeLoader);
                 if (_isAdSdkReady || timer >= FirstSessionTimeLoader) break;
                 yield return null;
@@ -128,12 +130,13 @@ public class LoadingManager : SingletonComponent<LoadingManager>
             SetBar(1f);
             while (!_isAdSdkReady)
             {
-                if (Time.RealTime - branchStart >= AdSdkReadyTimeout)
+                if (waited >= AdSdkReadyTimeout - 1e-4)
                 {
                     Log.Warning($"LoadingManager: the ad service did not report ready within {AdSdkReadyTimeout:0} s; opening \"{scene}\" anyway");
                     break;
                 }
                 yield return null;
+                waited += Time.UnscaledDeltaTime;
             }
             operation.AllowSceneActivation = true;
             while (!operation.IsDone) yield return null;

@@ -14,6 +14,7 @@ public sealed class LaunchOptions
         "  --replay FILE       scripted input (see README)\n" +
         "  --size WxH          window or virtual screen size in pixels (default 540x960)\n" +
         "  --screenshot FILE   after the last frame, save the picture as PNG and exit\n" +
+        "  --scene NAME        open the registered scene NAME after boot (e.g. RenderTest)\n" +
         "  --help              print this text";
 
     public bool Headless { get; private set; }
@@ -24,6 +25,7 @@ public sealed class LaunchOptions
     public int Width { get; private set; } = Screen.DefaultWidth;
     public int Height { get; private set; } = Screen.DefaultHeight;
     public string? ScreenshotFile { get; private set; }
+    public string? Scene { get; private set; }
     public bool Help { get; private set; }
 
     public static bool TryParse(string[] args, out LaunchOptions options, out string? error)
@@ -99,6 +101,17 @@ public sealed class LaunchOptions
                         return false;
                     }
                     options.ScreenshotFile = v;
+                    break;
+                }
+                case "--scene":
+                {
+                    var v = Next();
+                    if (string.IsNullOrWhiteSpace(v))
+                    {
+                        error = "--scene needs a scene name";
+                        return false;
+                    }
+                    options.Scene = v;
                     break;
                 }
                 case "--size":

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Platform.Rendering;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Platform.Desktop;
+
+/// <summary>
+/// Makes each frame's picture: cameras with a render texture first (shop previews), then the
+/// picture's cameras in depth order, then the overlay passes (UI); the finished picture is drawn
+/// into the window with bars, through the shock-wave ripple when one runs.
+/// </summary>
+public sealed class DesktopRenderer : IRenderBackend, IDisposable
+{
+    private static readonly RColor NoCameraColor = new(30, 30, 40, 255);
+
+    private readonly TextureCache _textures = new();
+    private readonly WorldRenderer _world;
+    private readonly RaylibPainter2D _painter;
+    private readonly ShockWaveShader _shockWave;
+    private readonly List<Camera> _cameras = new();
+    private RenderTexture2D _picture;
+    private int _pictureWidth, _pictureHeight;
+
+    private static readonly Comparison<Camera> ByDepth = static (a, b) =>
+    {
+        var ta = a.targetTexture != null ? 0 : 1;
+        var tb = b.targetTexture != null ? 0 : 1;
+        return ta != tb ? ta.CompareTo(tb) : a.depth.CompareTo(b.depth);
+    };
+
+    public DesktopRenderer()
+    {
+        _world = new WorldRenderer(_textures);
+        _painter = new RaylibPainter2D(_textures);
+        _shockWave = new ShockWaveShader();
+        RenderBackend.Current = this;
+    }
+
+    /// <summary>Triangles of the last picture (diagnostics).</summary>
+    public int Triangles => _world.Triangles;
+
+    /// <summary>Painter calls of the last picture (diagnostics).</summary>
+    public int PainterCalls => _painter.Calls;
+
+    public RenderTexture2D Picture => _picture;
+
+    public void Release(RenderTexture texture) => _textures.Release(texture);
+
+    /// <summary>Draws the frame's picture at <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public void RenderPicture(int width, int height)
+    {
+        EnsurePicture(width, height);
+        _world.ResetCounters();
+        _cameras.Clear();
+        IReadOnlyList<Renderer> renderers = Array.Empty<Renderer>();
+        if (Engine.TryGetSystem<RenderWorld>(out var world))
+        {
+            for (var i = 0; i < world.Cameras.Count; i++)
+            {
+                var c = world.Cameras[i];
+                if (c.targetTexture is { Released: true }) continue;
+                _cameras.Add(c);
+            }
+            renderers = world.Renderers;
+        }
+        _cameras.Sort(ByDepth);
+
+        var pictureDrawn = false;
+        foreach (var cam in _cameras)
+        {
+            int w, h;
+            if (cam.targetTexture is { } rt)
+            {
+                Raylib.BeginTextureMode(_textures.GetTarget(rt));
+                w = rt.Width;
+                h = rt.Height;
+                rt.DrawCount++;
+            }
+            else
+            {
+                Raylib.BeginTextureMode(_picture);
+                w = width;
+                h = height;
+                if (!pictureDrawn && !cam.clearBackground) Raylib.ClearBackground(NoCameraColor);
+                pictureDrawn = true;
+            }
+            if (cam.clearBackground) Raylib.ClearBackground(WorldRenderer.ToRl(cam.backgroundColor));
+            _world.Draw(cam, renderers, w, h);
+            Raylib.EndTextureMode();
+        }
+
+        Raylib.BeginTextureMode(_picture);
+        if (!pictureDrawn) Raylib.ClearBackground(NoCameraColor);
+        _painter.Begin(width, height);
+        RenderPasses.DrawOverlay(_painter);
+        _painter.End();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Draws the picture into the window (call between BeginDrawing and EndDrawing).</summary>
+    public void Present(Letterbox box)
+    {
+        Raylib.ClearBackground(RColor.Black);
+        ShockWave? wave = null;
+        if (Engine.TryGetSystem<RenderWorld>(out var world) && world.ShockWaves.Count > 0) wave = world.ShockWaves[^1];
+        var shaded = wave != null && _shockWave.Begin(wave, _pictureWidth, _pictureHeight);
+        var src = new Rectangle(0, 0, _pictureWidth, -_pictureHeight);
+        var dst = new Rectangle(box.OffsetX, box.OffsetY, box.PictureWidth, box.PictureHeight);
+        Raylib.DrawTexturePro(_picture.Texture, src, dst, Vector2.Zero, 0f, RColor.White);
+        if (shaded) _shockWave.End();
+    }
+
+    private void EnsurePicture(int width, int height)
+    {
+        if (_picture.Id != 0 && _pictureWidth == width && _pictureHeight == height) return;
+        if (_picture.Id != 0) Raylib.UnloadRenderTexture(_picture);
+        _picture = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(_picture.Texture, TextureFilter.Bilinear);
+        _pictureWidth = width;
+        _pictureHeight = height;
+    }
+
+    public void Dispose()
+    {
+        _textures.Clear();
+        _painter.Dispose();
+        _shockWave.Dispose();
+        if (_picture.Id != 0) Raylib.UnloadRenderTexture(_picture);
+        _picture = default;
+        if (RenderBackend.Current == this) RenderBackend.Current = new NullRenderBackend();
+    }
+}

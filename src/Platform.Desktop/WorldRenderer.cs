@@ -1,0 +1,452 @@
+using System.Numerics;
+using Platform.Rendering;
+using Raylib_cs;
+using Material = Platform.Rendering.Material;
+using PColor = Platform.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Platform.Desktop;
+
+/// <summary>
+/// Draws what one camera sees: flat-shaded primitives with their outlines (solid, with depth), then
+/// see-through things (glows, sprites, textured quads, lines, trails, lightning, particles) sorted
+/// by sorting order and then far to near. Shapes are turned into device coordinates here and handed
+/// to raylib's batched immediate mode.
+/// </summary>
+internal sealed class WorldRenderer
+{
+    /// <summary>How far an outline's shell sits behind its shape (deeper than any figure), so it only shows around the figure.</summary>
+    public const float OutlineDepth = 0.6f;
+
+    private static readonly Vector3 LightDir = Vector3.Normalize(new Vector3(-0.45f, 0.75f, -0.5f));
+
+    private readonly TextureCache _textures;
+    private readonly List<(int order, float depth, Renderer renderer, int kind)> _see = new();
+    private Vector3[] _world = new Vector3[64];
+    private Vector3[] _ndc = new Vector3[64];
+    private Vector3[] _strip = new Vector3[64];
+    private float[] _stripT = new float[64];
+
+    private static readonly Comparison<(int order, float depth, Renderer renderer, int kind)> SeeThroughOrder =
+        static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : b.depth.CompareTo(a.depth);
+
+    public WorldRenderer(TextureCache textures) => _textures = textures;
+
+    /// <summary>Triangles sent in the last frame (diagnostics and the benchmark).</summary>
+    public int Triangles { get; private set; }
+
+    public void ResetCounters() => Triangles = 0;
+
+    /// <summary>Draws the camera's view into the current target (already cleared), of the given pixel size.</summary>
+    public void Draw(Camera cam, IReadOnlyList<Renderer> renderers, int width, int height)
+    {
+        var view = new ViewTransform(cam, width, height);
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+
+        _see.Clear();
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!cam.DrawsLayer(r.SceneObject.Layer)) continue;
+            if (r is MeshRenderer m)
+            {
+                var mat = m.DrawMaterial;
+                var seeThrough = mat.color.A < 0.999f || (mat.mainTexture != null && m.shape == PrimitiveShape.Quad);
+                if (!seeThrough) DrawMesh(m, view, 0f, null, 0f);
+                else _see.Add((m.sortingOrder, view.ToView(m.Transform.Position).Z, m, 0));
+                var outline = Outline.Of(m);
+                if (outline != null && outline.width > 0f) DrawMesh(m, view, outline.Thickness, outline.color, OutlineDepth);
+                var glow = BladeGlow.Of(m);
+                if (glow != null) _see.Add((m.sortingOrder - 1, view.ToView(m.Transform.Position).Z + OutlineDepth, m, 1));
+            }
+            else
+            {
+                _see.Add((r.sortingOrder, view.ToView(r.Transform.Position).Z, r, 0));
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        _see.Sort(SeeThroughOrder);
+        foreach (var (_, _, r, kind) in _see)
+        {
+            switch (r)
+            {
+                case MeshRenderer m when kind == 1:
+                    DrawGlow(m, view);
+                    break;
+                case MeshRenderer m:
+                    DrawMesh(m, view, 0f, null, 0f);
+                    break;
+                case SpriteRenderer s:
+                    DrawSprite(s, view);
+                    break;
+                case ParticleSystem p:
+                    DrawParticles(p, view);
+                    break;
+                case LineRenderer l:
+                    DrawLine(l, view);
+                    break;
+                case TrailRenderer t:
+                    DrawTrail(t, view);
+                    break;
+                case LightningBolt b:
+                    DrawBolt(b, view);
+                    break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+    }
+
+    // ---- solid shapes ----
+
+    private static Matrix4x4 WorldMatrix(Transform t)
+    {
+        var m = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        return t.Parent == null ? m : m * WorldMatrix(t.Parent);
+    }
+
+    private void Ensure(int n)
+    {
+        if (_world.Length >= n) return;
+        _world = new Vector3[n * 2];
+        _ndc = new Vector3[n * 2];
+    }
+
+    /// <summary>Draws a primitive; <paramref name="grow"/> &gt; 0 draws its shell that much larger in one flat colour, pushed back.</summary>
+    private void DrawMesh(MeshRenderer r, in ViewTransform view, float grow, PColor? flat, float push)
+    {
+        var mesh = UnitMeshes.Of(r.shape);
+        var world = WorldMatrix(r.Transform);
+        if (grow > 0f)
+        {
+            var lossy = Vector3.Abs(r.Transform.LossyScale);
+            var size = MeshRenderer.LocalSize(r.shape);
+            var f = new Vector3(Grow(lossy.X * size.X, grow), Grow(lossy.Y * size.Y, grow), Grow(lossy.Z * size.Z, grow));
+            world = Matrix4x4.CreateScale(f) * world;
+        }
+        var mirrored = world.GetDeterminant() < 0f;
+        var verts = mesh.Vertices;
+        Ensure(verts.Length);
+        for (var i = 0; i < verts.Length; i++)
+        {
+            var w = Vector3.Transform(verts[i], world);
+            _world[i] = w;
+            _ndc[i] = view.ToNdc(w, push);
+        }
+
+        var mat = r.DrawMaterial;
+        var baseColor = flat ?? mat.color;
+        var lit = flat == null && mat.lit;
+        var emission = flat == null ? mat.emission : PColor.Black;
+        var textured = flat == null && r.shape == PrimitiveShape.Quad && mat.mainTexture != null;
+        var tris = mesh.Triangles;
+        if (textured)
+        {
+            DrawTexturedQuad(view, verts, mat, baseColor, emission);
+            return;
+        }
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.CheckRenderBatchLimit(tris.Length);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        for (var i = 0; i < tris.Length; i += 3)
+        {
+            int ia = tris[i], ib = tris[i + 1], ic = tris[i + 2];
+            var n = Vector3.Cross(_world[ib] - _world[ia], _world[ic] - _world[ia]);
+            if (mirrored) n = -n;
+            var facing = Vector3.Dot(n, view.Forward);
+            if (facing >= 0f)
+            {
+                if (!mesh.DoubleSided) continue;
+                n = -n;
+            }
+            RColor c;
+            if (lit)
+            {
+                var len = n.Length();
+                var d = len > 1e-12f ? MathF.Max(0f, Vector3.Dot(n / len, LightDir)) : 0f;
+                var b = 0.55f + 0.5f * d;
+                c = ToRl(new PColor(baseColor.R * b + emission.R, baseColor.G * b + emission.G, baseColor.B * b + emission.B, baseColor.A));
+            }
+            else
+            {
+                c = ToRl(new PColor(baseColor.R + emission.R, baseColor.G + emission.G, baseColor.B + emission.B, baseColor.A));
+            }
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.Vertex3f(_ndc[ia].X, _ndc[ia].Y, _ndc[ia].Z);
+            Rlgl.Vertex3f(_ndc[ib].X, _ndc[ib].Y, _ndc[ib].Z);
+            Rlgl.Vertex3f(_ndc[ic].X, _ndc[ic].Y, _ndc[ic].Z);
+            Triangles++;
+        }
+        Rlgl.End();
+    }
+
+    // raylib keeps a texture only across quad batches, so every textured draw goes out as quads
+    private void DrawTexturedQuad(in ViewTransform view, Vector3[] verts, Material mat, PColor color, PColor emission)
+    {
+        var c = ToRl(new PColor(color.R + emission.R, color.G + emission.G, color.B + emission.B, color.A));
+        Rlgl.SetTexture(_textures.Get(mat.mainTexture!).Id);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (var i = 0; i < 4; i++) Vertex(_ndc[i], verts[i], mat);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Triangles += 2;
+    }
+
+    private static void Vertex(Vector3 ndc, Vector3 local, Material mat)
+    {
+        Rlgl.TexCoord2f((local.X + 0.5f) * mat.mainTextureScale.X + mat.mainTextureOffset.X, (local.Y + 0.5f) * mat.mainTextureScale.Y + mat.mainTextureOffset.Y);
+        Rlgl.Vertex3f(ndc.X, ndc.Y, ndc.Z);
+    }
+
+    private static float Grow(float size, float grow) => size > 1e-5f ? 1f + 2f * grow / size : 1f;
+
+    private void DrawGlow(MeshRenderer m, in ViewTransform view)
+    {
+        var glow = BladeGlow.Of(m);
+        if (glow == null) return;
+        // two soft layers: a wide faint one and a narrower stronger one
+        DrawMesh(m, view, glow.width, glow.color.WithAlpha(glow.color.A * 0.45f), OutlineDepth + 0.05f);
+        DrawMesh(m, view, glow.width * 0.55f, glow.color, OutlineDepth + 0.04f);
+    }
+
+    // ---- flat things ----
+
+    private void DrawSprite(SpriteRenderer s, in ViewTransform view)
+    {
+        if (s.sprite == null) return;
+        var sp = s.sprite;
+        var tex = _textures.Get(sp.texture);
+        var size = sp.WorldSize;
+        var world = WorldMatrix(s.Transform);
+        var x0 = -sp.pivot.X * size.X;
+        var y0 = -sp.pivot.Y * size.Y;
+        var c = ToRl(s.color * s.DrawMaterial.color);
+        float u0 = sp.rect.X / sp.texture.Width, u1 = sp.rect.XMax / sp.texture.Width;
+        float v0 = sp.rect.Y / sp.texture.Height, v1 = sp.rect.YMax / sp.texture.Height;
+        if (s.flipX) (u0, u1) = (u1, u0);
+        if (s.flipY) (v0, v1) = (v1, v0);
+        var a = view.ToNdc(Vector3.Transform(new Vector3(x0, y0, 0f), world));
+        var b = view.ToNdc(Vector3.Transform(new Vector3(x0 + size.X, y0, 0f), world));
+        var d = view.ToNdc(Vector3.Transform(new Vector3(x0 + size.X, y0 + size.Y, 0f), world));
+        var e = view.ToNdc(Vector3.Transform(new Vector3(x0, y0 + size.Y, 0f), world));
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Tv(a, u0, v0); Tv(b, u1, v0); Tv(d, u1, v1); Tv(e, u0, v1);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Triangles += 2;
+    }
+
+    private static void Tv(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private void DrawParticles(ParticleSystem ps, in ViewTransform view)
+    {
+        var parts = ps.Particles;
+        if (parts.Length == 0) return;
+        var tint = ps.DrawMaterial.color;
+        var segs = ps.look == ParticleLook.Ring ? 12 : 8;
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.CheckRenderBatchLimit(parts.Length * segs * 6);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        for (var i = 0; i < parts.Length; i++)
+        {
+            ref readonly var p = ref parts[i];
+            var c = ToRl(ps.ColorOf(p) * tint);
+            if (c.A == 0) continue;
+            var size = ps.SizeOf(p);
+            if (size <= 0f) continue;
+            var v = view.ToView(ps.WorldPositionOf(p));
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            var r = size * 0.5f;
+            switch (ps.look)
+            {
+                case ParticleLook.Square:
+                    Quad(view, v, new Vector2(r, 0f), new Vector2(0f, r));
+                    break;
+                case ParticleLook.Streak:
+                {
+                    var vel = ps.simulationSpace == ParticleSpace.World ? p.Velocity : ps.Transform.TransformDirection(p.Velocity);
+                    var dir = new Vector2(Vector3.Dot(vel, view.Right), Vector3.Dot(vel, view.Up));
+                    var len = dir.Length();
+                    dir = len > 1e-5f ? dir / len : Vector2.UnitX;
+                    var along = dir * (r + len * 0.03f);
+                    Quad(view, v, along, new Vector2(-dir.Y, dir.X) * (r * 0.25f));
+                    break;
+                }
+                case ParticleLook.Ring:
+                    Ring(view, v, r, r * 0.7f, segs);
+                    break;
+                default:
+                    Disc(view, v, r, segs);
+                    break;
+            }
+        }
+        Rlgl.End();
+    }
+
+    private void Quad(in ViewTransform view, Vector3 c, Vector2 ax, Vector2 ay)
+    {
+        var a = view.ViewToNdc(c + new Vector3(-ax - ay, 0f));
+        var b = view.ViewToNdc(c + new Vector3(ax - ay, 0f));
+        var d = view.ViewToNdc(c + new Vector3(ax + ay, 0f));
+        var e = view.ViewToNdc(c + new Vector3(-ax + ay, 0f));
+        V(a); V(b); V(d);
+        V(a); V(d); V(e);
+        Triangles += 2;
+    }
+
+    private void Disc(in ViewTransform view, Vector3 c, float r, int segs)
+    {
+        var centre = view.ViewToNdc(c);
+        var prev = view.ViewToNdc(c + new Vector3(r, 0f, 0f));
+        for (var k = 1; k <= segs; k++)
+        {
+            var a = MathF.Tau * k / segs;
+            var next = view.ViewToNdc(c + new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, 0f));
+            V(centre); V(prev); V(next);
+            prev = next;
+        }
+        Triangles += segs;
+    }
+
+    private void Ring(in ViewTransform view, Vector3 c, float outer, float inner, int segs)
+    {
+        for (var k = 0; k < segs; k++)
+        {
+            float a0 = MathF.Tau * k / segs, a1 = MathF.Tau * (k + 1) / segs;
+            var o0 = view.ViewToNdc(c + new Vector3(MathF.Cos(a0) * outer, MathF.Sin(a0) * outer, 0f));
+            var o1 = view.ViewToNdc(c + new Vector3(MathF.Cos(a1) * outer, MathF.Sin(a1) * outer, 0f));
+            var i0 = view.ViewToNdc(c + new Vector3(MathF.Cos(a0) * inner, MathF.Sin(a0) * inner, 0f));
+            var i1 = view.ViewToNdc(c + new Vector3(MathF.Cos(a1) * inner, MathF.Sin(a1) * inner, 0f));
+            V(o0); V(o1); V(i1);
+            V(o0); V(i1); V(i0);
+        }
+        Triangles += segs * 2;
+    }
+
+    private static void V(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
+
+    // ---- strips: lines, trails, lightning ----
+
+    private void EnsureStrip(int n)
+    {
+        if (_strip.Length >= n) return;
+        _strip = new Vector3[n * 2];
+        _stripT = new float[n * 2];
+    }
+
+    private void DrawLine(LineRenderer l, in ViewTransform view)
+    {
+        var n = l.positionCount;
+        if (n < 2) return;
+        EnsureStrip(n);
+        for (var i = 0; i < n; i++) _strip[i] = view.ToView(l.WorldPosition(i));
+        var mat = l.DrawMaterial;
+        var tex = mat.mainTexture;
+        Strip(view, n, l.startWidth * l.widthMultiplier, l.endWidth * l.widthMultiplier, l.startColor * mat.color, l.endColor * mat.color, tex, mat);
+    }
+
+    private void DrawTrail(TrailRenderer t, in ViewTransform view)
+    {
+        var pts = t.Points;
+        if (pts.Count < 1) return;
+        var n = pts.Count + 1;
+        EnsureStrip(n);
+        // head first: the object itself, then the recorded points from newest to oldest
+        _strip[0] = view.ToView(t.Transform.Position);
+        for (var i = 0; i < pts.Count; i++) _strip[i + 1] = view.ToView(pts[pts.Count - 1 - i].Position);
+        var mat = t.DrawMaterial;
+        Strip(view, n, t.startWidth * t.widthMultiplier, t.endWidth * t.widthMultiplier, t.startColor * mat.color, t.endColor * mat.color, null, mat);
+    }
+
+    private void DrawBolt(LightningBolt b, in ViewTransform view)
+    {
+        var pts = b.Points;
+        if (pts.Length < 2) return;
+        EnsureStrip(pts.Length);
+        for (var i = 0; i < pts.Length; i++) _strip[i] = view.ToView(pts[i]);
+        var mat = b.DrawMaterial;
+        var glow = b.color.WithAlpha(0.3f);
+        Strip(view, pts.Length, b.width * 3f, b.width * 3f, glow, glow, null, mat);
+        Strip(view, pts.Length, b.width, b.width, b.color, b.color, null, mat);
+        var core = PColor.Lerp(b.color, PColor.White, 0.7f);
+        Strip(view, pts.Length, b.width * 0.35f, b.width * 0.35f, core, core, null, mat);
+    }
+
+    /// <summary>A camera-facing strip through the first <paramref name="n"/> view points of the scratch buffer.</summary>
+    private void Strip(in ViewTransform view, int n, float w0, float w1, PColor c0, PColor c1, Texture? texture, Material mat)
+    {
+        var total = 0f;
+        _stripT[0] = 0f;
+        for (var i = 1; i < n; i++)
+        {
+            total += new Vector2(_strip[i].X - _strip[i - 1].X, _strip[i].Y - _strip[i - 1].Y).Length();
+            _stripT[i] = total;
+        }
+        if (total <= 1e-6f) return;
+        for (var i = 0; i < n; i++) _stripT[i] /= total;
+        // raylib keeps the last texture until told otherwise: untextured strips ask for the plain one
+        Rlgl.SetTexture(texture != null ? _textures.Get(texture).Id : Rlgl.GetTextureIdDefault());
+        Rlgl.CheckRenderBatchLimit(n * 4);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Vector3 prevL = default, prevR = default;
+        RColor prevC = default;
+        var prevU = 0f;
+        for (var i = 0; i < n; i++)
+        {
+            var a = _strip[Math.Max(0, i - 1)];
+            var b = _strip[Math.Min(n - 1, i + 1)];
+            var dir = new Vector2(b.X - a.X, b.Y - a.Y);
+            var len = dir.Length();
+            dir = len > 1e-6f ? dir / len : Vector2.UnitX;
+            var t = _stripT[i];
+            var half = (w0 + (w1 - w0) * t) * 0.5f;
+            var side = new Vector3(-dir.Y * half, dir.X * half, 0f);
+            var l = view.ViewToNdc(_strip[i] + side);
+            var r = view.ViewToNdc(_strip[i] - side);
+            var c = ToRl(PColor.LerpUnclamped(c0, c1, t));
+            var u = t * mat.mainTextureScale.X + mat.mainTextureOffset.X;
+            if (i > 0)
+            {
+                float v0 = mat.mainTextureOffset.Y, v1 = mat.mainTextureScale.Y + mat.mainTextureOffset.Y;
+                Sv(prevL, prevC, prevU, v1); Sv(prevR, prevC, prevU, v0); Sv(r, c, u, v0); Sv(l, c, u, v1);
+                Triangles += 2;
+            }
+            prevL = l;
+            prevR = r;
+            prevC = c;
+            prevU = u;
+        }
+        Rlgl.End();
+    }
+
+    private static void Sv(Vector3 p, RColor c, float u, float v)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    public static RColor ToRl(PColor c) => new(TextureCache.ToByte(c.R), TextureCache.ToByte(c.G), TextureCache.ToByte(c.B), TextureCache.ToByte(c.A));
+}
