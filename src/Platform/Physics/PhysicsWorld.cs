@@ -503,12 +503,10 @@ public sealed class PhysicsWorld : IFrameSystem
     {
         if (c._fixtures.Count > 0)
         {
-            var body = c._fixtures[0].Body;
             foreach (var f in c._fixtures)
                 if (f.Body != null) f.Body.Remove(f);
             c._fixtures.Clear();
             if (c._attached != null) c._attached._massDirty = true;
-            _ = body;
         }
         if (c._attached != null)
         {
@@ -737,12 +735,11 @@ public sealed class PhysicsWorld : IFrameSystem
             for (var i = 0; i < n; i++)
             {
                 var p = points[i];
-                var sep = ManifoldSeparation(c, i);
                 var cpA = new ContactPoint
                 {
                     point = new Vector3(p.X, p.Y, pair.A.Transform.Position.Z),
                     normal = aIsPairA ? -fromA : fromA,
-                    separation = sep,
+                    separation = 0f, // touching points lie within the engine's slop
                     thisCollider = pair.A,
                     otherCollider = pair.B,
                 };
@@ -750,7 +747,7 @@ public sealed class PhysicsWorld : IFrameSystem
                 {
                     point = new Vector3(p.X, p.Y, pair.B.Transform.Position.Z),
                     normal = -cpA.normal,
-                    separation = sep,
+                    separation = 0f, // touching points lie within the engine's slop
                     thisCollider = pair.B,
                     otherCollider = pair.A,
                 };
@@ -758,14 +755,6 @@ public sealed class PhysicsWorld : IFrameSystem
                 pair.ForB._contacts.Add(cpB);
             }
         }
-    }
-
-    private static float ManifoldSeparation(nkast.Aether.Physics2D.Dynamics.Contacts.Contact c, int i)
-    {
-        // touching contacts are within the engine's slop; report them as just touching
-        _ = c;
-        _ = i;
-        return 0f;
     }
 
     private void CollectTriggers()
@@ -964,7 +953,4 @@ public sealed class PhysicsWorld : IFrameSystem
         }
     }
 
-    // ---- queries ----
-
-    internal List<Collider> Colliders => _colliders;
 }
