@@ -229,6 +229,7 @@ public sealed class PhysicsWorld : IFrameSystem
             body.LinearVelocity = rb._hasMoveTarget ? (PhysicsMath.ToA(rb._moveTarget) - cur) / dt : AVec.Zero;
             body.AngularVelocity = rb._hasRotateTarget ? WrapAngle(rb._rotateTarget - body.Rotation) / dt : 0f;
             rb._followMoving = true;
+            rb._movedToTarget = true; // its object follows after the step
             body.Awake = true;
         }
         else if (kinematic && rb._followMoving && dt > 0)
@@ -269,7 +270,9 @@ public sealed class PhysicsWorld : IFrameSystem
             var t = rb.Transform;
             rb._lastStepPosition = body.Position;
             rb._lastStepAngle = body.Rotation;
-            var moved = rb._followMoving && rb.isKinematic;
+            // a kinematic body following its transform is already where the transform says
+            var moved = rb._movedToTarget && rb.isKinematic;
+            rb._movedToTarget = false;
             if (!rb.isKinematic)
             {
                 if ((rb.constraints & RigidbodyConstraints.FreezePosition) != 0)

@@ -52,6 +52,7 @@ public sealed class Rigidbody : Component
     internal float _rotateTarget;
     internal bool _followMoving;
     internal bool _queryMoved;
+    internal bool _movedToTarget;
     internal bool _warnedBadPose;
     internal AVec _lastStepPosition;
     internal float _lastStepAngle;
