@@ -421,7 +421,11 @@ public sealed class PhysicsWorld : IFrameSystem
     {
         if (_stepping) return;
         for (var i = 0; i < _colliders.Count; i++)
-            if (_colliders[i]._attachDirty) Attach(_colliders[i]);
+        {
+            var c = _colliders[i];
+            // a collider whose object is being switched off leaves the world in a moment: no new shape for it
+            if (c._attachDirty && c._owner is { ActiveInHierarchy: true }) Attach(c);
+        }
     }
 
     internal void Rebuild(Collider c)
