@@ -117,6 +117,26 @@ public class PhysicsShapeTests
     }
 
     [Fact]
+    public void ALevelSwitchedOffAndBackOnWithCopiesMadeWhileOffSimulatesAsOne()
+    {
+        var host = new HeadlessHost();
+        var level = new SceneObject("level");
+        Box("floor", new Vector2(0, -0.5f), new Vector2(10, 1), "Wall", parent: level.Transform);
+        var crate = Box("crate", new Vector2(0, 2), new Vector2(0.5f, 0.5f), "Dead", parent: level.Transform);
+        Body(crate);
+        level.SetActive(false);
+        var copy = SceneObject.Instantiate(crate, level.Transform);
+        copy.Transform.Position = new Vector3(2, 3, 0);
+        host.RunFrames(10);
+        Assert.False(Platform.Physics.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _));
+        level.SetActive(true);
+        host.RunSeconds(2f);
+        Assert.InRange(crate.Transform.Position.Y, 0.2f, 0.3f);
+        Assert.InRange(copy.Transform.Position.Y, 0.2f, 0.3f);
+        Assert.Equal(2f, copy.Transform.Position.X, 2);
+    }
+
+    [Fact]
     public void ACopiedTemplateGetsItsOwnBodiesCollidersAndJoints()
     {
         var host = new HeadlessHost();
