@@ -17,7 +17,7 @@ namespace Bench;
 /// </summary>
 internal static class PhysicsBench
 {
-    private const int Steps = 3000, Warmup = 600, Chunk = 50, Loose = 270, Ragdolls = 5, Bones = 6;
+    private const int Steps = 3000, Warmup = 1200, Chunk = 50, Loose = 270, Ragdolls = 5, Bones = 6;
     private const float Dt = 1f / 60f;
 
     public static void Run()
