@@ -1,4 +1,6 @@
+using Managers;
 using Platform;
+using Platform.Data;
 using Platform.Hosting;
 
 namespace Blinkblade;
@@ -13,8 +15,12 @@ public static class GameBoot
     public static void Boot(LaunchOptions options)
     {
         if (options.Seed is { } seed) Rng.Seed(seed);
-        SceneManager.Register(LoadingScene, static _ => { });
+        Platform.Figures.FigureLibrary.RegisterAll(Platform.Data.Resources.RegisterBuilder);
+        SoundLibrary.Register();
+        SceneAssets.Register(LoadingScene, "Scenes/Loading");
+        SceneAssets.Register(LoadingManager.MainScene, "Scenes/Main");
         SceneManager.Register(Platform.Figures.FiguresShowcase.SceneName, static _ => Platform.Figures.FiguresShowcase.Build());
-        SceneManager.LoadScene(LoadingScene);
+        // a registered scene picked with --scene opens instead of the start-up flow (whose kept services would draw over it)
+        SceneManager.LoadScene(options.Scene is { } picked && SceneManager.IsRegistered(picked) ? picked : LoadingScene);
     }
 }

@@ -4,7 +4,7 @@ using System.Text.Json.Serialization;
 /// The one saved record, stored whole under "gameData". A new record holds the start values below;
 /// the two boss-fight lists stay absent until the first save writes them.
 /// </summary>
-public class GameData
+public class GameData : IJsonOnDeserializing
 {
     public int Coins;
     public bool DisableAds;
@@ -43,5 +43,17 @@ public class GameData
         VibrateEnable = true;
         Rated = false;
         ShieldBuffCount = 1;
+    }
+
+    /// <summary>
+    /// A record read from the store starts without the start values that the loader checks, so a field
+    /// missing from the file stays empty and is repaired with a warning instead of passing silently.
+    /// </summary>
+    void IJsonOnDeserializing.OnDeserializing()
+    {
+        CurrentLevelId = 0;
+        UnlockSkins = null;
+        WeaponId = null;
+        UnlockWeaponIds = null;
     }
 }

@@ -36,6 +36,7 @@ public static class Program
     private static int RunHeadless(LaunchOptions options)
     {
         var host = new HeadlessHost(options.Width, options.Height, options.Seed ?? 12345);
+        if (options.ScreenshotFile != null) Log.Warning("--screenshot needs the window; it is ignored with --headless");
         if (options.ReplayFile is { } replay)
         {
             try

@@ -22,7 +22,9 @@ public class CommandLineTests
         var dir = Path.Combine(Path.GetTempPath(), "bb-cli-" + Environment.ProcessId);
         try
         {
-            Assert.Equal(0, Program.Main(new[] { "--headless", "--frames", "5", "--seed", "9", "--data-dir", dir }));
+            Log.Capture();
+            Assert.Equal(0, Program.Main(new[] { "--headless", "--frames", "5", "--seed", "9", "--data-dir", dir, "--screenshot", "x.png" }));
+            Assert.True(Log.Contains("--screenshot needs the window; it is ignored with --headless"));
             Assert.Equal(5, Time.FrameCount);
             Assert.Equal(9, Rng.CurrentSeed);
             Assert.Contains("Headless run ended after 5 frames", File.ReadAllText(Path.Combine(dir, "blinkblade.log")));

@@ -66,7 +66,7 @@ public class LoadingManagerTests
         Log.Capture();
         var run = Drive(first, removeAds, openAdAt, sdkAt, 12f);
         Assert.InRange(run.ActivatedAt, activateAt - 0.02f, activateAt + 0.07f);
-        Assert.Equal(barAtProbe, BarAt(run, probe), 1);
+        Assert.InRange(BarAt(run, probe), barAtProbe - 0.01f, barAtProbe + 0.01f);
         Assert.Equal(1f, BarAt(run, run.ActivatedAt));
         Assert.Equal(shows, run.AppOpenShows);
         Assert.Equal(first || removeAds, Log.Contains("Loading in first session or remove ads"));
@@ -78,9 +78,11 @@ public class LoadingManagerTests
     public void ReturningPlayerBarFillsLinearlyAndStopsAtTheAdPlusHalfASecond()
     {
         var run = Drive(false, false, 2.0f, Never, 4f);
-        Assert.Equal(1f / 6f, BarAt(run, 1.0), 2);
-        Assert.Equal(2.0f / 6f, BarAt(run, 2.0), 1);
-        Assert.Equal(2.45f / 6f, BarAt(run, 2.45), 1);
+        Assert.InRange(BarAt(run, 1.0), 1f / 6f - 0.005f, 1f / 6f + 0.005f);
+        Assert.InRange(BarAt(run, 2.0), 2f / 6f - 0.01f, 2f / 6f + 0.01f);
+        // the last value before the jump to full is about 2.5 / 6
+        var beforeFull = run.Trace.Last(t => t.Bar < 1f).Bar;
+        Assert.InRange(beforeFull, 2.5f / 6f - 0.01f, 2.5f / 6f + 0.01f);
         Assert.True(run.Trace.Zip(run.Trace.Skip(1)).All(p => p.Second.Bar >= p.First.Bar - 1e-6));
     }
 

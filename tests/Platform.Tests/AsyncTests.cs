@@ -145,6 +145,25 @@ public class AsyncTests
     }
 
     [Fact]
+    public void YieldResumesAtTheAwaitPhaseOnTheMainThread()
+    {
+        var host = NewHost();
+        var thread = Environment.CurrentManagedThreadId;
+        var at = new List<(int frame, bool main)>();
+        async Task Flow()
+        {
+            await Task.Yield();
+            at.Add((Time.FrameCount, Environment.CurrentManagedThreadId == thread));
+            await Task.Yield(); // queued while the queue runs: next frame
+            at.Add((Time.FrameCount, Environment.CurrentManagedThreadId == thread));
+        }
+        Async.Run(Flow);
+        Assert.Empty(at);
+        host.RunFrames(2);
+        Assert.Equal(new[] { (2, true), (3, true) }, at);
+    }
+
+    [Fact]
     public void AwaitsResumeAfterThePerFrameCallsAndBeforeTheTweens()
     {
         var host = NewHost();

@@ -37,6 +37,7 @@ public class CopyTests
         h.binding = new Binding { target = probe, method = "Ping", arguments = { "x" } };
         h.handler = h.Ping;
         h.shared = asset;
+        h.system = Engine.GetSystem<CounterSystem>();
         h.AuthoredSecret = 4f;
         return (root, h, outside, asset);
     }
@@ -69,6 +70,7 @@ public class CopyTests
         Assert.Same(h.probe, h.binding.target);
         Assert.NotSame(th.binding.arguments, h.binding.arguments);
         Assert.Same(asset, h.shared);
+        Assert.Same(th.system, h.system);
 
         h.handler!();
         Assert.Equal(1, h.runtimeCounter); // the handler calls the copy, not the template
@@ -131,6 +133,34 @@ public class CopyTests
         var active = SceneObject.Instantiate(onTemplate);
         Assert.Equal(new[] { "Create", "Enable", "Create", "Enable" }, Probe.Of("on")); // created inside the copy call
         Assert.True(active.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void PreloadedLevelSwitchedOffBeforeItStartsIsConvertedAndCreatedOnSwitchOn()
+    {
+        var host = NewHost();
+        // a level made active, then switched off before its first frame
+        var levelTemplate = SceneObject.CreateTemplate("level");
+        var part = new SceneObject("part", levelTemplate.Transform);
+        new SceneObject("hero", part.Transform).AddComponent<Probe>();
+        var level = SceneObject.Instantiate(levelTemplate);
+        level.SetActive(false);
+        var stored = level.Transform.Find("part")!.SceneObject;
+        stored.SetActive(false);
+
+        // conversion: a live copy of the stored part under the switched-off root, set up before creation
+        var live = SceneObject.Instantiate(stored, level.Transform);
+        live.SetActive(true);
+        var hero = live.GetComponentInChildren<Probe>()!;
+        hero.OnCreateDo = p => p.Mark = "set up before creation";
+        Assert.Equal(new[] { "Create", "Enable", "Disable" }, Probe.Of("hero")); // only the pre-loaded original so far
+
+        level.SetActive(true);
+        host.RunFrames(2);
+        Assert.Equal("set up before creation", hero.Mark);
+        Assert.Equal(2, hero.Updates);
+        Assert.Equal(0, stored.GetComponentInChildren<Probe>(true)!.Updates); // the stored part never starts
+        Assert.Equal(new[] { "Create", "Enable", "Disable", "Create", "Enable", "Start", "Update", "Late" }, Probe.Of("hero"));
     }
 
     [Fact]

@@ -157,6 +157,8 @@ public class DataLoadTests
         Assert.Null(Resources.Load("Levels/Level99"));
         Assert.True(Log.ContainsFragment("Levels/Level99.json: resource \"Levels/Level99\" not found"));
         Assert.Null(Resources.Load("../secrets"));
+        Resources.AddText("Levels/Level1.json", "{}");
+        Assert.Equal(new[] { "Levels/Level12.json: $.children[3].components[0].speedd: unknown field \"speedd\" on DataProbe" }, Resources.CheckFolder("Levels"));
     }
 
     [Fact]
@@ -173,22 +175,28 @@ public class DataLoadTests
                   { "$type": "IntGameEventListener", "gameEvent": { "asset": "event_StartLevel" }, "responses": [
                     { "target": { "ref": "Boss" }, "component": "VariableRecorder", "method": "TakeInt" },
                     { "target": { "ref": "Boss" }, "component": "VariableRecorder", "method": "TakeString", "argument": "String", "stringValue": "go" },
+                    { "asset": { "asset": "event_PanelShow", "$type": "StringGameEvent" }, "method": "Raise", "argument": "String", "stringValue": "Setting" },
                     { "target": { "ref": "Boss" }, "component": "SceneObject", "method": "SetActive", "argument": "Bool", "boolValue": false }
-                  ] }
+                  ] },
+                  { "$type": "DataProbe", "onDone": { "calls": [ { "target": { "ref": "Boss" }, "component": "VariableRecorder", "method": "Ping" } ] } }
                 ]
               } ]
             }
             """);
         var evt = SharedAssets.Get<IntGameEvent>("event_StartLevel");
         var template = Resources.Load("Levels/Boss")!;
+        var panels = new List<string>();
+        SharedAssets.Get<StringGameEvent>("event_PanelShow").Register(panels.Add); // created by the level's reference
         var a = SceneObject.Instantiate(template);
         a.Transform.Find("Boss")!.SceneObject.Name = "CopyA";
+        a.GetComponentInChildren<DataProbe>(true)!.onDone.Invoke();
 
         evt.Raise(7);
-        Assert.Equal(new[] { "CopyA:TakeInt(7)", "CopyA:TakeString(go)" }, VariableRecorder.Calls);
+        Assert.Equal(new[] { "CopyA:Ping", "CopyA:TakeInt(7)", "CopyA:TakeString(go)" }, VariableRecorder.Calls);
+        Assert.Equal(new[] { "Setting" }, panels);
         Assert.False(a.Transform.Find("CopyA")!.SceneObject.ActiveSelf); // switched itself off
         evt.Raise(8); // a switched-off listener hears nothing
-        Assert.Equal(2, VariableRecorder.Calls.Count);
+        Assert.Equal(3, VariableRecorder.Calls.Count);
         host.Step();
     }
 
@@ -223,6 +231,7 @@ public class DataLoadTests
         Assert.True(Resources.Load("Levels/L")!.GetComponent<DataProbe>()!.setting_VibrateEnable.Value);
         Assert.Equal(new[] { 6, 15 }, SharedAssets.Get<IntCollection>("remoteConfig_ShowRateLevels").ToList());
 
+        Assert.Equal(new[] { "Data/skins.json: $.assets[2].id: expected an integer, found \"three\"" }, DataAssets.CheckAll());
         Assert.Null(DataAssets.Get<DataProbeSkin>("skin_bad"));
         Assert.True(Log.ContainsFragment("Data/skins.json: $.assets[2].id: expected an integer, found \"three\""));
         Assert.Equal(new[] { "skin_1", "skin_2" }, DataAssets.All<DataProbeSkin>().Select(s => s.name));

@@ -27,6 +27,7 @@ public class DataProbe : Component
     public BoolReference setting_VibrateEnable = new();
     public GameEvent? event_SaveData;
     public DataProbeSkin? skin;
+    public ResponseList onDone = new();
 
     [Authored]
     private int _hidden = -1;

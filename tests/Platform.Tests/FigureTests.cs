@@ -54,6 +54,7 @@ public class FigureTests
         var figure = FigureBuilder.Build(rig, new FigureOptions { bodyPartType = typeof(Marker) });
         var animator = figure.GetComponent<Animator>()!;
         Assert.NotNull(animator.Controller);
+        Assert.Equal(rig.defaultState, animator.GetCurrentStateName());
         foreach (var s in states.Split(',')) Assert.True(animator.GetClipLength(s) > 0f, $"{rigName} lacks \"{s}\"");
         foreach (var clip in animator.Clips)
             foreach (var track in clip.tracks)
@@ -118,5 +119,34 @@ public class FigureTests
         Assert.Contains("radial 0.7 from 90", painter.Calls);
         Assert.Contains("clip", painter.Calls);
         Assert.Equal(3, SceneObject.FindComponents<Animator>().Count);
+    }
+
+    [Fact]
+    public void LibraryGivesOneTemplatePerPathAndRegistersThemAll()
+    {
+        var host = new HeadlessHost();
+        FigureLibrary.BodyPartType = typeof(Marker);
+        FigureLibrary.Clear();
+        var seen = new Dictionary<string, Func<SceneObject>>();
+        FigureLibrary.RegisterAll((p, b) => seen[p] = b);
+        Assert.Contains("Figures/Hero", seen.Keys);
+        Assert.Same(seen["Figures/Enemy"](), FigureLibrary.Get("Figures/Enemy"));
+        Assert.Null(FigureLibrary.Get("Figures/Nobody"));
+        var hero = SceneObject.Instantiate(FigureLibrary.Get("Figures/Hero")!);
+        Assert.Equal("Player", hero.Tag);
+        Assert.False(hero.GetComponent<LookAtIK>()!.Enabled);
+        Assert.Equal(hero.Transform.FindDeep("Head_M"), hero.GetComponent<LookAtIK>()!.head);
+        var enemy = SceneObject.Instantiate(FigureLibrary.Get("Figures/Enemy")!);
+        var enemyAim = enemy.GetComponent<AimIK>()!;
+        Assert.True(enemyAim.bones[0].IsChildOf(enemy.Transform)); // the copy aims its own arm
+        Assert.Equal(new[] { "grimbolt_3D_rig:Shoulder_R", "grimbolt_3D_rig:Elbow_R", "grimbolt_3D_rig:Wrist_R" }, enemyAim.bones.Select(b => b.SceneObject.Name));
+        Assert.NotNull(hero.Transform.FindDeep("Head_M")!.SceneObject.GetComponent<Marker>());
+        Assert.NotNull(SceneObject.Instantiate(FigureLibrary.Get("Figures/PoisonZorgle")!).Transform.FindDeep("joint1_M"));
+        FigureLibrary.RegisterAll(Data.Resources.RegisterBuilder);
+        var viaResources = Data.Resources.Load("Figures/SlenderMan");
+        Assert.NotNull(viaResources);
+        Assert.NotNull(SceneObject.Instantiate(viaResources!).Transform.FindDeep("joint13_R"));
+        FigureLibrary.BodyPartType = null;
+        FigureLibrary.Clear();
     }
 }

@@ -223,4 +223,42 @@ public class RoutineTests
         host.Step();
         Assert.EndsWith(":end", r.Trace[^1]);
     }
+
+    [Fact]
+    public void DelayedCallsRunOncePerRequestInScaledTimeAndEndWithTheComponent()
+    {
+        var (host, runner) = Setup();
+        var bomb = new SceneObject("bomb").AddComponent<Fuse>();
+        host.Step(); // frame 2
+        bomb.Invoke("Explode", 0.2f);
+        bomb.Invoke("Explode", 0.2f); // a second request is a second call
+        bomb.Invoke(nameof(Fuse.Tick), 0f);
+        Assert.True(bomb.IsInvoking("Explode"));
+        bomb.SceneObject.SetActive(false); // switching off does not cancel
+        host.RunFrames(12);
+        Assert.Equal(new[] { 3 }, bomb.Ticks);
+        Assert.Equal(new[] { 14, 14 }, bomb.Explosions);
+        Assert.False(bomb.IsInvoking());
+
+        bomb.Invoke("Explode", 0.1f);
+        bomb.CancelInvoke("Explode");
+        bomb.Invoke("Explode", 0.1f);
+        SceneObject.Destroy(bomb);
+        host.RunFrames(10);
+        Assert.Equal(2, bomb.Explosions.Count);
+
+        Log.Capture();
+        runner.Invoke("Nope", 0f);
+        Assert.True(Log.Contains("Invoke: Runner has no method \"Nope\" without parameters."));
+    }
+
+    private sealed class Fuse : Component
+    {
+        [NonSerialized] public List<int> Explosions = new();
+        [NonSerialized] public List<int> Ticks = new();
+
+        public void Tick() => Ticks.Add(Time.FrameCount);
+
+        private void Explode() => Explosions.Add(Time.FrameCount);
+    }
 }

@@ -102,4 +102,27 @@ public class UiLayoutTests
         Assert.Equal(new[] { "rect", "clip", "text Hi", "unclip", "radial 0.5 from 90" }, painter.Calls);
         Assert.Equal(new Platform.Rendering.Rect(340, 940, 100, 40), painter.Rects[0]);
     }
+
+    [Fact]
+    public void WorldCanvasIsProjectedByTheMainCameraForPaintingAndHits()
+    {
+        var host = new HeadlessHost(540, 960);
+        var cam = new SceneObject("Main Camera") { Tag = Rendering.Camera.MainCameraTag };
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        cam.AddComponent<Rendering.Camera>().orthographicSize = 5f; // 96 pixels per metre
+        var ringCanvas = new SceneObject("BossRing");
+        ringCanvas.Transform.Position = new Vector3(2, 3, 0);
+        ringCanvas.Transform.LocalScale = new Vector3(0.01f, 0.01f, 1f); // 100 canvas units per metre
+        var canvas = ringCanvas.AddComponent<Canvas>();
+        canvas.renderMode = CanvasRenderMode.WorldSpace;
+        ringCanvas.AddComponent<GraphicRaycaster>();
+        RectTransform.Of(ringCanvas).sizeDelta = new Vector2(100, 100);
+        var ring = UiFactory.AddImage(UiFactory.CreateStretched("Ring", ringCanvas.Transform), Color.Red);
+        host.Step();
+        var r = ring.rectTransform.GetScreenRect();
+        Assert.Equal(270 + 2 * 96, r.Center.X, 1);
+        Assert.Equal(480 + 3 * 96, r.Center.Y, 1);
+        Assert.Equal(96, r.Width, 1);
+        Assert.Equal("Ring", UiSystem.HitTest(r.Center).gameObject?.Name);
+    }
 }

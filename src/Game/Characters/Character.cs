@@ -28,7 +28,8 @@ public abstract class Character : Component
         if (_isDead || IsDestroyed) return;
         _isDead = true;
         if (Collider.Exists()) Collider!.Enabled = false;
-        Managers.CharacterManager.Instance?.OnKillCharacter(this);
+        var manager = Managers.CharacterManager.Instance;
+        if (manager.Exists()) manager!.OnKillCharacter(this);
     }
 
     /// <summary>Tears off <paramref name="count"/> body parts (the figures with a ragdoll fill this in).</summary>

@@ -47,6 +47,6 @@ public class BossFightManager : SingletonComponent<BossFightManager>
             game_BossFightsUnlock.Add(levelId);
             event_SaveData?.Raise();
         }
-        GameManager.Instance?.OpenLevel(levelId);
+        if (GameManager.Instance.Exists()) GameManager.Instance!.OpenLevel(levelId);
     }
 }

@@ -81,6 +81,7 @@ public class LoadingManager : SingletonComponent<LoadingManager>
     private IEnumerator LoadScene(string scene)
     {
         var operation = SceneManager.LoadSceneAsync(scene);
+        operation.Completed += static op => Log.Info($"LoadingManager: \"{op.SceneName}\" is active");
         if (!FirstSessionOrRemoveAds)
         {
             operation.AllowSceneActivation = false;
@@ -114,13 +115,15 @@ public class LoadingManager : SingletonComponent<LoadingManager>
         if (FirstSessionOrRemoveAds)
         {
             Log.Info("Loading in first session or remove ads");
-            var branchStart = Time.RealTime;
+            // real seconds since the branch began, counted like the bar's timer (this frame's time included)
+            var waited = 0.0;
             operation.AllowSceneActivation = false;
             SetBar(0f);
             var timer = 0f;
             while (true)
             {
                 timer += Time.DeltaTime;
+                waited += Time.UnscaledDeltaTime;
                 SetBar(timer / FirstSessionTimeLoader);
                 if (_isAdSdkReady || timer >= FirstSessionTimeLoader) break;
                 yield return null;
@@ -128,12 +131,13 @@ public class LoadingManager : SingletonComponent<LoadingManager>
             SetBar(1f);
             while (!_isAdSdkReady)
             {
-                if (Time.RealTime - branchStart >= AdSdkReadyTimeout)
+                if (waited >= AdSdkReadyTimeout - 1e-4)
                 {
                     Log.Warning($"LoadingManager: the ad service did not report ready within {AdSdkReadyTimeout:0} s; opening \"{scene}\" anyway");
                     break;
                 }
                 yield return null;
+                waited += Time.UnscaledDeltaTime;
             }
             operation.AllowSceneActivation = true;
             while (!operation.IsDone) yield return null;

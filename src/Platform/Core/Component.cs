@@ -10,13 +10,15 @@ namespace Platform;
 /// <item><see cref="OnCreate"/>: once, when the object is first active in the hierarchy (synchronously inside
 /// the copy, the AddComponent or the SetActive(true) that made it so).</item>
 /// <item><see cref="OnEnable"/>: right after creation and on every later switch-on (object or component).</item>
-/// <item><see cref="Start"/>: once, at the next frame's start pass, before the first <see cref="Update"/>;
-/// a component switched off before then waits until it is on at a start pass.</item>
+/// <item><see cref="Start"/>: once, at the next start pass, before the first <see cref="FixedUpdate"/> or
+/// <see cref="Update"/>; a component switched off before then waits until it is on at a start pass.</item>
 /// <item><see cref="FixedUpdate"/>, <see cref="Update"/>, <see cref="LateUpdate"/>: each frame while on and started.</item>
 /// <item><see cref="OnDisable"/>: on every switch-off and before destruction.</item>
 /// <item><see cref="OnDestroy"/>: once, when the object or component is destroyed (only if it was created).</item>
 /// </list>
-/// Switching a component's object off ends every routine it runs.
+/// Switching a component's object off ends every routine it runs (switching only the component off does not).
+/// A component destroyed during its own creation call (or switched on while its object waits to be
+/// destroyed) gets no further call but <see cref="OnDestroy"/>.
 /// </summary>
 public abstract class Component
 {
@@ -101,6 +103,17 @@ public abstract class Component
     public void StopRoutine(Routine? routine) => Routines.Stop(routine);
 
     public void StopAllRoutines() => Routines.StopAll(this);
+
+    // ---- delayed calls ----
+
+    /// <summary>Calls this component's own method <paramref name="methodName"/> (no parameters) after
+    /// <paramref name="delay"/> scaled seconds; each request makes one call. Destroying the component cancels it.</summary>
+    public void Invoke(string methodName, float delay) => DelayedCalls.Schedule(this, methodName, delay);
+
+    /// <summary>Cancels this component's pending delayed calls (of one method, or all).</summary>
+    public void CancelInvoke(string? methodName = null) => DelayedCalls.Cancel(this, methodName);
+
+    public bool IsInvoking(string? methodName = null) => DelayedCalls.IsPending(this, methodName);
 
     // ---- object helpers ----
     public static SceneObject Instantiate(SceneObject template, Transform? parent = null) => SceneObject.Instantiate(template, parent);

@@ -13,7 +13,7 @@ namespace Platform;
 /// <item>systems' before-update (UI events and button clicks);</item>
 /// <item>second start pass, for components switched on during the fixed steps or the before-update;</item>
 /// <item>per-frame calls (<c>Update</c>);</item>
-/// <item>routines resume;</item>
+/// <item>routines resume, then delayed calls (<see cref="Component.Invoke"/>) that are due;</item>
 /// <item>awaitables resume (timers first, then continuations in the order they were queued);</item>
 /// <item>tweens update;</item>
 /// <item>systems' after-update (animation, IK);</item>
@@ -27,6 +27,7 @@ namespace Platform;
 public static class Engine
 {
     private const int UpdateBit = 1, LateBit = 2, FixedBit = 4;
+    private const int FixedPhase = 0, BeforePhase = 1, AfterPhase = 2, AfterLatePhase = 3;
 
     private static readonly List<Component?> _update = new();
     private static readonly List<Component?> _late = new();
@@ -68,6 +69,7 @@ public static class Engine
         _fixedAccumulator = 0;
         _paused = false;
         Routines.Reset();
+        DelayedCalls.Reset();
         Async.Reset();
         Tweens.Reset();
         Time.Reset();
@@ -128,24 +130,49 @@ public static class Engine
             steps++;
             Time.InFixedStep = true;
             RunList(_fixed, FixedBit, ref _dirtyFixed);
-            for (var i = 0; i < _systems.Count; i++) _systems[i].FixedStep(dt);
+            RunSystems(FixedPhase, dt);
             Time.InFixedStep = false;
         }
         if (steps == Time.MaxFixedStepsPerFrame && _fixedAccumulator > Time.FixedDeltaTime)
             _fixedAccumulator = 0; // cannot keep up: drop the backlog
 
-        for (var i = 0; i < _systems.Count; i++) _systems[i].BeforeUpdate();
+        RunSystems(BeforePhase, 0f);
         RunStartPass();
         RunList(_update, UpdateBit, ref _dirtyUpdate);
         Routines.Resume();
+        DelayedCalls.Resume();
         Async.Resume();
         Tweens.Update();
-        for (var i = 0; i < _systems.Count; i++) _systems[i].AfterUpdate();
+        RunSystems(AfterPhase, 0f);
         RunList(_late, LateBit, ref _dirtyLate);
-        for (var i = 0; i < _systems.Count; i++) _systems[i].AfterLateUpdate();
+        RunSystems(AfterLatePhase, 0f);
         SceneManager.Update();
         FlushDestroys();
         InFrame = false;
+    }
+
+    // A failing system is logged and the frame goes on, like a failing component.
+    private static void RunSystems(int phase, float dt)
+    {
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            var s = _systems[i];
+            try
+            {
+                switch (phase)
+                {
+                    case FixedPhase: s.FixedStep(dt); break;
+                    case BeforePhase: s.BeforeUpdate(); break;
+                    case AfterPhase: s.AfterUpdate(); break;
+                    default: s.AfterLateUpdate(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                var hook = phase switch { FixedPhase => "FixedStep", BeforePhase => "BeforeUpdate", AfterPhase => "AfterUpdate", _ => "AfterLateUpdate" };
+                Log.Exception(e, $"{s.GetType().Name}.{hook}");
+            }
+        }
     }
 
     /// <summary>Tells every live component that the app went to the background (true) or returned (false).</summary>

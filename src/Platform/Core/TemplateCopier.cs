@@ -96,8 +96,8 @@ internal static class TemplateCopier
                 return map.TryGetValue(v, out var mapped) ? mapped : v;
             case Delegate d:
                 return CopyDelegate(d, map);
-            case Asset or Type:
-                return v;
+            case Asset or Type or IFrameSystem:
+                return v; // shared data and engine services are never copied
         }
         var type = v.GetType();
         if (type.IsValueType) return v;

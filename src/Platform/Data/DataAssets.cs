@@ -49,6 +49,16 @@ public static class DataAssets
         return list;
     }
 
+    /// <summary>Reads every declared data asset and gives every error found (content checks in tests and tools).</summary>
+    public static List<string> CheckAll()
+    {
+        EnsureIndex();
+        var errors = new List<string>();
+        foreach (var name in _order.ToArray())
+            if (AssetRegistry.Get(typeof(Asset), name, out var error) == null) errors.Add(error ?? name);
+        return errors;
+    }
+
     /// <summary>
     /// Lets another part of the engine supply assets of a kind by name (textures, sprites, animator
     /// controllers...) when no data file declares the name.
@@ -124,14 +134,21 @@ public static class DataAssets
             created.name = name;
             AssetRegistry.Add(created); // before the fields, so assets may refer to each other
             var errors = new List<string>();
-            new JsonAssetReader(file, errors).FillAsset(created, json, path);
+            try
+            {
+                new JsonAssetReader(file, errors).FillAsset(created, json, path);
+                if (errors.Count == 0 && created is IAfterCopy fix) fix.AfterCopy();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                errors.Add($"{file}: {path}: failed while reading: {e.Message}");
+            }
             if (errors.Count > 0)
             {
                 AssetRegistry.Remove(name);
                 error = string.Join(Environment.NewLine, errors);
                 return true;
             }
-            if (created is IAfterCopy fix) fix.AfterCopy();
             asset = created;
             return true;
         }

@@ -348,7 +348,7 @@ internal sealed class JsonAssetReader
         if (type.IsArray) return ReadList(v, type.GetElementType()!, at, assignLater, asArray: true);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
             return ReadList(v, type.GetGenericArguments()[0], at, assignLater, asArray: false);
-        if (typeof(Delegate).IsAssignableFrom(type) || type == typeof(Type) || typeof(IDictionary).IsAssignableFrom(type) || type.IsInterface || type.IsPointer)
+        if (type == typeof(object) || typeof(Delegate).IsAssignableFrom(type) || type == typeof(Type) || typeof(IDictionary).IsAssignableFrom(type) || type.IsInterface || type.IsPointer)
         {
             Error(at, $"fields of type {TypeNames.Describe(type)} cannot be set from data");
             return Skip;
@@ -651,11 +651,23 @@ internal sealed class JsonAssetReader
         else if (v.ValueKind == JsonValueKind.Object && v.TryGetProperty("asset", out var a) && a.ValueKind == JsonValueKind.String)
         {
             foreach (var p in v.EnumerateObject())
-                if (p.Name != "asset")
+            {
+                if (p.Name == "asset") continue;
+                if (p.Name == "$type" && p.Value.ValueKind == JsonValueKind.String)
                 {
-                    Error($"{at}.{p.Name}", $"unknown key \"{p.Name}\" in an asset reference");
-                    return Skip;
+                    // names the kind when the field takes any asset and the asset may not exist yet
+                    var t = TypeNames.Resolve(p.Value.GetString()!, type, out var whyType);
+                    if (t == null)
+                    {
+                        Error($"{at}.$type", whyType!);
+                        return Skip;
+                    }
+                    type = t;
+                    continue;
                 }
+                Error($"{at}.{p.Name}", $"unknown key \"{p.Name}\" in an asset reference (asset, $type)");
+                return Skip;
+            }
             name = a.GetString();
         }
         if (name == null) return Wrong(at, "{\"asset\": \"name\"}", v);

@@ -10,12 +10,13 @@ namespace Platform.Data;
 /// </summary>
 public static class Resources
 {
-    internal static readonly JsonDocumentOptions JsonOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+    internal static readonly JsonDocumentOptions JsonOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = 512 };
 
     private static readonly Dictionary<string, Func<SceneObject>> _builders = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, (SceneObject? template, List<string> errors, HashSet<int> persistent)> _cache = new(StringComparer.Ordinal);
     private static readonly HashSet<string> _loading = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> _logged = new(StringComparer.Ordinal);
     private static string? _contentRoot;
 
     /// <summary>The folder holding the content (default: "Content" beside the program).</summary>
@@ -34,6 +35,7 @@ public static class Resources
     {
         _builders[Normalize(path)] = build;
         _cache.Remove(Normalize(path));
+        _logged.Remove(Normalize(path));
     }
 
     /// <summary>Supplies the text of a content file in memory (tools and tests); it wins over the disk.</summary>
@@ -54,7 +56,8 @@ public static class Resources
     public static SceneObject? Load(string path)
     {
         if (TryLoad(path, out var template, out var errors)) return template;
-        foreach (var e in errors) Log.Error(e);
+        if (_logged.Add(Normalize(path)))
+            foreach (var e in errors) Log.Error(e);
         return null;
     }
 
@@ -72,6 +75,18 @@ public static class Resources
     {
         var key = Normalize(path);
         return _builders.ContainsKey(key) || ReadText(FileOf(key), out _, out _) != null;
+    }
+
+    /// <summary>
+    /// Loads every asset file under <paramref name="folder"/> (e.g. "Levels") and gives every error
+    /// found; an empty list means the whole folder is sound. For content checks in tests and tools.
+    /// </summary>
+    public static List<string> CheckFolder(string folder)
+    {
+        var errors = new List<string>();
+        foreach (var file in FilesUnder(folder))
+            if (!TryLoad(file, out _, out var e)) errors.AddRange(e);
+        return errors;
     }
 
     internal static HashSet<int> PersistentRootsOf(string path) => Get(path).persistent;
@@ -258,5 +273,6 @@ public static class Resources
     {
         _cache.Clear();
         _loading.Clear();
+        _logged.Clear();
     }
 }

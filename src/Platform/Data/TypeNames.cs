@@ -36,19 +36,36 @@ public static class TypeNames
         _concrete.Clear();
     }
 
+    /// <summary>
+    /// Adds every loaded assembly that uses the engine, and the engine-using assemblies they
+    /// reference (so the game's classes are found even before any of them was touched).
+    /// </summary>
     private static void ScanLoaded()
     {
         var engine = typeof(TypeNames).Assembly;
         AddAssembly(engine);
         var engineName = engine.GetName().Name;
-        foreach (var a in AppDomain.CurrentDomain.GetAssemblies())
+        var queue = new Queue<Assembly>(AppDomain.CurrentDomain.GetAssemblies().Where(static a => !a.IsDynamic));
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        while (queue.Count > 0)
         {
-            if (_scanned.Contains(a) || a.IsDynamic) continue;
-            foreach (var r in a.GetReferencedAssemblies())
+            var a = queue.Dequeue();
+            if (!seen.Add(a.FullName ?? string.Empty)) continue;
+            var refs = a.GetReferencedAssemblies();
+            if (a != engine && !refs.Any(r => r.Name == engineName)) continue;
+            AddAssembly(a);
+            foreach (var r in refs)
             {
-                if (r.Name != engineName) continue;
-                AddAssembly(a);
-                break;
+                if (r.Name is null || r.Name.StartsWith("System", StringComparison.Ordinal) || r.Name.StartsWith("Microsoft", StringComparison.Ordinal)
+                    || r.Name.StartsWith("xunit", StringComparison.Ordinal) || r.Name == "netstandard" || seen.Contains(r.FullName)) continue;
+                try
+                {
+                    queue.Enqueue(Assembly.Load(r));
+                }
+                catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException)
+                {
+                    // an optional reference that is not shipped: its classes cannot be named in data
+                }
             }
         }
     }

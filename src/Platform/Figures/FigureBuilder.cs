@@ -85,6 +85,20 @@ public static class FigureBuilder
         {
             var a = root.AddComponent<Animator>();
             a.controllerName = rig.controllerName;
+            a.defaultState = rig.defaultState;
+        }
+        if (o.lookAt && made.TryGetValue("Head_M", out var head))
+        {
+            var look = root.AddComponent<LookAtIK>();
+            look.head = head.Transform;
+            look.neck = made.TryGetValue("Neck_M", out var neck) ? neck.Transform : null;
+            look.Enabled = false;
+        }
+        if (o.aim && made.TryGetValue("Shoulder_R", out var shoulder) && made.TryGetValue("Elbow_R", out var elbow) && made.TryGetValue("Wrist_R", out var wrist))
+        {
+            var aim = root.AddComponent<AimIK>();
+            aim.bones = new List<Transform> { shoulder.Transform, elbow.Transform, wrist.Transform };
+            aim.weight = 0f;
         }
     }
 }

@@ -26,6 +26,12 @@ public sealed class FigureOptions
     /// <summary>Called for every ragdoll bone after its parts are added (the game's own additions).</summary>
     public Action<SceneObject>? onBone;
 
+    /// <summary>Add a head look-at solver on the figure object, switched off (the hero's aim turns it on).</summary>
+    public bool lookAt;
+
+    /// <summary>Add a right-arm aim solver (shoulder, elbow, wrist) on the figure object, with weight 0 (the game tweens it).</summary>
+    public bool aim;
+
     /// <summary>Add the main body and main capsule collider on the figure object.</summary>
     public bool mainBody = true;
 }

@@ -9,6 +9,9 @@ public sealed class FigureRig
     public string name = string.Empty;
     public string prefix = string.Empty;
     public string controllerName = string.Empty;
+
+    /// <summary>The state the figure's animator enters when created.</summary>
+    public string defaultState = "Idle";
     public List<FigureBone> bones = new();
 
     /// <summary>Height of the standing figure in metres (the main capsule's height).</summary>

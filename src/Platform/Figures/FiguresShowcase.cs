@@ -16,9 +16,10 @@ public static class FiguresShowcase
     public static void Build()
     {
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cam.Transform.Position = new Vector3(0, 2.4f, -10);
+        const float ViewHalfHeight = 3.6f;
+        cam.Transform.Position = new Vector3(0, ViewHalfHeight * 0.25f, -10); // the floor at three eighths of the height
         var camera = cam.AddComponent<Camera>();
-        camera.orthographicSize = 4.2f;
+        camera.orthographicSize = ViewHalfHeight;
         camera.backgroundColor = new Color(0.55f, 0.75f, 0.9f);
 
         var floor = new SceneObject("Floor");
@@ -27,11 +28,11 @@ public static class FiguresShowcase
         floor.AddComponent<MeshRenderer>().sharedMaterial = new Material(new Color(0.42f, 0.36f, 0.3f), "Floor");
 
         Pose(FigureRigs.Hero(), new FigureStyle { top = new Color(0.92f, 0.92f, 0.95f), bottom = new Color(0.2f, 0.2f, 0.25f), accent = new Color(0.95f, 0.3f, 0.2f) },
-            new Vector3(-2.3f, 0, 0), 150f, "Ground Shoot Up", 0.55f);
+            new Vector3(-1.25f, 0, 0), 120f, "Ground Shoot Up", 0.55f);
         Pose(FigureRigs.HumanEnemy(), new FigureStyle { top = new Color(0.15f, 0.15f, 0.2f), bottom = new Color(0.1f, 0.1f, 0.12f), accent = new Color(0.9f, 0.85f, 0.2f) },
-            new Vector3(0, 0, 0), 200f, "Walk", 0.3f);
+            new Vector3(0, 0, 0), 240f, "Walk", 0.02f);
         Pose(FigureRigs.Zorgle(), new FigureStyle { skin = new Color(0.45f, 0.8f, 0.35f), top = new Color(0.5f, 0.25f, 0.6f), bottom = new Color(0.3f, 0.15f, 0.4f), accent = new Color(1f, 0.85f, 0.2f) },
-            new Vector3(2.3f, 0, 0), 210f, "Attack", 0.36f);
+            new Vector3(1.25f, 0, 0), 235f, "Aim", 0.5f);
 
         BuildCanvas();
     }
@@ -65,7 +66,7 @@ public static class FiguresShowcase
         var pct = UiFactory.CreateStretched("Percent", barBack.Transform);
         UiFactory.AddText(pct, "65%", 36, Color.White);
 
-        var ring = UiFactory.CreateRect("Countdown", t, new Vector2(0, 1), new Vector2(0, 1), new Vector2(110, -420), new Vector2(130, 130));
+        var ring = UiFactory.CreateRect("Countdown", t, new Vector2(0, 1), new Vector2(0, 1), new Vector2(110, -430), new Vector2(130, 130));
         UiFactory.AddImage(ring, new Color(0, 0, 0, 0.5f)).circle = true;
         var ringFill = UiFactory.AddImage(UiFactory.CreateStretched("Fill", ring.Transform, 10, 10, 10, 10), new Color(1f, 0.8f, 0.2f));
         ringFill.type = ImageType.Filled;
@@ -73,13 +74,13 @@ public static class FiguresShowcase
         ringFill.fillOrigin = 2;
         ringFill.fillAmount = 0.7f;
 
-        var button = UiFactory.CreateButton("Play", t, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-50, 60), new Vector2(330, 140), new Color(0.95f, 0.55f, 0.1f), "PLAY", 64);
+        var button = UiFactory.CreateButton("Play", t, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-40, 30), new Vector2(300, 120), new Color(0.95f, 0.55f, 0.1f), "PLAY", 60);
         ((Image)button.targetGraphic!).cornerRadius = 30;
         var shine = button.SceneObject.AddComponent<UiShine>();
         shine.interval = 0.2f;
 
         // a scrolling row of tiles
-        var view = UiFactory.CreateRect("Carousel", t, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 400), new Vector2(1000, 300));
+        var view = UiFactory.CreateRect("Carousel", t, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 430), new Vector2(1000, 300));
         UiFactory.AddImage(view, new Color(0, 0, 0, 0.35f)).cornerRadius = 20;
         view.SceneObject.AddComponent<RectMask>();
         var content = UiFactory.CreateRect("Content", view.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(10, 300));
@@ -96,7 +97,7 @@ public static class FiguresShowcase
             var tile = UiFactory.CreateButton($"Tile{i}", content.Transform, new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240, 240), colors[i], (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 90);
             ((Image)tile.targetGraphic!).cornerRadius = 24;
         }
-        var barRt = UiFactory.CreateRect("Scrollbar", t, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 220), new Vector2(700, 24));
+        var barRt = UiFactory.CreateRect("Scrollbar", t, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 240), new Vector2(700, 24));
         UiFactory.AddImage(barRt, new Color(0, 0, 0, 0.4f)).cornerRadius = 12;
         var handle = UiFactory.CreateStretched("Handle", barRt.Transform);
         UiFactory.AddImage(handle, Color.White).cornerRadius = 12;
@@ -106,7 +107,7 @@ public static class FiguresShowcase
         var scroll = view.SceneObject.AddComponent<ScrollRect>();
         scroll.content = content;
         scroll.horizontalScrollbar = bar;
-        Engine.GetSystem<UiSystem>().Layout();
         bar.value = 0.4f;
+        scroll.Refresh();
     }
 }

@@ -47,6 +47,9 @@ public sealed class HeadlessHost
         return condition();
     }
 
+    /// <summary>Sends the app to the background (true) or brings it back (false), between frames.</summary>
+    public void SetAppPaused(bool paused) => Engine.SetAppPaused(paused);
+
     /// <summary>A tap: press at (x, y), one frame, release, one frame.</summary>
     public void Tap(float x, float y)
     {

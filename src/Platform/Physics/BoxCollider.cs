@@ -22,8 +22,8 @@ public sealed class BoxCollider : Collider
 
     internal override void BuildShapes(in Matrix3x2 map, List<Shape> shapes)
     {
-        var hx = MathF.Max(MathF.Abs(size.X) * 0.5f, 0.001f);
-        var hy = MathF.Max(MathF.Abs(size.Y) * 0.5f, 0.001f);
+        var hx = MathF.Max(MathF.Abs(size.X) * 0.5f, 0.005f);
+        var hy = MathF.Max(MathF.Abs(size.Y) * 0.5f, 0.005f);
         var v = new Vertices(4)
         {
             Map(map, center.X - hx, center.Y - hy),

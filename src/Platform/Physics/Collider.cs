@@ -35,6 +35,7 @@ public abstract class Collider : Component
     internal Body? _staticBody;
     internal bool _inWorld;
     internal bool _attachDirty;
+    internal bool _warnedBadPose;
     internal long _chain = long.MinValue;
     internal Matrix3x2 _map;
     internal bool _builtTrigger;
@@ -61,8 +62,8 @@ public abstract class Collider : Component
     {
         get
         {
+            if (_inWorld) PhysicsWorld.Instance.Resolve(this);
             if (!_inWorld || _fixtures.Count == 0) return new Bounds(Transform.Position, Vector3.Zero);
-            PhysicsWorld.Instance.Resolve(this);
             _body!.GetTransform(out ATransform xf);
             var first = true;
             AABB total = default;
@@ -95,8 +96,14 @@ public abstract class Collider : Component
     /// </summary>
     public Vector3 ClosestPoint(Vector3 position)
     {
+        if (_inWorld) PhysicsWorld.Instance.Resolve(this);
+        return ClosestPointNow(position);
+    }
+
+    /// <summary><see cref="ClosestPoint"/> on the shapes as they are now (no catching up first).</summary>
+    internal Vector3 ClosestPointNow(Vector3 position)
+    {
         if (!_inWorld || _fixtures.Count == 0) return Transform.Position;
-        PhysicsWorld.Instance.Resolve(this);
         _body!.GetTransform(out ATransform xf);
         var p = new Vector2(position.X, position.Y);
         var best = p;

@@ -11,8 +11,12 @@ internal sealed class ContactPair
     public readonly Collision ForA = new();
     public readonly Collision ForB = new();
 
-    public static long Key(Collider a, Collider b)
-        => a._id < b._id ? ((long)a._id << 32) | (uint)b._id : ((long)b._id << 32) | (uint)a._id;
+    /// <summary>One key per collider pair and kind: a pair that turns from solid to trigger ends and starts anew.</summary>
+    public static long Key(Collider a, Collider b, bool trigger)
+    {
+        var key = a._id < b._id ? ((long)a._id << 32) | (uint)b._id : ((long)b._id << 32) | (uint)a._id;
+        return trigger ? key | long.MinValue : key;
+    }
 
     public void Set(Collider a, Collider b, bool trigger)
     {

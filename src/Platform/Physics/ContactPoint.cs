@@ -11,7 +11,7 @@ public struct ContactPoint
     /// <summary>Unit normal pointing from the other collider toward the receiving one (z = 0).</summary>
     public Vector3 normal;
 
-    /// <summary>Distance between the shapes at the point; negative when they overlap.</summary>
+    /// <summary>Distance between the shapes at the point: always 0 here (touching points lie within the engine's slop).</summary>
     public float separation;
 
     /// <summary>The receiving collider.</summary>

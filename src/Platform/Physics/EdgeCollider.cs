@@ -33,7 +33,7 @@ public sealed class EdgeCollider : Collider
     {
         if (points.Length < 2)
         {
-            Log.Warning($"EdgeCollider on '{Name}': field 'points' needs at least 2 points (has {points.Length}); no shape built");
+            if (points.Length > 0) Log.Warning($"EdgeCollider on '{Name}': field 'points' needs at least 2 points (has {points.Length}); no shape built");
             return;
         }
         var v = new Vertices(points.Length);

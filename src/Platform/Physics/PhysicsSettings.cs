@@ -17,7 +17,8 @@ public static class PhysicsSettings
     static PhysicsSettings() => ResetToDefaults();
 
     /// <summary>
-    /// The game's table. Solid: "Default" touches every layer; "Wall" touches Wall, Hero, Enemy, Dead,
+    /// The game's table. Solid: "Default" touches every layer but HeroWeapon (the thrown weapon bounces on walls
+    /// and shields only); "Wall" touches Wall, Hero, Enemy, Dead,
     /// HeroWeapon and EnemyWeapon; "Shield" touches HeroWeapon; "Dead" touches Dead. Every other solid pair
     /// passes through. Triggers: every pair reports.
     /// </summary>
@@ -27,6 +28,7 @@ public static class PhysicsSettings
         for (var i = 0; i < Layers.Count; i++) _trigger[i] = ~0;
         int L(string n) => Layers.NameToLayer(n);
         for (var i = 0; i < Layers.Count; i++) Set(_solid, L("Default"), i, true);
+        Set(_solid, L("Default"), L("HeroWeapon"), false);
         foreach (var other in new[] { "Wall", "Hero", "Enemy", "Dead", "HeroWeapon", "EnemyWeapon" }) Set(_solid, L("Wall"), L(other), true);
         Set(_solid, L("Shield"), L("HeroWeapon"), true);
         Set(_solid, L("Dead"), L("Dead"), true);

@@ -50,11 +50,20 @@ public sealed class PhysicsWorld : IFrameSystem
     private Fixture? _tFixture;
     private int _tChild;
     private ATransform _tXf;
+    private bool _tWants;
+    private int _tCount;
+    private float _tRadius;
+    private readonly AVec[] _tMine = new AVec[ShapeOverlap.MaxPoints];
+    private readonly AVec[] _tTheirs = new AVec[ShapeOverlap.MaxPoints];
 
     public PhysicsWorld()
     {
         World = new AWorld(new AVec(DefaultGravity.X, DefaultGravity.Y));
         World.ContactManager.ContactFilter = static (a, b) => !a.IsSensor && !b.IsSensor;
+        // one thread: the engine would otherwise spread big solves over worker threads
+        World.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
+        World.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
+        World.ContactManager.CollideMultithreadThreshold = int.MaxValue;
         _iterations = new SolverIterations
         {
             VelocityIterations = 8,
@@ -85,6 +94,9 @@ public sealed class PhysicsWorld : IFrameSystem
         set => World.Gravity = new AVec(value.X, value.Y);
     }
 
+    /// <summary>Managed bytes the 2D engine itself allocated inside its steps (diagnostics: its continuous collision allocates).</summary>
+    public long EngineAllocatedBytes { get; private set; }
+
     /// <summary>Number of physics steps run so far.</summary>
     public int StepCount => _stamp;
 
@@ -111,6 +123,7 @@ public sealed class PhysicsWorld : IFrameSystem
             b._preVelocity = new Vector3(v.X, v.Y, 0f);
         }
         _stepping = true;
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
         try
         {
             World.Step(dt, ref _iterations);
@@ -118,6 +131,7 @@ public sealed class PhysicsWorld : IFrameSystem
         finally
         {
             _stepping = false;
+            EngineAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         }
         WriteBack();
         CollectContacts();
@@ -151,7 +165,8 @@ public sealed class PhysicsWorld : IFrameSystem
         if (_bodiesDirty) SortBodies();
         for (var i = 0; i < _bodies.Count; i++) SyncBody(_bodies[i], dt);
         for (var i = 0; i < _colliders.Count; i++) SyncCollider(_colliders[i]);
-        for (var i = 0; i < _joints.Count; i++) SyncJoint(_joints[i]);
+        if (dt > 0)
+            for (var i = 0; i < _joints.Count; i++) SyncJoint(_joints[i]);
     }
 
     private void SortBodies()
@@ -169,31 +184,42 @@ public sealed class PhysicsWorld : IFrameSystem
         var t = rb.Transform;
         var chain = PhysicsMath.ChainVersion(t);
         var kinematic = rb.isKinematic;
-        if (chain != rb._chain)
+        var queryMoved = kinematic && dt > 0 && rb._queryMoved;
+        if (chain != rb._chain || queryMoved)
         {
             rb._chain = chain;
             var pos = t.Position;
+            if (!float.IsFinite(pos.X) || !float.IsFinite(pos.Y))
+            {
+                if (!rb._warnedBadPose) Log.Warning($"Rigidbody on '{rb.Name}': its transform's position is not a number; the body stays where it was");
+                rb._warnedBadPose = true;
+                return;
+            }
             PhysicsMath.Split(t.Rotation, out var angle, out rb._tilt);
             rb._z = pos.Z;
             var target = new AVec(pos.X, pos.Y);
-            var cur = body.Position;
+            // a query since the last step may already have put the body there: sweep from where the step left it
+            var cur = queryMoved ? rb._lastStepPosition : body.Position;
+            var curAngle = queryMoved ? rb._lastStepAngle : body.Rotation;
             if (kinematic && dt > 0 && MathF.Sqrt(PhysicsMath.Dist2(target, cur)) <= KinematicTeleportDistance)
             {
+                if (queryMoved) body.SetTransform(cur, curAngle);
                 // sweep to the new pose over this step so what is in the way gets pushed
                 body.LinearVelocity = (target - cur) / dt;
-                body.AngularVelocity = WrapAngle(angle - body.Rotation) / dt;
+                body.AngularVelocity = WrapAngle(angle - curAngle) / dt;
                 rb._followMoving = true;
             }
             else
             {
-                if (PhysicsMath.Dist2(target, cur) > 1e-12f || MathF.Abs(WrapAngle(angle - body.Rotation)) > 1e-6f)
+                if (PhysicsMath.Dist2(target, body.Position) > 1e-12f || MathF.Abs(WrapAngle(angle - body.Rotation)) > 1e-6f)
                     body.SetTransform(target, angle);
                 if (kinematic)
                 {
                     body.LinearVelocity = AVec.Zero;
                     body.AngularVelocity = 0;
+                    if (dt == 0) rb._queryMoved = true;
                 }
-                rb._frozenPosition = AdjustFrozen(rb, new Vector2(target.X, target.Y));
+                rb._frozenPosition = new Vector2(target.X, target.Y);
             }
             body.Awake = true;
         }
@@ -203,6 +229,7 @@ public sealed class PhysicsWorld : IFrameSystem
             body.LinearVelocity = rb._hasMoveTarget ? (PhysicsMath.ToA(rb._moveTarget) - cur) / dt : AVec.Zero;
             body.AngularVelocity = rb._hasRotateTarget ? WrapAngle(rb._rotateTarget - body.Rotation) / dt : 0f;
             rb._followMoving = true;
+            rb._movedToTarget = true; // its object follows after the step
             body.Awake = true;
         }
         else if (kinematic && rb._followMoving && dt > 0)
@@ -215,6 +242,7 @@ public sealed class PhysicsWorld : IFrameSystem
         {
             rb._hasMoveTarget = false;
             rb._hasRotateTarget = false;
+            rb._queryMoved = false;
         }
         if (!kinematic && (rb.constraints & RigidbodyConstraints.FreezePosition) != 0)
         {
@@ -224,8 +252,6 @@ public sealed class PhysicsWorld : IFrameSystem
             body.LinearVelocity = v;
         }
     }
-
-    private static Vector2 AdjustFrozen(Rigidbody rb, Vector2 p) => p;
 
     private static float WrapAngle(float a)
     {
@@ -242,7 +268,11 @@ public sealed class PhysicsWorld : IFrameSystem
             var rb = _bodies[i];
             var body = rb._body!;
             var t = rb.Transform;
-            var moved = rb._followMoving && rb.isKinematic;
+            rb._lastStepPosition = body.Position;
+            rb._lastStepAngle = body.Rotation;
+            // a kinematic body following its transform is already where the transform says
+            var moved = rb._movedToTarget && rb.isKinematic;
+            rb._movedToTarget = false;
             if (!rb.isKinematic)
             {
                 if ((rb.constraints & RigidbodyConstraints.FreezePosition) != 0)
@@ -293,6 +323,7 @@ public sealed class PhysicsWorld : IFrameSystem
             rb._body.SetTransform(new AVec(pos.X, pos.Y), angle);
         }
         rb._inWorld = true;
+        rb._queryMoved = false;
         rb._chain = PhysicsMath.ChainVersion(t);
         rb._frozenPosition = new Vector2(pos.X, pos.Y);
         rb.InvalidateSettings();
@@ -344,7 +375,7 @@ public sealed class PhysicsWorld : IFrameSystem
         foreach (var c in rb._colliders)
         {
             if (c.isTrigger) continue;
-            var q = c.ClosestPoint(new Vector3(point, 0));
+            var q = c.ClosestPointNow(new Vector3(point, 0));
             best = MathF.Min(best, Vector2.Distance(point, new Vector2(q.X, q.Y)));
         }
         if (best == float.MaxValue)
@@ -390,7 +421,11 @@ public sealed class PhysicsWorld : IFrameSystem
     {
         if (_stepping) return;
         for (var i = 0; i < _colliders.Count; i++)
-            if (_colliders[i]._attachDirty) Attach(_colliders[i]);
+        {
+            var c = _colliders[i];
+            // a collider whose object is being switched off leaves the world in a moment: no new shape for it
+            if (c._attachDirty && c._owner is { ActiveInHierarchy: true }) Attach(c);
+        }
     }
 
     internal void Rebuild(Collider c)
@@ -453,6 +488,13 @@ public sealed class PhysicsWorld : IFrameSystem
         c._chain = PhysicsMath.ChainVersion(c.Transform);
         c.ShapeChanged();
         c._map = ComputeMap(c);
+        if (!PhysicsMath.IsFinite(c._map))
+        {
+            if (!c._warnedBadPose) Log.Warning($"{c.GetType().Name} on '{c.Name}': its transform is not a number; no shape until it is");
+            c._warnedBadPose = true;
+            c._attachDirty = true; // tried again at the next catch-up
+            return;
+        }
         BuildFixtures(c);
     }
 
@@ -468,12 +510,10 @@ public sealed class PhysicsWorld : IFrameSystem
     {
         if (c._fixtures.Count > 0)
         {
-            var body = c._fixtures[0].Body;
             foreach (var f in c._fixtures)
                 if (f.Body != null) f.Body.Remove(f);
             c._fixtures.Clear();
             if (c._attached != null) c._attached._massDirty = true;
-            _ = body;
         }
         if (c._attached != null)
         {
@@ -523,18 +563,29 @@ public sealed class PhysicsWorld : IFrameSystem
         }
     }
 
+    /// <summary>Wakes every body touching <paramref name="body"/>, so a change to it is felt by bodies resting on it.</summary>
+    private static void WakeTouching(Body? body)
+    {
+        if (body == null) return;
+        for (var e = body.ContactList; e != null; e = e.Next) e.Other.Awake = true;
+        body.Awake = true;
+    }
+
     private static void ApplyFilter(Collider c)
     {
         var layer = c.SceneObject.Layer;
         c._builtLayer = layer;
         var cat = (Category)(1 << layer);
         var with = (Category)PhysicsSettings.SolidMask(layer);
+        var changed = false;
         foreach (var f in c._fixtures)
         {
+            if (f.CollisionCategories == cat && f.CollidesWith == with) continue;
             f.CollisionCategories = cat;
             f.CollidesWith = with;
+            changed = true;
         }
-        if (c._body != null) c._body.Awake = true;
+        if (changed) WakeTouching(c._body);
     }
 
     private void OnLayerChanged(SceneObject o)
@@ -557,6 +608,8 @@ public sealed class PhysicsWorld : IFrameSystem
         if (chain != c._chain || shapeChanged)
         {
             c._chain = chain;
+            var map = ComputeMap(c);
+            if (!PhysicsMath.IsFinite(map)) return; // a broken transform (logged by its body): keep the last shape
             if (c._staticBody != null)
             {
                 var pos = t.Position;
@@ -565,14 +618,18 @@ public sealed class PhysicsWorld : IFrameSystem
                 if (PhysicsMath.Dist2(cur, new AVec(pos.X, pos.Y)) > 1e-12f || MathF.Abs(WrapAngle(angle - c._staticBody.Rotation)) > 1e-6f)
                     c._staticBody.SetTransform(new AVec(pos.X, pos.Y), angle);
             }
-            var map = ComputeMap(c);
             if (shapeChanged || !PhysicsMath.Near(map, c._map))
             {
                 c._map = map;
                 BuildFixtures(c);
             }
         }
-        if (c._builtTrigger != c.isTrigger) ApplyTrigger(c);
+        if (c._builtTrigger != c.isTrigger)
+        {
+            // new fixtures: the engine drops the old contacts with the old ones
+            WakeTouching(c._body);
+            BuildFixtures(c);
+        }
         if (c.MaterialChanged()) ApplyMaterial(c);
     }
 
@@ -583,7 +640,7 @@ public sealed class PhysicsWorld : IFrameSystem
         if (j._inWorld) return;
         j._inWorld = true;
         _joints.Add(j);
-        if (!_stepping) SyncJoint(j);
+        // made at the next physics step, so an object placed right after it was created is jointed where it stands
     }
 
     internal void RemoveJoint(Joint j)
@@ -645,12 +702,8 @@ public sealed class PhysicsWorld : IFrameSystem
 
     private ContactPair GetPair(Collider a, Collider b, bool trigger)
     {
-        var key = ContactPair.Key(a, b);
-        if (_pairs.TryGetValue(key, out var p))
-        {
-            if (p.Trigger != trigger && p.Stamp != _stamp) p.Trigger = trigger;
-            return p;
-        }
+        var key = ContactPair.Key(a, b, trigger);
+        if (_pairs.TryGetValue(key, out var p)) return p;
         p = _pairPool.Count > 0 ? _pairPool.Pop() : new ContactPair();
         p.Set(a, b, trigger);
         _pairs.Add(key, p);
@@ -667,6 +720,8 @@ public sealed class PhysicsWorld : IFrameSystem
             var fb = c.FixtureB;
             if (fa.IsSensor || fb.IsSensor) continue;
             if (fa.Tag is not Collider ca || fb.Tag is not Collider cb || ca == cb) continue;
+            // pairs nobody listens to are not tracked
+            if (!WantsCalls(ca, collision: true) && !WantsCalls(cb, collision: true)) continue;
             var pair = GetPair(ca, cb, trigger: false);
             if (pair.Stamp != _stamp)
             {
@@ -678,7 +733,6 @@ public sealed class PhysicsWorld : IFrameSystem
                 pair.ForA.relativeVelocity = pair.A == ca ? va - vb : vb - va;
                 pair.ForB.relativeVelocity = -pair.ForA.relativeVelocity;
             }
-            if (!WantsCalls(pair.A, collision: true) && !WantsCalls(pair.B, collision: true)) continue;
             var n = c.Manifold.PointCount;
             if (n == 0) continue;
             c.GetWorldManifold(out var normal, out var points);
@@ -688,12 +742,11 @@ public sealed class PhysicsWorld : IFrameSystem
             for (var i = 0; i < n; i++)
             {
                 var p = points[i];
-                var sep = ManifoldSeparation(c, i);
                 var cpA = new ContactPoint
                 {
                     point = new Vector3(p.X, p.Y, pair.A.Transform.Position.Z),
                     normal = aIsPairA ? -fromA : fromA,
-                    separation = sep,
+                    separation = 0f, // touching points lie within the engine's slop
                     thisCollider = pair.A,
                     otherCollider = pair.B,
                 };
@@ -701,7 +754,7 @@ public sealed class PhysicsWorld : IFrameSystem
                 {
                     point = new Vector3(p.X, p.Y, pair.B.Transform.Position.Z),
                     normal = -cpA.normal,
-                    separation = sep,
+                    separation = 0f, // touching points lie within the engine's slop
                     thisCollider = pair.B,
                     otherCollider = pair.A,
                 };
@@ -711,14 +764,6 @@ public sealed class PhysicsWorld : IFrameSystem
         }
     }
 
-    private static float ManifoldSeparation(nkast.Aether.Physics2D.Dynamics.Contacts.Contact c, int i)
-    {
-        // touching contacts are within the engine's slop; report them as just touching
-        _ = c;
-        _ = i;
-        return 0f;
-    }
-
     private void CollectTriggers()
     {
         for (var i = 0; i < _colliders.Count; i++)
@@ -726,6 +771,7 @@ public sealed class PhysicsWorld : IFrameSystem
             var c = _colliders[i];
             if (!c.isTrigger || c._fixtures.Count == 0) continue;
             _tCollider = c;
+            _tWants = WantsCalls(c, collision: false);
             c._body!.GetTransform(out _tXf);
             foreach (var f in c._fixtures)
             {
@@ -733,6 +779,7 @@ public sealed class PhysicsWorld : IFrameSystem
                 for (var child = 0; child < f.Shape.ChildCount; child++)
                 {
                     _tChild = child;
+                    _tCount = ShapeOverlap.Fill(f.Shape, child, ref _tXf, _tMine, out _tRadius);
                     f.Shape.ComputeAABB(out var box, ref _tXf, child);
                     World.QueryAABB(_triggerQuery, ref box);
                 }
@@ -749,19 +796,14 @@ public sealed class PhysicsWorld : IFrameSystem
         if (oc._attached == null && me._attached == null) return true;          // two static colliders never report
         if (oc._attached != null && oc._attached == me._attached) return true;   // parts of one body
         if (!PhysicsSettings.GetTriggerCollision(me.SceneObject.Layer, oc.SceneObject.Layer)) return true;
-        var key = ContactPair.Key(me, oc);
-        if (_pairs.TryGetValue(key, out var known) && known.Stamp == _stamp && known.Trigger) return true;
+        if (!_tWants && !WantsCalls(oc, collision: false)) return true;         // nobody listens
+        if (_pairs.TryGetValue(ContactPair.Key(me, oc, trigger: true), out var known) && known.Stamp == _stamp) return true;
         other.Body.GetTransform(out var xf);
-        Span<AVec> mine = stackalloc AVec[ShapeOverlap.MaxPoints];
-        Span<AVec> theirs = stackalloc AVec[ShapeOverlap.MaxPoints];
-        var n = ShapeOverlap.Fill(_tFixture!.Shape, _tChild, ref _tXf, mine, out var r1);
         for (var child = 0; child < other.Shape.ChildCount; child++)
         {
-            var m = ShapeOverlap.Fill(other.Shape, child, ref xf, theirs, out var r2);
-            if (!ShapeOverlap.Overlap(mine[..n], r1, theirs[..m], r2)) continue;
-            var pair = GetPair(me, oc, trigger: true);
-            pair.Trigger = true;
-            pair.Stamp = _stamp;
+            var m = ShapeOverlap.Fill(other.Shape, child, ref xf, _tTheirs, out var r2);
+            if (!ShapeOverlap.Overlap(_tMine.AsSpan(0, _tCount), _tRadius, _tTheirs.AsSpan(0, m), r2)) continue;
+            GetPair(me, oc, trigger: true).Stamp = _stamp;
             break;
         }
         return true;
@@ -798,7 +840,7 @@ public sealed class PhysicsWorld : IFrameSystem
                 }
             }
         }
-        foreach (var p in _ended) _pairs.Remove(ContactPair.Key(p.A, p.B));
+        foreach (var p in _ended) _pairs.Remove(ContactPair.Key(p.A, p.B, p.Trigger));
     }
 
     private static bool BothAsleep(ContactPair p)
@@ -850,8 +892,8 @@ public sealed class PhysicsWorld : IFrameSystem
         var comps = o._components;
         for (var i = 0; i < comps.Count; i++)
         {
-            var h = PhysicsHooks.Get(comps[i].GetType());
-            if (collision ? h.Collision : h.Trigger) return true;
+            var h = comps[i]._typeInfo;
+            if (h != null && (collision ? h.HasCollisionHooks : h.HasTriggerHooks)) return true;
         }
         return false;
     }
@@ -872,7 +914,7 @@ public sealed class PhysicsWorld : IFrameSystem
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c._destroyed || !c._created || !PhysicsHooks.Get(c.GetType()).Trigger) continue;
+            if (c._destroyed || !c._created || c._typeInfo is not { HasTriggerHooks: true }) continue;
             try
             {
                 if (enter) c.OnTriggerEnter(other);
@@ -901,7 +943,7 @@ public sealed class PhysicsWorld : IFrameSystem
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c._destroyed || !c._created || !PhysicsHooks.Get(c.GetType()).Collision) continue;
+            if (c._destroyed || !c._created || c._typeInfo is not { HasCollisionHooks: true }) continue;
             try
             {
                 switch (kind)
@@ -918,7 +960,4 @@ public sealed class PhysicsWorld : IFrameSystem
         }
     }
 
-    // ---- queries ----
-
-    internal List<Collider> Colliders => _colliders;
 }

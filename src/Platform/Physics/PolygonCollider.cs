@@ -31,7 +31,8 @@ public sealed class PolygonCollider : Collider
     {
         if (points.Length < 3)
         {
-            Log.Warning($"PolygonCollider on '{Name}': field 'points' needs at least 3 points (has {points.Length}); no shape built");
+            // no points yet is simply no shape; one or two points is a data mistake
+            if (points.Length > 0) Log.Warning($"PolygonCollider on '{Name}': field 'points' needs at least 3 points (has {points.Length}); no shape built");
             return;
         }
         var v = new Vertices(points.Length);

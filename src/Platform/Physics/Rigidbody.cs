@@ -51,6 +51,11 @@ public sealed class Rigidbody : Component
     internal bool _hasRotateTarget;
     internal float _rotateTarget;
     internal bool _followMoving;
+    internal bool _queryMoved;
+    internal bool _movedToTarget;
+    internal bool _warnedBadPose;
+    internal AVec _lastStepPosition;
+    internal float _lastStepAngle;
 
     /// <summary>Linear velocity in m/s (z is always 0).</summary>
     public Vector3 velocity
@@ -64,7 +69,7 @@ public sealed class Rigidbody : Component
         set
         {
             var b = Prepare();
-            if (b == null) return;
+            if (b == null || !float.IsFinite(value.X) || !float.IsFinite(value.Y)) return;
             b.LinearVelocity = new AVec(value.X, value.Y);
             if (value.X != 0 || value.Y != 0) b.Awake = true;
         }
@@ -77,7 +82,7 @@ public sealed class Rigidbody : Component
         set
         {
             var b = Prepare();
-            if (b == null) return;
+            if (b == null || !float.IsFinite(value.Z)) return;
             b.AngularVelocity = value.Z;
             if (value.Z != 0) b.Awake = true;
         }
@@ -197,6 +202,7 @@ public sealed class Rigidbody : Component
     {
         var b = Prepare();
         if (b == null || isKinematic) return;
+        PhysicsWorld.Instance.SyncForQuery();
         var centre = new Vector2(explosionPosition.X, explosionPosition.Y);
         var com = new Vector2(b.WorldCenter.X, b.WorldCenter.Y);
         var distance = PhysicsWorld.Instance.DistanceToBody(this, centre);

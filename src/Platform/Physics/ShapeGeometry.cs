@@ -11,6 +11,9 @@ internal static class ShapeGeometry
 {
     private const int MaxPolygonVertices = 8;
 
+    /// <summary>Points closer than this (the engine's welding distance, 2.5 mm) are one point.</summary>
+    private const float WeldDistanceSquared = 0.0025f * 0.0025f;
+
     /// <summary>Adds a polygon outline as one convex shape when possible, otherwise as triangles.</summary>
     public static void AddPolygon(Vertices v, List<Shape> shapes)
     {
@@ -18,11 +21,11 @@ internal static class ShapeGeometry
         for (var i = v.Count - 1; i >= 0 && v.Count > 0; i--)
         {
             var next = v[(i + 1) % v.Count];
-            if (v.Count > 1 && PhysicsMath.Dist2(v[i], next) < 1e-10f) v.RemoveAt(i);
+            if (v.Count > 1 && PhysicsMath.Dist2(v[i], next) < WeldDistanceSquared) v.RemoveAt(i);
         }
         if (v.Count < 3) return;
         if (SignedArea(v) < 0) v.Reverse();
-        if (Math.Abs(SignedArea(v)) < 1e-8f) return;
+        if (Math.Abs(SignedArea(v)) < 1e-6f) return;
         if (v.Count <= MaxPolygonVertices && IsConvex(v))
         {
             shapes.Add(new PolygonShape(v, 1f));
@@ -74,7 +77,7 @@ internal static class ShapeGeometry
                     if (Cross(a, b, p) >= 0 && Cross(b, c, p) >= 0 && Cross(c, a, p) >= 0) ear = false;
                 }
                 if (!ear) continue;
-                shapes.Add(new PolygonShape(new Vertices(3) { a, b, c }, 1f));
+                if (Cross(a, b, c) * 0.5f > 1e-6f) shapes.Add(new PolygonShape(new Vertices(3) { a, b, c }, 1f));
                 idx.RemoveAt(i);
                 clipped = true;
                 break;
@@ -84,7 +87,7 @@ internal static class ShapeGeometry
         if (idx.Count == 3)
         {
             var t = new Vertices(3) { v[idx[0]], v[idx[1]], v[idx[2]] };
-            if (SignedArea(t) > 1e-8f) shapes.Add(new PolygonShape(t, 1f));
+            if (SignedArea(t) > 1e-6f) shapes.Add(new PolygonShape(t, 1f));
         }
     }
 

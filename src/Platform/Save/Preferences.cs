@@ -6,7 +6,7 @@ namespace Platform.Save;
 /// A key-value store of ints, floats and strings kept in "preferences.json" in the data folder,
 /// written atomically with a backup like <see cref="SaveData"/>. Each key holds one kind: reading
 /// it as another kind gives the default. Changes are in memory until <see cref="Save"/>; unsaved
-/// changes are also written when the engine resets (the end of a run).
+/// changes are also written when the engine resets and when the program exits.
 /// </summary>
 public static class Preferences
 {
@@ -16,6 +16,7 @@ public static class Preferences
     private static PreferencesFile? _data;
     private static string? _loadedFrom;
     private static bool _dirty;
+    private static bool _exitHooked;
 
     private static PreferencesFile Data
     {
@@ -24,6 +25,11 @@ public static class Preferences
             if (_data != null && _loadedFrom == DataFolder.Path) return _data;
             if (_data != null && _dirty) Save();
             Platform.Data.PlatformData.EnsureResetHook();
+            if (!_exitHooked)
+            {
+                _exitHooked = true;
+                AppDomain.CurrentDomain.ProcessExit += static (_, _) => Unload(); // the window may close without an engine reset
+            }
             _loadedFrom = DataFolder.Path;
             _dirty = false;
             _data = SaveData.Load<PreferencesFile>(Key) ?? new PreferencesFile();

@@ -77,7 +77,11 @@ public sealed class ScrollRect : Component, IUiDragBegin, IUiDrag, IUiDragEnd
     protected internal override void LateUpdate()
     {
         Hook();
-        if (_dragging || !inertia || content == null || _velocity == Vector2.Zero) return;
+        if (content == null) return;
+        if (!_dragging && _velocity == Vector2.Zero && horizontalScrollbar != null
+            && MathF.Abs(horizontalScrollbar.value - horizontalNormalizedPosition) > 1e-4f && ScrollRange() > 1e-4f)
+            SetNormalized(horizontalScrollbar.value, false); // the content changed size: stand where the bar says
+        if (_dragging || !inertia || _velocity == Vector2.Zero) return;
         var dt = Time.UnscaledDeltaTime;
         _velocity *= MathF.Pow(Math.Clamp(decelerationRate, 0f, 1f), dt);
         if (MathF.Abs(_velocity.X) < 1f)
@@ -93,8 +97,13 @@ public sealed class ScrollRect : Component, IUiDragBegin, IUiDrag, IUiDragEnd
         if (_hooked == horizontalScrollbar) return;
         _hooked?.onValueChanged.RemoveListener(OnBar);
         _hooked = horizontalScrollbar;
-        _hooked?.onValueChanged.AddListener(OnBar);
+        if (_hooked == null) return;
+        _hooked.onValueChanged.AddListener(OnBar);
+        SetNormalized(_hooked.value, false); // the list starts where its bar stands
     }
+
+    /// <summary>Connects to the scrollbar now (otherwise done at creation and every frame).</summary>
+    public void Refresh() => Hook();
 
     private void OnBar(float v)
     {

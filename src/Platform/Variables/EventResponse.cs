@@ -4,14 +4,17 @@ namespace Platform.Variables;
 
 /// <summary>
 /// One bound response: a public method of a component on <see cref="target"/> (or of the object
-/// itself when <see cref="component"/> is "SceneObject"), called with the event's payload, with
-/// nothing, or with a constant argument. The target is an object reference, so a template copy
+/// itself when <see cref="component"/> is "SceneObject", or of a shared <see cref="asset"/> such as
+/// another event to raise), called with the event's payload, with nothing, or with a constant argument. The target is an object reference, so a template copy
 /// points it at the copied object; the owner binds the method once (at load and after each copy).
 /// </summary>
 public sealed class EventResponse
 {
     /// <summary>The object whose component is called.</summary>
     public SceneObject? target;
+
+    /// <summary>A shared asset to call instead of a component (e.g. a string event raised with a constant).</summary>
+    public Asset? asset;
 
     /// <summary>Class name of the component (short or full name; a base class name matches too).</summary>
     public string component = string.Empty;
@@ -44,9 +47,14 @@ public sealed class EventResponse
     internal object? FindReceiver(out string? error)
     {
         error = null;
+        if (asset != null)
+        {
+            if (target != null) error = "give a target object or an asset, not both";
+            return error == null ? asset : null;
+        }
         if (target == null)
         {
-            error = "no target object";
+            error = "no target object (or asset)";
             return null;
         }
         if (string.IsNullOrEmpty(component))
@@ -212,5 +220,5 @@ public sealed class EventResponse
         }
     }
 
-    public override string ToString() => $"{target?.Name ?? "(none)"}.{component}.{method}";
+    public override string ToString() => asset != null ? $"{asset.name}.{method}" : $"{target?.Name ?? "(none)"}.{component}.{method}";
 }

@@ -13,6 +13,8 @@ public class GameEventListener : Component, IAfterCopy, IBindingErrors
     private Action[] _calls = Array.Empty<Action>();
     private List<(string field, string message)>? _errors;
     private bool _bound;
+    private bool _errorsLogged;
+    private string[] _callNames = Array.Empty<string>();
     private Action? _handler;
     private GameEvent? _registeredWith;
 
@@ -20,15 +22,23 @@ public class GameEventListener : Component, IAfterCopy, IBindingErrors
     public void Bind()
     {
         _bound = true;
+        _errorsLogged = false;
         _errors = null;
+        var names = new List<string>(responses.Count);
         var calls = new List<Action>(responses.Count);
         for (var i = 0; i < responses.Count; i++)
         {
             var call = responses[i].Bind(out var error);
-            if (call != null) calls.Add(call);
-            else (_errors ??= new()).Add(($"responses[{i}]", error!));
+            if (call == null)
+            {
+                (_errors ??= new()).Add(($"responses[{i}]", error!));
+                continue;
+            }
+            calls.Add(call);
+            names.Add(responses[i].ToString());
         }
         _calls = calls.ToArray();
+        _callNames = names.ToArray();
     }
 
     void IAfterCopy.AfterCopy() => Bind();
@@ -52,7 +62,7 @@ public class GameEventListener : Component, IAfterCopy, IBindingErrors
             }
             catch (Exception e)
             {
-                Log.Exception(e, $"{Name}: response {responses[i]} to {gameEvent?.name} failed");
+                Log.Exception(e, $"{Name}: response {_callNames[i]} to {gameEvent?.name} failed");
             }
         }
     }
@@ -60,8 +70,11 @@ public class GameEventListener : Component, IAfterCopy, IBindingErrors
     protected internal override void OnEnable()
     {
         if (!_bound) Bind();
-        if (_errors != null)
+        if (_errors != null && !_errorsLogged)
+        {
+            _errorsLogged = true;
             foreach (var (field, message) in _errors) Log.Error($"{GetType().Name} on '{Name}': {field}: {message}");
+        }
         if (gameEvent == null) return;
         _registeredWith = gameEvent;
         gameEvent.Register(_handler ??= OnEventRaised);

@@ -12,21 +12,31 @@ public abstract class GameEventListener<T> : Component, IAfterCopy, IBindingErro
     private Action<T>[] _calls = Array.Empty<Action<T>>();
     private List<(string field, string message)>? _errors;
     private bool _bound;
+    private bool _errorsLogged;
+    private string[] _callNames = Array.Empty<string>();
     private Action<T>? _handler;
     private GameEvent<T>? _registeredWith;
 
     public void Bind()
     {
         _bound = true;
+        _errorsLogged = false;
         _errors = null;
+        var names = new List<string>(responses.Count);
         var calls = new List<Action<T>>(responses.Count);
         for (var i = 0; i < responses.Count; i++)
         {
             var call = responses[i].Bind<T>(out var error);
-            if (call != null) calls.Add(call);
-            else (_errors ??= new()).Add(($"responses[{i}]", error!));
+            if (call == null)
+            {
+                (_errors ??= new()).Add(($"responses[{i}]", error!));
+                continue;
+            }
+            calls.Add(call);
+            names.Add(responses[i].ToString());
         }
         _calls = calls.ToArray();
+        _callNames = names.ToArray();
     }
 
     void IAfterCopy.AfterCopy() => Bind();
@@ -49,7 +59,7 @@ public abstract class GameEventListener<T> : Component, IAfterCopy, IBindingErro
             }
             catch (Exception e)
             {
-                Log.Exception(e, $"{Name}: a response to {gameEvent?.name} failed");
+                Log.Exception(e, $"{Name}: response {_callNames[i]} to {gameEvent?.name} failed");
             }
         }
     }
@@ -57,8 +67,11 @@ public abstract class GameEventListener<T> : Component, IAfterCopy, IBindingErro
     protected internal override void OnEnable()
     {
         if (!_bound) Bind();
-        if (_errors != null)
+        if (_errors != null && !_errorsLogged)
+        {
+            _errorsLogged = true;
             foreach (var (field, message) in _errors) Log.Error($"{GetType().Name} on '{Name}': {field}: {message}");
+        }
         if (gameEvent == null) return;
         _registeredWith = gameEvent;
         gameEvent.Register(_handler ??= OnEventRaised);

@@ -22,5 +22,12 @@ public class PhysicsBodyTests
         Assert.InRange(ball.Transform.Position.Y, 0.2f, 0.3f);
         Assert.Equal(2.5f, ball.Transform.Position.Z);
         Assert.True(rb.velocity.Length() < 0.01f);
+        Assert.True(rb.IsSleeping); // at rest for more than half a second
+        rb.WakeUp();
+        Assert.False(rb.IsSleeping);
+        rb.Sleep();
+        Assert.True(rb.IsSleeping);
+        rb.AddForce(new Vector3(0, 2, 0), ForceMode.Impulse); // a push wakes it
+        Assert.False(rb.IsSleeping);
     }
 }

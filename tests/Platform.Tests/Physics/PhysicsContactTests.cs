@@ -104,6 +104,8 @@ public class PhysicsContactTests
     [InlineData("Dead", "Dead", true)]
     [InlineData("Dead", "Hero", false)]
     [InlineData("Default", "Hero", true)]
+    [InlineData("HeroWeapon", "Default", false)]
+    [InlineData("Enemy", "Wall", true)]
     public void TheLayerTableDecidesWhichSolidsCollide(string mover, string blocker, bool collides)
     {
         var host = new HeadlessHost();

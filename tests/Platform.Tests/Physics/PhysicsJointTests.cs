@@ -72,6 +72,29 @@ public class PhysicsJointTests
         Assert.True(Vector2.Distance(Top(bones[1]), Bottom(bones[0])) < 0.05f);
     }
 
+    [Fact]
+    public void AFixedJointCarriesItsBodyWithTheOtherAndDestroyingItLetsGo()
+    {
+        var host = new HeadlessHost();
+        Box("floor", new Vector2(0, -0.5f), new Vector2(20, 1), "Wall");
+        var crate = Box("crate", new Vector2(0, 2), new Vector2(0.5f, 0.5f), "Dead");
+        var crateBody = Body(crate, gravity: false);
+        var lid = Box("lid", new Vector2(0, 2.5f), new Vector2(0.5f, 0.2f), "Dead");
+        var lidBody = Body(lid, gravity: false);
+        lid.AddComponent<FixedJoint>().connectedBody = crateBody;
+        crateBody.velocity = new Vector3(2, 0, 0);
+        host.RunSeconds(0.5f);
+        // the pair moves as one rigid piece: shared momentum, the same spacing, the same turn
+        Assert.Equal(0.5f, Vector3.Distance(lid.Transform.Position, crate.Transform.Position), 2);
+        Assert.Equal(0.5f, (lid.Transform.Position.X + crate.Transform.Position.X) / 2, 1);
+        Assert.Equal(crate.Transform.EulerAngles.Z, lid.Transform.EulerAngles.Z, 0);
+        SceneObject.Destroy(lid.GetComponent<FixedJoint>());
+        lidBody.useGravity = true;
+        host.RunSeconds(1f);
+        Assert.True(lid.Transform.Position.Y < 1f, "the lid fell off");
+        Assert.True(crate.Transform.Position.Y - lid.Transform.Position.Y > 1f, "the crate, without gravity, stayed up");
+    }
+
     private static Vector2 Pos(SceneObject o) => new(o.Transform.Position.X, o.Transform.Position.Y);
     private static Vector2 Top(SceneObject o) { var p = o.Transform.TransformPoint(new Vector3(0, 0.25f, 0)); return new Vector2(p.X, p.Y); }
     private static Vector2 Bottom(SceneObject o) { var p = o.Transform.TransformPoint(new Vector3(0, -0.25f, 0)); return new Vector2(p.X, p.Y); }

@@ -31,6 +31,47 @@ public class PhysicsMotionTests
     }
 
     [Fact]
+    public void ASwitchedOffBodyLeavesTheWorldAndComesBackWhereItsTransformIs()
+    {
+        var host = new HeadlessHost();
+        Box("floor", new Vector2(0, -0.5f), new Vector2(20, 1), "Wall");
+        var o = Ball("ball", new Vector2(0, 5), 0.25f, "Hero");
+        var rb = Body(o);
+        o.SetActive(false);
+        host.RunSeconds(0.5f);
+        Assert.Equal(5f, o.Transform.Position.Y);
+        o.Transform.Position = new Vector3(3, 2, 0);
+        o.SetActive(true);
+        Assert.Equal(new Vector3(3, 2, 0), rb.position);
+        host.RunSeconds(2f);
+        Assert.Equal(3f, o.Transform.Position.X, 2);
+        Assert.InRange(o.Transform.Position.Y, 0.24f, 0.27f);
+        SceneObject.Destroy(rb); // the collider stays, now static
+        host.RunFrames(2);
+        Assert.Null(o.GetComponent<SphereCollider>()!.AttachedRigidbody);
+        Assert.True(Platform.Physics.Physics.Raycast(new Vector3(3, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal("ball", hit.collider.Name);
+    }
+
+    /// <summary>A push of 10 along x on a body of mass 2, then one physics step of 0.02 s.</summary>
+    [Theory]
+    [InlineData(ForceMode.Force, 10f / 2 * 0.02f)]
+    [InlineData(ForceMode.Acceleration, 10f * 0.02f)]
+    [InlineData(ForceMode.Impulse, 10f / 2)]
+    [InlineData(ForceMode.VelocityChange, 10f)]
+    public void ForceModesChangeVelocityByMassAndTime(ForceMode mode, float expected)
+    {
+        new HeadlessHost();
+        var rb = Body(Box("b", Vector2.Zero, new Vector2(0.5f, 0.5f), "Dead"), gravity: false);
+        rb.mass = 2f;
+        rb.AddForce(new Vector3(10, 0, 0), mode);
+        Engine.GetSystem<PhysicsWorld>().Step(0.02f);
+        Assert.Equal(expected, rb.velocity.X, 3);
+        Engine.GetSystem<PhysicsWorld>().Step(0.02f);
+        Assert.Equal(expected, rb.velocity.X, 3); // a force lasts one step only
+    }
+
+    [Fact]
     public void ExplosionPushesAwayWithLinearFalloffAndNothingBeyondTheRadius()
     {
         var host = new HeadlessHost();
@@ -135,6 +176,17 @@ public class PhysicsMotionTests
         Assert.True(o.Transform.Position.X > 0.3f);
     }
 
+    private sealed class RayEveryFrame : Component
+    {
+        public int Rays;
+
+        protected internal override void LateUpdate()
+        {
+            Platform.Physics.Physics.Raycast(new System.Numerics.Vector3(-10, 5, 0), -System.Numerics.Vector3.UnitY, out _);
+            Rays++;
+        }
+    }
+
     [Fact]
     public void AKinematicBodyMovedByItsTransformPushesADynamicOne()
     {
@@ -144,7 +196,12 @@ public class PhysicsMotionTests
         var crate = Box("crate", new Vector2(1.2f, 0), new Vector2(0.4f, 0.4f), "Dead");
         Body(crate, gravity: false);
         Tween.To(() => pusher.Transform.Position.X, x => pusher.Transform.Position = new Vector3(x, 0, 0), 2f, 1f);
-        host.RunSeconds(1.2f);
+        var probeRay = pusher.AddComponent<RayEveryFrame>(); // queries after the tween moved it must not spoil the push
+        var crateBody = crate.GetComponent<Rigidbody>()!;
+        host.RunSeconds(0.5f);
+        Assert.True(crateBody.velocity.X > 0.5f, $"the crate is carried along, not shoved out of an overlap: {crateBody.velocity.X}");
+        host.RunSeconds(0.7f);
+        Assert.True(probeRay.Rays > 60);
         Assert.True(crate.Transform.Position.X >= 2.65f, $"crate at {crate.Transform.Position.X}");
         var mover = Box("lift", new Vector2(-5, 0), new Vector2(1, 0.2f), "Wall");
         var lift = Body(mover, kinematic: true);

@@ -132,6 +132,43 @@ public class PhysicsQueryTests
     }
 
     [Fact]
+    public void AFlippedFigureMirrorsItsShapesAndASpinAboutItsOwnUpKeepsThem()
+    {
+        new HeadlessHost();
+        var enemy = new SceneObject("enemy");
+        enemy.Transform.Position = new Vector3(5, 0, 0);
+        var zone = enemy.AddComponent<BoxCollider>();
+        zone.center = new Vector3(1, 0, 0); // a melee zone in front
+        zone.size = new Vector3(1, 2, 1);
+        zone.isTrigger = true;
+        Assert.Equal(6f, zone.Bounds.center.X, 3);
+        enemy.Transform.EulerAngles = new Vector3(0, 180, 0); // now facing left
+        Assert.Equal(4f, zone.Bounds.center.X, 3);
+
+        var knife = Box("knife", Vector2.Zero, new Vector2(0.1f, 0.6f), "HeroWeapon");
+        var c = knife.GetComponent<BoxCollider>()!;
+        var before = c.Bounds.extents;
+        knife.Transform.Rotate(Vector3.UnitY, 60f, Space.Self); // the flight spin about its own up axis
+        Assert.Equal(before, c.Bounds.extents);
+    }
+
+    [Fact]
+    public void TheCameraConfinerReadsALevelOutlinesExtent()
+    {
+        new HeadlessHost();
+        var level = new SceneObject("StaticObjects") { LayerName = "Wall" };
+        level.Transform.Position = new Vector3(1, 2, 0);
+        var outline = level.AddComponent<EdgeCollider>();
+        outline.loop = true;
+        outline.points = new[] { new Vector2(-3, -5), new Vector2(3, -5), new Vector2(3, 6), new Vector2(-3, 6) };
+        var confiner = new SceneObject("cam").AddComponent<Platform.Cameras.Confiner2D>();
+        confiner.boundingShape2D = outline;
+        var b = confiner.CurrentBounds!.Value;
+        Assert.Equal(new Vector2(-2, -3), new Vector2(b.Min.X, b.Min.Y));
+        Assert.Equal(new Vector2(4, 8), new Vector2(b.Max.X, b.Max.Y));
+    }
+
+    [Fact]
     public void CollidersFollowTheObjectsScaleTurnAndMoves()
     {
         var host = new HeadlessHost();

@@ -114,6 +114,23 @@ public class PhysicsTriggerTests
     }
 
     [Fact]
+    public void ATriggerThatTurnsSolidWhileTouchingEndsAsATriggerAndStartsAsAContact()
+    {
+        var host = new HeadlessHost();
+        Box("floor", new Vector2(0, -0.5f), new Vector2(10, 1), "Wall");
+        var blade = Box("blade", new Vector2(0, 0.1f), new Vector2(0.6f, 0.2f), "EnemyWeapon", trigger: true);
+        var rb = Body(blade, kinematic: true);
+        var probe = blade.AddComponent<PhysicsProbe>();
+        host.RunFrames(2);
+        Assert.Equal(new[] { "tenter floor" }, probe.Calls);
+        // dropped: solid and free
+        blade.GetComponent<BoxCollider>()!.isTrigger = false;
+        rb.isKinematic = false;
+        host.RunFrames(30);
+        Assert.Equal(new[] { "tenter floor", "texit floor", "enter floor" }, probe.Calls);
+    }
+
+    [Fact]
     public void ATriggerRadiusGrowingUnderATweenReachesBodiesOnTheWay()
     {
         var host = new HeadlessHost();

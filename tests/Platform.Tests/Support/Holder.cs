@@ -13,6 +13,7 @@ public class Holder : Component, IHasValue
     public Binding binding = new();
     public Action? handler;
     public Asset? shared;
+    public CounterSystem? system;
 
     [Authored] private float _authoredSecret = 1f;
 

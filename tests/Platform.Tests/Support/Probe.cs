@@ -9,6 +9,8 @@ public class Probe : Component
     [NonSerialized] public int Lates;
     [NonSerialized] public int Fixeds;
 
+    [NonSerialized] public string Mark = "";
+
     /// <summary>Run inside the creation call (after it is written down).</summary>
     [NonSerialized] public Action<Probe>? OnCreateDo;
 

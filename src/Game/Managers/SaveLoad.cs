@@ -1,0 +1,159 @@
+using Platform;
+using Platform.Save;
+using Platform.Variables;
+
+namespace Managers;
+
+/// <summary>
+/// Reads the saved record once at start (or creates and writes a new one), copies it into the shared
+/// variables and raises <see cref="event_LoadData"/>; writes the whole record again on every save request.
+/// </summary>
+public class SaveLoad : SingletonComponent<SaveLoad>
+{
+    public GameEvent? event_LoadData;
+    public BoolReference? var_IsFirstSession;
+    public IntReference? game_Coins;
+    public BoolReference? game_RemoveAds;
+    public IntReference? game_CurrentLevelId;
+    public IntReference? game_CurrentSkinId;
+    public IntCollection? game_UnlockSkinIds;
+    public BoolReference? game_Rated;
+    public IntCollection? game_BossFightsUnlock;
+    public IntCollection? game_BossFightsComplete;
+    public StringReference? weapon_CurrentWeaponId;
+    public StringCollection? weapon_UnlockWeaponIds;
+    public BoolReference? setting_MusicEnable;
+    public BoolReference? setting_SoundEnable;
+    public BoolReference? setting_VibrateEnable;
+    public IntReference? skill_ShieldBuffCount;
+
+    public const string GameDataKey = "gameData";
+
+    private GameData _gameData = new();
+
+    /// <summary>The record in memory (a staging copy for saves).</summary>
+    public GameData Data => _gameData;
+
+    protected override void Start()
+    {
+        if (!ReferenceEquals(instance, this)) return;
+        Load();
+    }
+
+    public void Load()
+    {
+        var exists = SaveData.Exists(GameDataKey);
+        GameData? loaded = null;
+        if (exists)
+        {
+            Log.Info("Load gameData");
+            loaded = SaveData.Load<GameData>(GameDataKey);
+            if (loaded == null)
+            {
+                // the store could read neither the record nor its backup (it logged why and kept the files)
+                Log.Warning($"SaveLoad: \"{GameDataKey}\" could not be read; starting a new record");
+            }
+        }
+        if (loaded == null)
+        {
+            Log.Info("Init gameData");
+            _gameData = new GameData();
+            SaveData.Save(GameDataKey, _gameData);
+        }
+        else
+        {
+            _gameData = Repair(loaded);
+        }
+
+        if (var_IsFirstSession != null) var_IsFirstSession.Value = !exists || loaded == null;
+        CopyIntoVariables(_gameData);
+        event_LoadData?.Raise();
+    }
+
+    /// <summary>Fixes the values a damaged or hand-edited record may carry; everything else is kept.</summary>
+    private static GameData Repair(GameData data)
+    {
+        if (data.CurrentLevelId < 1)
+        {
+            Log.Warning($"SaveLoad: {GameDataKey}.CurrentLevelId was {data.CurrentLevelId}; using 1");
+            data.CurrentLevelId = 1;
+        }
+        if (data.UnlockSkins == null)
+        {
+            Log.Warning($"SaveLoad: {GameDataKey}.UnlockSkins was missing; using the new-record list");
+            data.UnlockSkins = new List<int> { 1 };
+        }
+        if (data.UnlockWeaponIds == null)
+        {
+            Log.Warning($"SaveLoad: {GameDataKey}.UnlockWeaponIds was missing; using the new-record list");
+            data.UnlockWeaponIds = new List<string> { GameData.DefaultWeaponId };
+        }
+        if (data.WeaponId == null)
+        {
+            Log.Warning($"SaveLoad: {GameDataKey}.WeaponId was missing; using \"{GameData.DefaultWeaponId}\"");
+            data.WeaponId = GameData.DefaultWeaponId;
+        }
+        return data;
+    }
+
+    private void CopyIntoVariables(GameData d)
+    {
+        Set(game_Coins, d.Coins);
+        Set(game_RemoveAds, d.DisableAds);
+        Set(game_CurrentLevelId, d.CurrentLevelId);
+        Set(game_CurrentSkinId, d.SkinId);
+        Fill(game_UnlockSkinIds, d.UnlockSkins);
+        Set(game_Rated, d.Rated);
+        Fill(game_BossFightsUnlock, d.BossFightsUnlock);
+        Fill(game_BossFightsComplete, d.BossFightsComplete);
+        Set(weapon_CurrentWeaponId, d.WeaponId ?? GameData.DefaultWeaponId);
+        Fill(weapon_UnlockWeaponIds, d.UnlockWeaponIds);
+        Set(setting_MusicEnable, d.MusicEnable);
+        Set(setting_SoundEnable, d.SoundEnable);
+        Set(setting_VibrateEnable, d.VibrateEnable);
+        Set(skill_ShieldBuffCount, d.ShieldBuffCount);
+    }
+
+    /// <summary>Copies the shared variables into the record and writes it whole.</summary>
+    public void Save()
+    {
+        var d = _gameData;
+        if (game_Coins != null) d.Coins = game_Coins.Value;
+        if (game_RemoveAds != null) d.DisableAds = game_RemoveAds.Value;
+        if (game_CurrentLevelId != null) d.CurrentLevelId = game_CurrentLevelId.Value;
+        if (game_CurrentSkinId != null) d.SkinId = game_CurrentSkinId.Value;
+        d.UnlockSkins = ToList(game_UnlockSkinIds);
+        d.BossFightsUnlock = ToList(game_BossFightsUnlock);
+        d.BossFightsComplete = ToList(game_BossFightsComplete);
+        if (game_Rated != null) d.Rated = game_Rated.Value;
+        if (weapon_CurrentWeaponId != null) d.WeaponId = weapon_CurrentWeaponId.Value;
+        d.UnlockWeaponIds = ToList(weapon_UnlockWeaponIds);
+        if (setting_MusicEnable != null) d.MusicEnable = setting_MusicEnable.Value;
+        if (setting_SoundEnable != null) d.SoundEnable = setting_SoundEnable.Value;
+        if (setting_VibrateEnable != null) d.VibrateEnable = setting_VibrateEnable.Value;
+        if (skill_ShieldBuffCount != null) d.ShieldBuffCount = skill_ShieldBuffCount.Value;
+        SaveData.Save(GameDataKey, d);
+        Log.Info("Save game data");
+    }
+
+    private static void Set<T>(Reference<T>? reference, T value)
+    {
+        if (reference != null) reference.Value = value;
+    }
+
+    private static void Fill<T>(Collection<T>? collection, List<T>? values)
+    {
+        if (collection == null) return;
+        collection.Clear();
+        if (values == null) return;
+        foreach (var v in values) collection.Add(v);
+    }
+
+    private static List<T> ToList<T>(Collection<T>? collection)
+    {
+        var list = new List<T>();
+        if (collection == null) return list;
+        for (var i = 0; i < collection.Count; i++) list.Add(collection[i]);
+        return list;
+    }
+}
