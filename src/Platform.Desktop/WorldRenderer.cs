@@ -76,8 +76,11 @@ internal sealed class WorldRenderer : IDisposable
             }
         }
 
-        _solid.Flush();
+        // solid shapes need no blending: leaving it off spares the rasteriser a read of every pixel
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        _solid.Flush();
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         _see.Sort(SeeThroughOrder);
         foreach (var (_, _, r, kind) in _see)
