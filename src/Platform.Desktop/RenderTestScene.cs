@@ -16,7 +16,12 @@ public static class RenderTestScene
     private static readonly Color Skin = new(1f, 0.8f, 0.62f);
     private static readonly Color Steel = new(0.85f, 0.88f, 0.95f);
 
-    public static void Build(Scene scene) => Populate(figures: 3, particles: 120, strips: 1, rects: 6, labels: 4);
+    public static void Build(Scene scene)
+    {
+        Populate(figures: 3, particles: 120, strips: 1, rects: 6, labels: 4);
+        // a slow ripple from the middle of the picture, still running at frame 30
+        new SceneObject("ShockWave").AddComponent<ShockWave>().Play(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.45f), 0.35f, 0.6f, 0.04f, 0.1f, false);
+    }
 
     /// <summary>Fills the active scene; the counts set how busy it is.</summary>
     public static void Populate(int figures, int particles, int strips, int rects, int labels)
