@@ -59,7 +59,7 @@ public abstract class Collider : Component
     {
         get
         {
-            if (_inWorld) PhysicsWorld.Instance.Resolve(this);
+            if (_inWorld && _attachDirty) PhysicsWorld.Instance.ResolveAttachment(this);
             return _attached;
         }
     }

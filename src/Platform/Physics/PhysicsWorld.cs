@@ -417,6 +417,12 @@ public sealed class PhysicsWorld : IFrameSystem
         if (c._inWorld && !_stepping) SyncAll(0f);
     }
 
+    /// <summary>Settles which body a collider belongs to (cheap: only when that is in question).</summary>
+    internal void ResolveAttachment(Collider c)
+    {
+        if (c._inWorld && c._attachDirty && !_stepping) Attach(c);
+    }
+
     private void ResolveDirty()
     {
         if (_stepping) return;
