@@ -51,6 +51,9 @@ public class PhysicsQueryTests
         Assert.False(Physics.Raycast(new Vector3(2.5f, 0, 0), Vector3.UnitX, 2f));
         var all = Physics.RaycastAll(Vector3.Zero, Vector3.UnitX);
         Assert.Equal(new[] { "enemy", "wall", "hero" }, all.Select(h => h.collider.Name));
+        var two = new RaycastHit[2];
+        Assert.Equal(2, Physics.RaycastNonAlloc(Vector3.Zero, Vector3.UnitX, two));
+        Assert.Equal(new[] { "enemy", "wall" }, two.Select(h => h.collider.Name));
     }
 
     [Fact]
