@@ -687,8 +687,14 @@ public sealed class PhysicsWorld : IFrameSystem
         if (j._joint != null && (j._jointOwn != own!._body || j._jointOther != other || j._joint.World == null)) DropJoint(j);
         if (j._joint == null)
         {
-            var a = j.Transform.TransformPoint(j.anchor);
-            j._joint = j.Create(other, own!._body!, new AVec(a.X, a.Y));
+            // the pivot in the own body's frame, placed where that body is now: a body still catching up
+            // with its transform (a kinematic bone sweeping after its figure) gets the pivot on itself
+            var t = j.Transform;
+            var tp = t.Position;
+            var map = PhysicsMath.LocalToFrame(t, new Vector2(tp.X, tp.Y), PhysicsMath.PlanarAngle(t.Rotation));
+            var local = Vector2.Transform(new Vector2(j.anchor.X, j.anchor.Y), map);
+            var pivot = own!._body!.GetWorldPoint(new AVec(local.X, local.Y));
+            j._joint = j.Create(other, own._body!, pivot);
             j._joint.CollideConnected = j.enableCollision;
             World.Add(j._joint);
             j._jointOwn = own._body;
