@@ -100,11 +100,7 @@ public sealed class DesktopHost
             var last = _options.Frames is { } max && frames >= max;
 
             Raylib.BeginDrawing();
-            if (!minimised)
-            {
-                Renderer.RenderPicture(box.PictureWidth, box.PictureHeight);
-                Renderer.Present(box);
-            }
+            if (!minimised) Renderer.RenderFrame(box);
             if (last && _options.ScreenshotFile is { } shot && !SaveScreenshot(shot, box)) exit = 4;
             Raylib.EndDrawing();
             if (last) break;

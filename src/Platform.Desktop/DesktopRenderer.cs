@@ -47,10 +47,38 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
 
     public void Release(RenderTexture texture) => _textures.Release(texture);
 
-    /// <summary>Draws the frame's picture at <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    /// <summary>
+    /// Draws the frame into the window (call between BeginDrawing and EndDrawing). When the picture
+    /// fills the window and no ripple runs, it is drawn straight into the window; otherwise into the
+    /// picture texture, which is then drawn with bars and the ripple.
+    /// </summary>
+    public void RenderFrame(Letterbox box)
+    {
+        var wave = ActiveWave();
+        var direct = box.OffsetX == 0f && box.OffsetY == 0f
+            && box.PictureWidth == box.WindowWidth && box.PictureHeight == box.WindowHeight
+            && (wave == null || !_shockWave.Valid || wave.Amplitude == 0f);
+        if (direct)
+        {
+            Draw(box.PictureWidth, box.PictureHeight, toScreen: true);
+            return;
+        }
+        RenderPicture(box.PictureWidth, box.PictureHeight);
+        Present(box);
+    }
+
+    private static ShockWave? ActiveWave()
+        => Engine.TryGetSystem<RenderWorld>(out var world) && world.ShockWaves.Count > 0 ? world.ShockWaves[^1] : null;
+
+    /// <summary>Draws the frame's picture at <paramref name="width"/> × <paramref name="height"/> pixels into the picture texture.</summary>
     public void RenderPicture(int width, int height)
     {
         EnsurePicture(width, height);
+        Draw(width, height, toScreen: false);
+    }
+
+    private void Draw(int width, int height, bool toScreen)
+    {
         _world.ResetCounters();
         _cameras.Clear();
         IReadOnlyList<Renderer> renderers = Array.Empty<Renderer>();
@@ -79,7 +107,7 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
             }
             else
             {
-                Raylib.BeginTextureMode(_picture);
+                if (!toScreen) Raylib.BeginTextureMode(_picture);
                 w = width;
                 h = height;
                 if (!pictureDrawn && !cam.clearBackground) Raylib.ClearBackground(NoCameraColor);
@@ -87,27 +115,31 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
             }
             if (cam.clearBackground) Raylib.ClearBackground(WorldRenderer.ToRl(cam.backgroundColor));
             _world.Draw(cam, renderers, w, h);
-            Raylib.EndTextureMode();
+            if (!toScreen || cam.targetTexture != null) Raylib.EndTextureMode();
         }
 
-        Raylib.BeginTextureMode(_picture);
+        if (!toScreen) Raylib.BeginTextureMode(_picture);
         if (!pictureDrawn) Raylib.ClearBackground(NoCameraColor);
         _painter.Begin(width, height);
         RenderPasses.DrawOverlay(_painter);
         _painter.End();
-        Raylib.EndTextureMode();
+        if (!toScreen) Raylib.EndTextureMode();
     }
 
     /// <summary>Draws the picture into the window (call between BeginDrawing and EndDrawing).</summary>
     public void Present(Letterbox box)
     {
         Raylib.ClearBackground(RColor.Black);
-        ShockWave? wave = null;
-        if (Engine.TryGetSystem<RenderWorld>(out var world) && world.ShockWaves.Count > 0) wave = world.ShockWaves[^1];
+        var wave = ActiveWave();
         var shaded = wave != null && _shockWave.Begin(wave, _pictureWidth, _pictureHeight);
         var src = new Rectangle(0, 0, _pictureWidth, -_pictureHeight);
         var dst = new Rectangle(box.OffsetX, box.OffsetY, box.PictureWidth, box.PictureHeight);
+        // the picture replaces what is under it: its alpha (lowered where see-through things were drawn) must not blend
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(_picture.Texture, src, dst, Vector2.Zero, 0f, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         if (shaded) _shockWave.End();
     }
 
@@ -124,6 +156,7 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
     public void Dispose()
     {
         _textures.Clear();
+        _world.Dispose();
         _painter.Dispose();
         _shockWave.Dispose();
         if (_picture.Id != 0) Raylib.UnloadRenderTexture(_picture);

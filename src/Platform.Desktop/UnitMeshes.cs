@@ -6,8 +6,8 @@ namespace Platform.Desktop;
 /// <summary>The low-poly unit primitives the renderer draws (sizes as <see cref="PrimitiveShape"/> gives).</summary>
 internal static class UnitMeshes
 {
-    private const int Slices = 14;
-    private const int Stacks = 8;
+    private const int Slices = 10;
+    private const int Stacks = 6;
 
     public static readonly UnitMesh Box = MakeBox();
     public static readonly UnitMesh Sphere = MakeCapsule(0.5f, 0f);

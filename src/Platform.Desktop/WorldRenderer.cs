@@ -13,7 +13,7 @@ namespace Platform.Desktop;
 /// by sorting order and then far to near. Shapes are turned into device coordinates here and handed
 /// to raylib's batched immediate mode.
 /// </summary>
-internal sealed class WorldRenderer
+internal sealed class WorldRenderer : IDisposable
 {
     /// <summary>How far an outline's shell sits behind its shape (deeper than any figure), so it only shows around the figure.</summary>
     public const float OutlineDepth = 0.6f;
@@ -21,6 +21,7 @@ internal sealed class WorldRenderer
     private static readonly Vector3 LightDir = Vector3.Normalize(new Vector3(-0.45f, 0.75f, -0.5f));
 
     private readonly TextureCache _textures;
+    private readonly ShapeBatch _solid = new();
     private readonly List<(int order, float depth, Renderer renderer, int kind)> _see = new();
     private Vector3[] _world = new Vector3[64];
     private Vector3[] _ndc = new Vector3[64];
@@ -31,6 +32,8 @@ internal sealed class WorldRenderer
         static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : b.depth.CompareTo(a.depth);
 
     public WorldRenderer(TextureCache textures) => _textures = textures;
+
+    public void Dispose() => _solid.Dispose();
 
     /// <summary>Triangles sent in the last frame (diagnostics and the benchmark).</summary>
     public int Triangles { get; private set; }
@@ -58,19 +61,22 @@ internal sealed class WorldRenderer
             {
                 var mat = m.DrawMaterial;
                 var seeThrough = mat.color.A < 0.999f || (mat.mainTexture != null && m.shape == PrimitiveShape.Quad);
-                if (!seeThrough) DrawMesh(m, view, 0f, null, 0f);
+                var world = WorldMatrix(m.Transform);
+                if (!InView(world, m.shape, view)) continue;
+                if (!seeThrough) DrawMesh(m, world, view, 0f, null, 0f);
                 else _see.Add((m.sortingOrder, view.ToView(m.Transform.Position).Z, m, 0));
                 var outline = Outline.Of(m);
-                if (outline != null && outline.width > 0f) DrawMesh(m, view, outline.Thickness, outline.color, OutlineDepth);
+                if (outline != null && outline.width > 0f) DrawShell(m, world, view, outline.Thickness, outline.color, OutlineDepth, _solid);
                 var glow = BladeGlow.Of(m);
                 if (glow != null) _see.Add((m.sortingOrder - 1, view.ToView(m.Transform.Position).Z + OutlineDepth, m, 1));
             }
-            else
+            else if (cam.IsVisible(r.bounds))
             {
                 _see.Add((r.sortingOrder, view.ToView(r.Transform.Position).Z, r, 0));
             }
         }
 
+        _solid.Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         _see.Sort(SeeThroughOrder);
@@ -82,7 +88,7 @@ internal sealed class WorldRenderer
                     DrawGlow(m, view);
                     break;
                 case MeshRenderer m:
-                    DrawMesh(m, view, 0f, null, 0f);
+                    DrawMesh(m, WorldMatrix(m.Transform), view, 0f, null, 0f);
                     break;
                 case SpriteRenderer s:
                     DrawSprite(s, view);
@@ -101,6 +107,7 @@ internal sealed class WorldRenderer
                     break;
             }
         }
+        _solid.Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
         Rlgl.EnableDepthMask();
@@ -111,6 +118,19 @@ internal sealed class WorldRenderer
     }
 
     // ---- solid shapes ----
+
+    /// <summary>A cheap test of a primitive against the view: a sphere round its centre holding the whole shape (and a rim).</summary>
+    private static bool InView(Matrix4x4 world, PrimitiveShape shape, in ViewTransform view)
+    {
+        var half = MeshRenderer.LocalSize(shape) * 0.5f;
+        var ex = new Vector3(world.M11, world.M12, world.M13).Length() * half.X;
+        var ey = new Vector3(world.M21, world.M22, world.M23).Length() * half.Y;
+        var ez = new Vector3(world.M31, world.M32, world.M33).Length() * half.Z;
+        var r = MathF.Sqrt(ex * ex + ey * ey + ez * ez) + 0.2f;
+        var c = view.ToView(world.Translation);
+        return MathF.Abs(c.X) <= view.HalfWidth + r && MathF.Abs(c.Y) <= view.HalfHeight + r
+            && c.Z + r >= view.Near && c.Z - r <= view.Far;
+    }
 
     private static Matrix4x4 WorldMatrix(Transform t)
     {
@@ -126,10 +146,15 @@ internal sealed class WorldRenderer
     }
 
     /// <summary>Draws a primitive; <paramref name="grow"/> &gt; 0 draws its shell that much larger in one flat colour, pushed back.</summary>
-    private void DrawMesh(MeshRenderer r, in ViewTransform view, float grow, PColor? flat, float push)
+    private void DrawMesh(MeshRenderer r, Matrix4x4 world, in ViewTransform view, float grow, PColor? flat, float push, ShapeBatch? batch = null)
     {
+        if (grow <= 0f && flat == null && r.shape is PrimitiveShape.Sphere or PrimitiveShape.Capsule
+            && r.DrawMaterial.color.A >= 0.999f && (batch ?? _solid) is { } roundBatch)
+        {
+            DrawRound(r, world, view, roundBatch);
+            return;
+        }
         var mesh = UnitMeshes.Of(r.shape);
-        var world = WorldMatrix(r.Transform);
         if (grow > 0f)
         {
             var lossy = Vector3.Abs(r.Transform.LossyScale);
@@ -158,9 +183,13 @@ internal sealed class WorldRenderer
             DrawTexturedQuad(view, verts, mat, baseColor, emission);
             return;
         }
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.CheckRenderBatchLimit(tris.Length);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        var solid = batch ?? (baseColor.A >= 0.999f ? _solid : null);
+        if (solid == null)
+        {
+            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+            Rlgl.CheckRenderBatchLimit(tris.Length);
+            Rlgl.Begin((int)DrawMode.Triangles);
+        }
         for (var i = 0; i < tris.Length; i += 3)
         {
             int ia = tris[i], ib = tris[i + 1], ic = tris[i + 2];
@@ -184,12 +213,157 @@ internal sealed class WorldRenderer
             {
                 c = ToRl(new PColor(baseColor.R + emission.R, baseColor.G + emission.G, baseColor.B + emission.B, baseColor.A));
             }
+            Triangles++;
+            if (solid != null)
+            {
+                solid.Triangle(_ndc[ia], _ndc[ib], _ndc[ic], c);
+                continue;
+            }
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             Rlgl.Vertex3f(_ndc[ia].X, _ndc[ia].Y, _ndc[ia].Z);
             Rlgl.Vertex3f(_ndc[ib].X, _ndc[ib].Y, _ndc[ib].Z);
             Rlgl.Vertex3f(_ndc[ic].X, _ndc[ic].Y, _ndc[ic].Z);
-            Triangles++;
         }
+        if (solid == null) Rlgl.End();
+    }
+
+    /// <summary>Where a sphere or capsule shows on the view plane: its two axis ends (equal for a sphere), radius and depth.</summary>
+    private static (Vector2 a, Vector2 b, float radius, float depth) RoundOutline(MeshRenderer r, Matrix4x4 world, in ViewTransform view)
+    {
+        var centre = view.ToView(Vector3.Transform(Vector3.Zero, world));
+        var ax = Vector3.TransformNormal(new Vector3(0.5f, 0f, 0f), world);
+        var az = Vector3.TransformNormal(new Vector3(0f, 0f, 0.5f), world);
+        var radius = MathF.Max(ax.Length(), az.Length());
+        if (r.shape == PrimitiveShape.Sphere)
+        {
+            var ay = Vector3.TransformNormal(new Vector3(0f, 0.5f, 0f), world);
+            radius = MathF.Max(radius, ay.Length());
+            var c = new Vector2(centre.X, centre.Y);
+            return (c, c, radius, centre.Z);
+        }
+        var top = view.ToView(Vector3.Transform(new Vector3(0f, 0.5f, 0f), world));
+        var bottom = view.ToView(Vector3.Transform(new Vector3(0f, -0.5f, 0f), world));
+        return (new Vector2(top.X, top.Y), new Vector2(bottom.X, bottom.Y), radius, centre.Z);
+    }
+
+    private static float Brightness(Vector3 normal) => 0.55f + 0.5f * MathF.Max(0f, Vector3.Dot(normal, LightDir));
+
+    private static RColor Shade(PColor c, PColor e, float b)
+        => ToRl(new PColor(c.R * b + e.R, c.G * b + e.G, c.B * b + e.B, c.A));
+
+    /// <summary>
+    /// A sphere or capsule as seen by an orthographic camera (a disc or a rounded bar) at its
+    /// centre's depth, shaded from its axis (facing the camera) to its rim (facing sideways).
+    /// </summary>
+    private void DrawRound(MeshRenderer r, Matrix4x4 world, in ViewTransform view, ShapeBatch batch)
+    {
+        var (a, b, radius, depth) = RoundOutline(r, world, view);
+        var mat = r.DrawMaterial;
+        var lit = mat.lit;
+        var baseColor = mat.color;
+        var e = mat.emission;
+        var axisColor = Shade(baseColor, e, lit ? Brightness(-view.Forward) : 1f);
+        var sphere = r.shape == PrimitiveShape.Sphere;
+        var d = b - a;
+        var angle = d.LengthSquared() > 1e-10f ? MathF.Atan2(d.Y, d.X) : 0f;
+        const int Half = 8;
+        batch.Reserve(2 + 2 * (Half + 1), 2 * Half + 4);
+        var ib = batch.Vertex(view.ViewToNdc(new Vector3(b, depth)), axisColor);
+        var ia = sphere ? ib : batch.Vertex(view.ViewToNdc(new Vector3(a, depth)), axisColor);
+        var rim = 0;
+        for (var end = 0; end < 2; end++)
+        {
+            var centre = end == 0 ? b : a;
+            var ic = end == 0 ? ib : ia;
+            for (var k = 0; k <= Half; k++)
+            {
+                var t = angle - MathF.PI * 0.5f + MathF.PI * k / Half + (end == 0 ? 0f : MathF.PI);
+                var dir2 = new Vector2(MathF.Cos(t), MathF.Sin(t));
+                var normal = view.Right * dir2.X + view.Up * dir2.Y;
+                var iv = batch.Vertex(view.ViewToNdc(new Vector3(centre + dir2 * radius, depth)), Shade(baseColor, e, lit ? Brightness(normal) : 1f));
+                if (end == 0 && k == 0) rim = iv;
+                if (k > 0)
+                {
+                    batch.Index(ic, iv - 1, iv);
+                    Triangles++;
+                }
+            }
+        }
+        // the straight sides between the caps (rim: b's cap from rim to rim + Half, then a's cap)
+        var lastB = rim + Half;
+        var firstA = rim + Half + 1;
+        var lastA = rim + 2 * Half + 1;
+        batch.Index(ib, lastB, firstA);
+        batch.Index(ib, firstA, ia);
+        batch.Index(ia, lastA, rim);
+        batch.Index(ia, rim, ib);
+        Triangles += 4;
+    }
+
+    /// <summary>
+    /// The enlarged silhouette of a shape, flat and pushed back: spheres and capsules as their exact
+    /// outlines on the view plane (a disc, a rounded bar), other shapes as their grown front faces.
+    /// </summary>
+    private void DrawShell(MeshRenderer r, Matrix4x4 world, in ViewTransform view, float grow, PColor color, float push, ShapeBatch? batch)
+    {
+        if (r.shape is not (PrimitiveShape.Sphere or PrimitiveShape.Capsule))
+        {
+            DrawMesh(r, world, view, grow, color, push, batch);
+            return;
+        }
+        var (a, b, radius, centreDepth) = RoundOutline(r, world, view);
+        radius += grow;
+        var depth = centreDepth + push;
+        var c = ToRl(color);
+        var d = b - a;
+        var angle = d.LengthSquared() > 1e-10f ? MathF.Atan2(d.Y, d.X) : 0f;
+        const int Half = 8;
+        var mid = view.ViewToNdc(new Vector3((a + b) * 0.5f, depth));
+        if (batch != null)
+        {
+            batch.Reserve(2 * Half + 3, 2 * Half + 2);
+            var im = batch.Vertex(mid, c);
+            var first = -1;
+            for (var k = 0; k <= Half * 2 + 1; k++)
+            {
+                var onB = k <= Half;
+                var t = angle - MathF.PI * 0.5f + MathF.PI * (onB ? k : k - Half - 1) / Half + (onB ? 0f : MathF.PI);
+                var p2 = (onB ? b : a) + new Vector2(MathF.Cos(t), MathF.Sin(t)) * radius;
+                var iv = batch.Vertex(view.ViewToNdc(new Vector3(p2, depth)), c);
+                if (first < 0) first = iv;
+                else batch.Index(im, iv - 1, iv);
+            }
+            batch.Index(im, first + 2 * Half + 1, first);
+            Triangles += 2 * Half + 2;
+            return;
+        }
+        Vector3 firstP = default, prev = default;
+        for (var k = 0; k <= Half * 2 + 1; k++)
+        {
+            // half a circle round b (facing along d), then half round a
+            var onB = k <= Half;
+            var t = angle - MathF.PI * 0.5f + MathF.PI * (onB ? k : k - Half - 1) / Half + (onB ? 0f : MathF.PI);
+            var p2 = (onB ? b : a) + new Vector2(MathF.Cos(t), MathF.Sin(t)) * radius;
+            var p = view.ViewToNdc(new Vector3(p2, depth));
+            if (k == 0) firstP = p;
+            else Emit(null, mid, prev, p, c);
+            prev = p;
+        }
+        Emit(null, mid, prev, firstP, c);
+    }
+
+    private void Emit(ShapeBatch? batch, Vector3 a, Vector3 b, Vector3 c, RColor color)
+    {
+        Triangles++;
+        if (batch != null)
+        {
+            batch.Triangle(a, b, c, color);
+            return;
+        }
+        Rlgl.CheckRenderBatchLimit(3);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        V(a); V(b); V(c);
         Rlgl.End();
     }
 
@@ -220,8 +394,9 @@ internal sealed class WorldRenderer
         var glow = BladeGlow.Of(m);
         if (glow == null) return;
         // two soft layers: a wide faint one and a narrower stronger one
-        DrawMesh(m, view, glow.width, glow.color.WithAlpha(glow.color.A * 0.45f), OutlineDepth + 0.05f);
-        DrawMesh(m, view, glow.width * 0.55f, glow.color, OutlineDepth + 0.04f);
+        var world = WorldMatrix(m.Transform);
+        DrawShell(m, world, view, glow.width, glow.color.WithAlpha(glow.color.A * 0.45f), OutlineDepth + 0.05f, null);
+        DrawShell(m, world, view, glow.width * 0.55f, glow.color, OutlineDepth + 0.04f, null);
     }
 
     // ---- flat things ----

@@ -81,6 +81,7 @@ public class LoadingManager : SingletonComponent<LoadingManager>
     private IEnumerator LoadScene(string scene)
     {
         var operation = SceneManager.LoadSceneAsync(scene);
+        operation.Completed += static op => Log.Info($"LoadingManager: \"{op.SceneName}\" is active");
         if (!FirstSessionOrRemoveAds)
         {
             operation.AllowSceneActivation = false;

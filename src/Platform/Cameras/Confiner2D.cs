@@ -16,15 +16,16 @@ public sealed class Confiner2D : Component
     /// <summary>An explicit extent, used when <see cref="boundingShape2D"/> is not set.</summary>
     public RenderBounds? boundingBox;
 
-    /// <summary>How the world bounds of a collider are read; the physics layer installs it.</summary>
-    public static Func<Collider, RenderBounds?>? ColliderBounds { get; set; }
-
     /// <summary>The extent in force now, if any.</summary>
     public RenderBounds? CurrentBounds
     {
         get
         {
-            if (boundingShape2D.Exists() && ColliderBounds != null) return ColliderBounds(boundingShape2D!);
+            if (boundingShape2D.Exists())
+            {
+                var b = boundingShape2D!.Bounds;
+                return new RenderBounds(b.min, b.max);
+            }
             return boundingBox;
         }
     }

@@ -27,16 +27,6 @@ public abstract class Collider : Component
 
     private static int _nextId;
 
-    static Collider()
-    {
-        // the camera confiner reads a collider's extent through this hook
-        Cameras.Confiner2D.ColliderBounds ??= static c =>
-        {
-            var b = c.Bounds;
-            return new Rendering.RenderBounds(b.min, b.max);
-        };
-    }
-
     internal readonly int _id = Interlocked.Increment(ref _nextId);
     internal readonly List<Fixture> _fixtures = new(1);
     private readonly List<Shape> _shapeScratch = new(1);

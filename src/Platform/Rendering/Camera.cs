@@ -97,6 +97,9 @@ public sealed class Camera : Component
         return z + rf >= nearClipPlane && z - rf <= farClipPlane;
     }
 
+    /// <summary>True when a collider's world box meets the view volume.</summary>
+    public bool IsVisible(Platform.Physics.Bounds box) => IsVisible(new RenderBounds(box.min, box.max));
+
     /// <summary>The world rectangle the camera shows in the plane of its view (x-y extents).</summary>
     public RenderBounds ViewBounds
     {

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Platform.Desktop;
+
+/// <summary>
+/// Solid coloured triangles in device coordinates, collected in one big indexed vertex buffer and
+/// drawn with a single call per flush (far cheaper than one native call per vertex; fans share
+/// their corners). Flushes go round several buffers so filling one never waits for the drawing of the last.
+/// </summary>
+internal sealed unsafe class ShapeBatch : IDisposable
+{
+    private const int VertexCapacity = 65535;
+    private const int IndexCapacity = 3 * 60000;
+    private const int Buffers = 4;
+
+    private readonly Mesh[] _meshes = new Mesh[Buffers];
+    private readonly Raylib_cs.Material _material;
+    private int _current;
+    private Mesh _mesh;
+    private int _vertices;
+    private int _indices;
+    private bool _loaded;
+
+    public ShapeBatch()
+    {
+        for (var i = 0; i < Buffers; i++)
+        {
+            var m = new Mesh(VertexCapacity, IndexCapacity / 3);
+            m.AllocVertices();
+            m.AllocColors();
+            m.AllocTexCoords();
+            m.AllocIndices();
+            Raylib.UploadMesh(ref m, true);
+            _meshes[i] = m;
+        }
+        _mesh = _meshes[0];
+        _material = Raylib.LoadMaterialDefault();
+        _loaded = true;
+    }
+
+    /// <summary>Makes room for <paramref name="vertices"/> corners and <paramref name="triangles"/> triangles (flushing when full).</summary>
+    public void Reserve(int vertices, int triangles)
+    {
+        if (_vertices + vertices > VertexCapacity || _indices + triangles * 3 > IndexCapacity) Flush();
+    }
+
+    /// <summary>Adds a corner; returns its number for <see cref="Index"/>. Call <see cref="Reserve"/> first.</summary>
+    public int Vertex(Vector3 p, RColor c)
+    {
+        var v = _mesh.Vertices + _vertices * 3;
+        v[0] = p.X; v[1] = p.Y; v[2] = p.Z;
+        var k = _mesh.Colors + _vertices * 4;
+        k[0] = c.R; k[1] = c.G; k[2] = c.B; k[3] = c.A;
+        return _vertices++;
+    }
+
+    public void Index(int a, int b, int c)
+    {
+        var i = _mesh.Indices + _indices;
+        i[0] = (ushort)a; i[1] = (ushort)b; i[2] = (ushort)c;
+        _indices += 3;
+    }
+
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, RColor color)
+    {
+        Reserve(3, 1);
+        var i = Vertex(a, color);
+        Vertex(b, color);
+        Vertex(c, color);
+        Index(i, i + 1, i + 2);
+    }
+
+    /// <summary>Draws what was collected (in order with raylib's own batch).</summary>
+    public void Flush()
+    {
+        if (_indices == 0)
+        {
+            _vertices = 0;
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.UpdateMeshBuffer(_mesh, 0, _mesh.Vertices, _vertices * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(_mesh, 3, _mesh.Colors, _vertices * 4, 0);
+        Raylib.UpdateMeshBuffer(_mesh, 6, _mesh.Indices, _indices * sizeof(ushort), 0);
+        var m = _mesh;
+        m.VertexCount = _vertices;
+        m.TriangleCount = _indices / 3;
+        Raylib.DrawMesh(m, _material, Matrix4x4.Identity);
+        _vertices = 0;
+        _indices = 0;
+        _current = (_current + 1) % Buffers;
+        _mesh = _meshes[_current];
+    }
+
+    public void Dispose()
+    {
+        if (!_loaded) return;
+        _loaded = false;
+        foreach (var m in _meshes) Raylib.UnloadMesh(m);
+    }
+}

@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using Platform;
+using Platform.Desktop;
+using Platform.Hosting;
+using Platform.Rendering;
+using Raylib_cs;
+
+namespace Bench;
+
+/// <summary>
+/// Frame time of a busy scene in the real window (run under xvfb-run on a machine without a GPU):
+/// 40 figures of about fifteen primitives with outlines, about 500 particles, 10 lines and 10
+/// trails, and a UI layer of about 60 rectangles and 20 labels painted through the overlay pass.
+/// A frame is the engine step, the picture, the present and the buffer swap; the frame-rate cap is off.
+/// </summary>
+internal static class RenderBench
+{
+    public static void Run(int frames = 600)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, "Blinkblade render bench");
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("render bench: no window (run it under xvfb-run)");
+            return;
+        }
+        Raylib.SetTargetFPS(0);
+        var host = new HeadlessHost(Screen.DefaultWidth, Screen.DefaultHeight);
+        var renderer = new DesktopRenderer();
+        RenderTestScene.Populate(figures: 40, particles: 500, strips: 10, rects: 60, labels: 20);
+        var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+        var times = new double[frames];
+        var picture = new double[frames];
+        var step = new double[frames];
+        for (var i = -60; i < frames; i++)
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            host.Step();
+            var t1 = Stopwatch.GetTimestamp();
+            if (i >= 0) step[i] = Clock.Ms(t1 - t0);
+            Raylib.BeginDrawing();
+            renderer.RenderFrame(box);
+            if (i >= 0) picture[i] = Clock.Ms(Stopwatch.GetTimestamp() - t1);
+            Raylib.EndDrawing();
+            if (i >= 0) times[i] = Clock.Ms(Stopwatch.GetTimestamp() - t0);
+        }
+
+        var world = RenderWorld.Current;
+        var particles = 0;
+        foreach (var ps in world.ParticleSystems) particles += ps.particleCount;
+        Array.Sort(times);
+        Array.Sort(picture);
+        Array.Sort(step);
+        var median = times[frames / 2];
+        var p99 = times[(int)(frames * 0.99)];
+        Log.Info($"render: {world.Renderers.Count} renderers, {particles} particles, {renderer.Triangles} triangles, {renderer.PainterCalls} painter calls per frame");
+        Log.Info($"render: of which the engine step median {step[frames / 2]:0.00} ms, drawing (before the swap) median {picture[frames / 2]:0.00} ms");
+        Log.Info($"render: frame time median {median:0.00} ms, p99 {p99:0.00} ms over {frames} frames (target p99 <= 8 ms)");
+        renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}
