@@ -9,8 +9,8 @@ namespace Platform.Desktop;
 /// The window: a resizable portrait window whose picture keeps 9:16 with bars, running the shared
 /// frame loop at the target frame rate with the mouse as the pointer.
 /// <list type="bullet">
-/// <item>Minimising pauses the app (<see cref="Engine.SetAppPaused"/> true) and stops the frame loop;
-/// restoring resumes it (false).</item>
+/// <item>Minimising pauses the app (<see cref="Engine.SetAppPaused"/> true), holds every sound and stops
+/// the frame loop; restoring resumes them (false).</item>
 /// <item>Losing focus stops the frame loop without telling the app anything; regaining focus goes on.</item>
 /// <item>Closing the window ends the loop; audio and the window are released and the run returns 0.</item>
 /// <item>With <c>--frames N</c> every frame advances exactly 1/60 s (repeatable pictures) and focus is
@@ -84,6 +84,7 @@ public sealed class DesktopHost
             {
                 paused = minimised;
                 Engine.SetAppPaused(paused);
+                AudioSystem.Current.AppPaused = paused;
             }
             var focused = Raylib.IsWindowFocused();
             hadFocus |= focused;

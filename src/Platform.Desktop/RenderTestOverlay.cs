@@ -13,6 +13,7 @@ public sealed class RenderTestOverlay : Component
     public int rects = 6;
     public int labels = 4;
     public RenderTexture? preview;
+    public Platform.Video.VideoPlayer? video;
 
     private IOverlayPass? _pass;
 
@@ -49,6 +50,11 @@ public sealed class RenderTestOverlay : Component
             p.DrawText($"Level {i + 1}  kills {i * 3}", new Vector2(40 * u, 410 * u - i * 50 * u), 40 * u, Color.White);
         p.PopClip();
         p.DrawText("Tap to throw the blade, hold to aim", new Vector2(w * 0.5f, 560 * u), 44 * u, Color.White, TextAlign.Center, 700 * u);
+        if (video is { IsPrepared: true, texture: { } frame })
+        {
+            p.FillRoundedRect(new Rect(30 * u, 640 * u, 260 * u, 260 * u), 20 * u, Color.White);
+            p.DrawTexture(frame, new Rect(40 * u, 650 * u, 240 * u, 240 * u), null, Color.White);
+        }
         if (preview != null)
         {
             p.FillRoundedRect(new Rect(w - 330 * u, 250 * u, 300 * u, 300 * u), 20 * u, new Color(0.1f, 0.1f, 0.15f, 0.9f));

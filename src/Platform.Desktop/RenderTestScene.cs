@@ -6,7 +6,7 @@ namespace Platform.Desktop;
 /// <summary>
 /// A scene that shows what the renderer can do: figures of primitives with outlines, a glowing
 /// blade, particles, a line, a trail, lightning, a sprite, a shop-style preview drawn by a second
-/// camera into a render texture, and a UI layer with text. Open it with <c>--scene RenderTest</c>;
+/// camera into a render texture, a tutorial film, and a UI layer with text. Open it with <c>--scene RenderTest</c>;
 /// the benchmark builds a busier copy with <see cref="Populate"/>.
 /// </summary>
 public static class RenderTestScene
@@ -157,7 +157,12 @@ public static class RenderTestScene
         pc.backgroundColor = new Color(0.25f, 0.22f, 0.35f);
         Figure(new Vector3(100f, -1.2f, 0f), body, 1f, 1f);
 
+        var video = new SceneObject("Video").AddComponent<Platform.Video.VideoPlayer>();
+        video.clipName = Platform.Video.HandHintVideos.Drag;
+        video.Play();
+
         var overlay = new SceneObject("UI").AddComponent<RenderTestOverlay>();
+        overlay.video = video;
         overlay.rects = rects;
         overlay.labels = labels;
         overlay.preview = rt;

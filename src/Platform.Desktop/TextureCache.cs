@@ -20,7 +20,7 @@ internal sealed class TextureCache
     /// <summary>The GPU texture of a game texture (a render texture's drawing target included).</summary>
     public Texture2D Get(Texture texture)
     {
-        if (texture is RenderTexture rt) return GetTarget(rt).Texture;
+        if (texture is RenderTexture rt) return rt.Released ? Get(Texture.White) : GetTarget(rt).Texture;
         if (!_entries.TryGetValue(texture, out var e))
         {
             var img = Raylib.GenImageColor(texture.Width, texture.Height, new Raylib_cs.Color(0, 0, 0, 0));

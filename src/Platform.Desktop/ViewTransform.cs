@@ -11,6 +11,9 @@ internal readonly struct ViewTransform
 {
     public readonly Vector3 Origin, Right, Up, Forward;
     public readonly float HalfWidth, HalfHeight, Near, Far;
+
+    /// <summary>Pixels of the target per world unit.</summary>
+    public readonly float PixelsPerUnit;
     private readonly float _zScale;
 
     public ViewTransform(Camera cam, int pixelWidth, int pixelHeight)
@@ -22,6 +25,7 @@ internal readonly struct ViewTransform
         Forward = t.Forward;
         HalfHeight = MathF.Max(1e-4f, cam.orthographicSize);
         HalfWidth = HalfHeight * pixelWidth / MathF.Max(1f, pixelHeight);
+        PixelsPerUnit = pixelHeight / (2f * HalfHeight);
         Near = cam.nearClipPlane;
         Far = MathF.Max(cam.farClipPlane, Near + 0.01f);
         _zScale = 2f / (Far - Near);
@@ -39,4 +43,7 @@ internal readonly struct ViewTransform
         => new(v.X / HalfWidth, v.Y / HalfHeight, (v.Z + push - Near) * _zScale - 1f);
 
     public Vector3 ToNdc(Vector3 world, float push = 0f) => ViewToNdc(ToView(world), push);
+
+    /// <summary>Segments for half a circle of this radius: enough that the edge looks round on screen, no more.</summary>
+    public int HalfCircleSegments(float radius) => Math.Clamp((int)(radius * PixelsPerUnit * 0.45f) + 2, 3, 12);
 }

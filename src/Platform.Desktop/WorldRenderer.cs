@@ -76,8 +76,11 @@ internal sealed class WorldRenderer : IDisposable
             }
         }
 
-        _solid.Flush();
+        // solid shapes need no blending: leaving it off spares the rasteriser a read of every pixel
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        _solid.Flush();
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         _see.Sort(SeeThroughOrder);
         foreach (var (_, _, r, kind) in _see)
@@ -266,8 +269,8 @@ internal sealed class WorldRenderer : IDisposable
         var sphere = r.shape == PrimitiveShape.Sphere;
         var d = b - a;
         var angle = d.LengthSquared() > 1e-10f ? MathF.Atan2(d.Y, d.X) : 0f;
-        const int Half = 8;
-        batch.Reserve(2 + 2 * (Half + 1), 2 * Half + 4);
+        var half = view.HalfCircleSegments(radius);
+        batch.Reserve(2 + 2 * (half + 1), 2 * half + 4);
         var ib = batch.Vertex(view.ViewToNdc(new Vector3(b, depth)), axisColor);
         var ia = sphere ? ib : batch.Vertex(view.ViewToNdc(new Vector3(a, depth)), axisColor);
         var rim = 0;
@@ -275,9 +278,9 @@ internal sealed class WorldRenderer : IDisposable
         {
             var centre = end == 0 ? b : a;
             var ic = end == 0 ? ib : ia;
-            for (var k = 0; k <= Half; k++)
+            for (var k = 0; k <= half; k++)
             {
-                var t = angle - MathF.PI * 0.5f + MathF.PI * k / Half + (end == 0 ? 0f : MathF.PI);
+                var t = angle - MathF.PI * 0.5f + MathF.PI * k / half + (end == 0 ? 0f : MathF.PI);
                 var dir2 = new Vector2(MathF.Cos(t), MathF.Sin(t));
                 var normal = view.Right * dir2.X + view.Up * dir2.Y;
                 var iv = batch.Vertex(view.ViewToNdc(new Vector3(centre + dir2 * radius, depth)), Shade(baseColor, e, lit ? Brightness(normal) : 1f));
@@ -289,10 +292,10 @@ internal sealed class WorldRenderer : IDisposable
                 }
             }
         }
-        // the straight sides between the caps (rim: b's cap from rim to rim + Half, then a's cap)
-        var lastB = rim + Half;
-        var firstA = rim + Half + 1;
-        var lastA = rim + 2 * Half + 1;
+        // the straight sides between the caps (rim: b's cap from rim to rim + half, then a's cap)
+        var lastB = rim + half;
+        var firstA = rim + half + 1;
+        var lastA = rim + 2 * half + 1;
         batch.Index(ib, lastB, firstA);
         batch.Index(ib, firstA, ia);
         batch.Index(ia, lastA, rim);
@@ -317,32 +320,32 @@ internal sealed class WorldRenderer : IDisposable
         var c = ToRl(color);
         var d = b - a;
         var angle = d.LengthSquared() > 1e-10f ? MathF.Atan2(d.Y, d.X) : 0f;
-        const int Half = 8;
+        var half = view.HalfCircleSegments(radius);
         var mid = view.ViewToNdc(new Vector3((a + b) * 0.5f, depth));
         if (batch != null)
         {
-            batch.Reserve(2 * Half + 3, 2 * Half + 2);
+            batch.Reserve(2 * half + 3, 2 * half + 2);
             var im = batch.Vertex(mid, c);
             var first = -1;
-            for (var k = 0; k <= Half * 2 + 1; k++)
+            for (var k = 0; k <= half * 2 + 1; k++)
             {
-                var onB = k <= Half;
-                var t = angle - MathF.PI * 0.5f + MathF.PI * (onB ? k : k - Half - 1) / Half + (onB ? 0f : MathF.PI);
+                var onB = k <= half;
+                var t = angle - MathF.PI * 0.5f + MathF.PI * (onB ? k : k - half - 1) / half + (onB ? 0f : MathF.PI);
                 var p2 = (onB ? b : a) + new Vector2(MathF.Cos(t), MathF.Sin(t)) * radius;
                 var iv = batch.Vertex(view.ViewToNdc(new Vector3(p2, depth)), c);
                 if (first < 0) first = iv;
                 else batch.Index(im, iv - 1, iv);
             }
-            batch.Index(im, first + 2 * Half + 1, first);
-            Triangles += 2 * Half + 2;
+            batch.Index(im, first + 2 * half + 1, first);
+            Triangles += 2 * half + 2;
             return;
         }
         Vector3 firstP = default, prev = default;
-        for (var k = 0; k <= Half * 2 + 1; k++)
+        for (var k = 0; k <= half * 2 + 1; k++)
         {
             // half a circle round b (facing along d), then half round a
-            var onB = k <= Half;
-            var t = angle - MathF.PI * 0.5f + MathF.PI * (onB ? k : k - Half - 1) / Half + (onB ? 0f : MathF.PI);
+            var onB = k <= half;
+            var t = angle - MathF.PI * 0.5f + MathF.PI * (onB ? k : k - half - 1) / half + (onB ? 0f : MathF.PI);
             var p2 = (onB ? b : a) + new Vector2(MathF.Cos(t), MathF.Sin(t)) * radius;
             var p = view.ViewToNdc(new Vector3(p2, depth));
             if (k == 0) firstP = p;
@@ -440,7 +443,7 @@ internal sealed class WorldRenderer : IDisposable
         var parts = ps.Particles;
         if (parts.Length == 0) return;
         var tint = ps.DrawMaterial.color;
-        var segs = ps.look == ParticleLook.Ring ? 12 : 8;
+        var segs = Math.Clamp(view.HalfCircleSegments(Math.Max(ps.startSize, ps.startSizeMax) * 0.5f) * 2, 5, ps.look == ParticleLook.Ring ? 16 : 10);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.CheckRenderBatchLimit(parts.Length * segs * 6);
         Rlgl.Begin((int)DrawMode.Triangles);

@@ -106,6 +106,29 @@ public class AudioTests
         host.Step();
     }
 
+    [Fact]
+    public void AppPauseHoldsEveryVoiceAndKeepsASourcesOwnPause()
+    {
+        var host = new HeadlessHost();
+        var music = Source();
+        music.clip = Clip(2f);
+        music.Play();
+        var paused = Source();
+        paused.clip = Clip(2f);
+        paused.Play();
+        host.RunSeconds(0.5f);
+        paused.Pause();
+        var at = music.time;
+
+        AudioSystem.Current.AppPaused = true;
+        host.RunSeconds(1f);
+        Assert.Equal(at, music.time);
+        AudioSystem.Current.AppPaused = false;
+        host.RunSeconds(0.25f);
+        Assert.Equal(at + 0.25f, music.time, 2);
+        Assert.True(paused.IsPaused); // its own pause outlives the app's
+    }
+
     private static AudioClip ExampleSoundsClip() => AudioClip.Synthesize(ExampleSounds.MusicLoop());
 
     [Fact]

@@ -63,6 +63,14 @@ public class RenderComponentTests
         obj.SetActive(true);
         r.Enabled = false;
         Assert.DoesNotContain(r, world.Renderers);
+
+        // a reset switches everything off without leaving a fresh, stale render world behind
+        r.Enabled = true;
+        new SceneObject("cam").AddComponent<Camera>();
+        new SceneObject("sfx").AddComponent<Platform.Audio.AudioSource>().PlayOneShot(Platform.Audio.AudioClip.Synthesize(Platform.Audio.ExampleSounds.Click()));
+        _ = new HeadlessHost();
+        Assert.False(Engine.TryGetSystem<RenderWorld>(out _));
+        Assert.False(Engine.TryGetSystem<Platform.Audio.AudioSystem>(out _));
     }
 
     [Theory]

@@ -7,7 +7,6 @@ public class RenderVideoTests
 {
     private static VideoPlayer Player(string clip)
     {
-        HandHintVideos.RegisterAll();
         var o = new SceneObject("Video1");
         var p = o.AddComponent<VideoPlayer>();
         p.clipName = clip;

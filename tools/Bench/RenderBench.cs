@@ -30,6 +30,8 @@ internal static class RenderBench
         RenderTestScene.Populate(figures: 40, particles: 500, strips: 10, rects: 60, labels: 20);
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
+        var gcBefore = 0;
+        var allocated = 0L;
         var times = new double[frames];
         var picture = new double[frames];
         var step = new double[frames];
@@ -44,6 +46,11 @@ internal static class RenderBench
             if (i >= 0) picture[i] = Clock.Ms(Stopwatch.GetTimestamp() - t1);
             Raylib.EndDrawing();
             if (i >= 0) times[i] = Clock.Ms(Stopwatch.GetTimestamp() - t0);
+            if (i == -1)
+            {
+                gcBefore = GC.CollectionCount(0);
+                allocated = GC.GetAllocatedBytesForCurrentThread();
+            }
         }
 
         var world = RenderWorld.Current;
@@ -56,6 +63,7 @@ internal static class RenderBench
         var p99 = times[(int)(frames * 0.99)];
         Log.Info($"render: {world.Renderers.Count} renderers, {particles} particles, {renderer.Triangles} triangles, {renderer.PainterCalls} painter calls per frame");
         Log.Info($"render: of which the engine step median {step[frames / 2]:0.00} ms, drawing (before the swap) median {picture[frames / 2]:0.00} ms");
+        Log.Info($"render: {(GC.GetAllocatedBytesForCurrentThread() - allocated) / frames} bytes allocated per frame, {GC.CollectionCount(0) - gcBefore} collections");
         Log.Info($"render: frame time median {median:0.00} ms, p99 {p99:0.00} ms over {frames} frames (target p99 <= 8 ms)");
         renderer.Dispose();
         Raylib.CloseWindow();

@@ -66,8 +66,15 @@ public sealed class AudioSource : Component
     public void Stop()
     {
         StopMain();
-        foreach (var v in _oneShots) AudioSystem.Current.Stop(v);
+        foreach (var v in _oneShots) StopVoice(v);
         _oneShots.Clear();
+    }
+
+    // without an audio system (an engine reset under way) the voices are already gone
+    private static void StopVoice(AudioVoice v)
+    {
+        if (Engine.TryGetSystem<AudioSystem>(out var audio)) audio.Stop(v);
+        else v.Finished = true;
     }
 
     public void Pause()
@@ -90,7 +97,7 @@ public sealed class AudioSource : Component
 
     private void StopMain()
     {
-        if (_main != null) AudioSystem.Current.Stop(_main);
+        if (_main != null) StopVoice(_main);
         _main = null;
     }
 

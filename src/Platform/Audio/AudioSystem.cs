@@ -20,11 +20,30 @@ public sealed class AudioSystem : IFrameSystem
 
     public IReadOnlyList<AudioVoice> Voices => _voices;
 
+    private bool _appPaused;
+
+    /// <summary>
+    /// While the app is in the background every voice holds still (and is silent); coming back resumes
+    /// the voices that were playing. A source's own pause is kept apart and survives it.
+    /// </summary>
+    public bool AppPaused
+    {
+        get => _appPaused;
+        set
+        {
+            if (_appPaused == value) return;
+            _appPaused = value;
+            foreach (var v in _voices)
+                if (!v.Paused) Backend.SetPaused(v, value);
+        }
+    }
+
     internal AudioVoice Start(AudioSource source, AudioClip clip, float volume, bool loop, bool oneShot)
     {
         var v = new AudioVoice(source, clip, volume, loop, oneShot);
         _voices.Add(v);
         Backend.Start(v);
+        if (_appPaused) Backend.SetPaused(v, true);
         return v;
     }
 
@@ -40,12 +59,13 @@ public sealed class AudioSystem : IFrameSystem
     {
         if (v.Finished || v.Paused == paused) return;
         v.Paused = paused;
-        Backend.SetPaused(v, paused);
+        if (!_appPaused) Backend.SetPaused(v, paused);
     }
 
     public void AfterLateUpdate()
     {
         var dt = Time.UnscaledDeltaTime;
+        if (_appPaused) dt = 0f;
         for (var i = _voices.Count - 1; i >= 0; i--)
         {
             var v = _voices[i];

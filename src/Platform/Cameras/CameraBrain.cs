@@ -34,7 +34,10 @@ public sealed class CameraBrain : Component
 
     protected internal override void OnEnable() => CameraRig.Current.Add(this);
 
-    protected internal override void OnDisable() => CameraRig.Current.Remove(this);
+    protected internal override void OnDisable()
+    {
+        if (Engine.TryGetSystem<CameraRig>(out var rig)) rig.Remove(this);
+    }
 
     internal void Step(VirtualCamera? live, float dt)
     {

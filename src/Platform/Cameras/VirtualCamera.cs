@@ -28,7 +28,7 @@ public sealed class VirtualCamera : Component
     public Confiner2D? Confiner => GetComponent<Confiner2D>();
 
     /// <summary>True while this view is the brain's live one.</summary>
-    public bool IsLive => CameraRig.Current.IsLive(this);
+    public bool IsLive => Engine.TryGetSystem<CameraRig>(out var rig) && rig.IsLive(this);
 
     /// <summary>What this view shows now (without noise).</summary>
     public CameraState State => new(Transform.Position, orthographicSize);
@@ -39,7 +39,10 @@ public sealed class VirtualCamera : Component
         CameraRig.Current.Add(this);
     }
 
-    protected internal override void OnDisable() => CameraRig.Current.Remove(this);
+    protected internal override void OnDisable()
+    {
+        if (Engine.TryGetSystem<CameraRig>(out var rig)) rig.Remove(this);
+    }
 
     /// <summary>Snaps to the target at the next update (after a teleport or a level change).</summary>
     public void OnTargetObjectWarped() => _stateValid = false;

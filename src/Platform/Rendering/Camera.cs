@@ -113,5 +113,8 @@ public sealed class Camera : Component
 
     protected internal override void OnEnable() => RenderWorld.Current.Add(this);
 
-    protected internal override void OnDisable() => RenderWorld.Current.Remove(this);
+    protected internal override void OnDisable()
+    {
+        if (Engine.TryGetSystem<RenderWorld>(out var world)) world.Remove(this);
+    }
 }

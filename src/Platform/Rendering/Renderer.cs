@@ -47,5 +47,9 @@ public abstract class Renderer : Component
 
     protected internal override void OnEnable() => RenderWorld.Current.Add(this);
 
-    protected internal override void OnDisable() => RenderWorld.Current.Remove(this);
+    protected internal override void OnDisable()
+    {
+        // never make a render world just to leave it (objects are also switched off during an engine reset)
+        if (Engine.TryGetSystem<RenderWorld>(out var world)) world.Remove(this);
+    }
 }

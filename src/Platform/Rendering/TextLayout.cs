@@ -5,6 +5,9 @@ namespace Platform.Rendering;
 /// <summary>Line breaking shared by the painters: at '\n', and between words to keep within a width.</summary>
 public static class TextLayout
 {
+    [ThreadStatic]
+    private static List<string>? _scratch;
+
     /// <summary>Width of a piece of text at a font size.</summary>
     public delegate float WidthOf(string text, float fontSize);
 
@@ -12,6 +15,11 @@ public static class TextLayout
     public static void BreakLines(string text, float fontSize, float maxWidth, WidthOf width, List<string> lines)
     {
         lines.Clear();
+        if (text.IndexOf('\n') < 0 && (maxWidth <= 0f || width(text, fontSize) <= maxWidth))
+        {
+            lines.Add(text); // the common case: one line, nothing to split
+            return;
+        }
         foreach (var paragraph in text.Split('\n'))
         {
             if (maxWidth <= 0f || width(paragraph, fontSize) <= maxWidth)
@@ -42,7 +50,7 @@ public static class TextLayout
     public static Vector2 Measure(string text, float fontSize, float maxWidth, WidthOf width, float lineHeight)
     {
         if (string.IsNullOrEmpty(text)) return Vector2.Zero;
-        var lines = new List<string>();
+        var lines = _scratch ??= new List<string>();
         BreakLines(text, fontSize, maxWidth, width, lines);
         var w = 0f;
         foreach (var l in lines) w = MathF.Max(w, width(l, fontSize));

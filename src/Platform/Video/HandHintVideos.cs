@@ -2,7 +2,8 @@ namespace Platform.Video;
 
 /// <summary>
 /// The tutorial films: a cartoon hand on a plain backdrop that drags to aim and lets go
-/// ("HandDrag"), or taps twice ("HandTap"). Registered under those names by <see cref="RegisterAll"/>.
+/// ("HandDrag"), or taps twice ("HandTap"). Found by name without registering (the first lookup adds
+/// them); <see cref="RegisterAll"/> puts fresh copies back after a replacement.
 /// </summary>
 public static class HandHintVideos
 {
@@ -11,8 +12,14 @@ public static class HandHintVideos
 
     public static void RegisterAll()
     {
-        VideoClip.Register(new VideoClip(Drag, 270, 270, 30f, 3f, PaintDrag));
-        VideoClip.Register(new VideoClip(Tap, 270, 270, 30f, 2f, PaintTap));
+        foreach (var (_, clip) in Create()) VideoClip.Register(clip);
+    }
+
+    /// <summary>The two films, by name.</summary>
+    public static IEnumerable<(string name, VideoClip clip)> Create()
+    {
+        yield return (Drag, new VideoClip(Drag, 270, 270, 30f, 3f, PaintDrag));
+        yield return (Tap, new VideoClip(Tap, 270, 270, 30f, 2f, PaintTap));
     }
 
     private static readonly Color Backdrop = new(0.16f, 0.2f, 0.3f);
