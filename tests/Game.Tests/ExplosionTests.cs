@@ -75,6 +75,33 @@ public class ExplosionTests
     }
 
     [Fact]
+    public void TwoBombsInEachOthersReachGoOffOnceEach()
+    {
+        var host = new HeadlessHost();
+        var bombs = new[] { -1f, 1f }.Select(x =>
+        {
+            var o = new SceneObject("Bomb") { Tag = "Bomb", LayerName = Layer.Wall };
+            o.Transform.Position = new Vector3(x, 0f, 0f);
+            o.AddComponent<SphereCollider>().radius = 0.3f;
+            var b = o.AddComponent<Bomb>();
+            b.effectType = EffectType.None;
+            b.explosionRadius = 3f;
+            return b;
+        }).ToArray();
+        var enemy = Figure<Enemy>("Enemy", "Enemy", Layer.Enemy, 3.5f);
+        host.RunFrames(1);
+
+        bombs[0].Explode();
+        Assert.True(bombs[0].Exploded);
+        Assert.False(enemy.isDead); // out of the first bomb's reach
+        host.RunSeconds(0.25f);
+        Assert.True(bombs[1].Exploded);
+        Assert.True(enemy.isDead);
+        host.RunSeconds(1f); // the second blast finds the first bomb gone: no third explosion, no error
+        Assert.All(bombs, b => Assert.False(b.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
     public void AtMostTwentyCollidersAreSeenByOneExplosion()
     {
         var host = new HeadlessHost();

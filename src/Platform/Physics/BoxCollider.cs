@@ -20,17 +20,18 @@ public sealed class BoxCollider : Collider
         return true;
     }
 
-    internal override void BuildShapes(in Matrix3x2 map, List<Shape> shapes)
+    /// <summary>The silhouette of the box in the play plane: the outline of its eight projected corners.</summary>
+    internal override void BuildShapes(in PlaneMap map, List<Shape> shapes)
     {
         var hx = MathF.Max(MathF.Abs(size.X) * 0.5f, 0.005f);
         var hy = MathF.Max(MathF.Abs(size.Y) * 0.5f, 0.005f);
-        var v = new Vertices(4)
-        {
-            Map(map, center.X - hx, center.Y - hy),
-            Map(map, center.X + hx, center.Y - hy),
-            Map(map, center.X + hx, center.Y + hy),
-            Map(map, center.X - hx, center.Y + hy),
-        };
-        ShapeGeometry.AddPolygon(v, shapes);
+        var hz = MathF.Abs(size.Z) * 0.5f;
+        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[8];
+        var n = 0;
+        for (var sx = -1; sx <= 1; sx += 2)
+            for (var sy = -1; sy <= 1; sy += 2)
+                for (var sz = -1; sz <= 1; sz += 2)
+                    corners[n++] = map.Apply2(new Vector3(center.X + sx * hx, center.Y + sy * hy, center.Z + sz * hz));
+        ShapeGeometry.AddPolygon(ShapeGeometry.Hull(corners), shapes);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 
 namespace Platform.Physics;
@@ -29,30 +30,32 @@ public sealed class CapsuleCollider : Collider
         return true;
     }
 
-    internal override void BuildShapes(in Matrix3x2 map, List<Shape> shapes)
+    /// <summary>The silhouette in the play plane: the projected axis with circles at its ends, or one circle when the axis points at the camera.</summary>
+    internal override void BuildShapes(in PlaneMap map, List<Shape> shapes)
     {
-        var scale = PhysicsMath.MaxScale(map);
-        var r = MathF.Max(MathF.Abs(radius), 0.001f);
-        var half = MathF.Max(MathF.Abs(height) * 0.5f - r, 0f);
-        if (direction == 2 || half <= 1e-4f)
+        var r = MathF.Max(MathF.Abs(radius), 0.001f) * map.MaxScale;
+        var half = MathF.Max(MathF.Abs(height) * 0.5f - MathF.Abs(radius), 0f);
+        var axis = direction switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
+        var a = map.Apply2(center + axis * half);
+        var b = map.Apply2(center - axis * half);
+        var d = a - b;
+        var length = d.Length();
+        if (length < 1e-3f)
         {
-            shapes.Add(new CircleShape(r * scale, 1f) { Position = Map(map, center.X, center.Y) });
+            var m = (a + b) * 0.5f;
+            shapes.Add(new CircleShape(r, 1f) { Position = new AVec(m.X, m.Y) });
             return;
         }
-        var along = direction == 0 ? new Vector2(1, 0) : new Vector2(0, 1);
-        var side = new Vector2(along.Y, along.X);
-        var c = new Vector2(center.X, center.Y);
-        var a = c + along * half;
-        var b = c - along * half;
+        var side = new Vector2(-d.Y, d.X) / length * r;
         var v = new Vertices(4)
         {
-            Map(map, (b - side * r).X, (b - side * r).Y),
-            Map(map, (b + side * r).X, (b + side * r).Y),
-            Map(map, (a + side * r).X, (a + side * r).Y),
-            Map(map, (a - side * r).X, (a - side * r).Y),
+            new AVec(b.X - side.X, b.Y - side.Y),
+            new AVec(a.X - side.X, a.Y - side.Y),
+            new AVec(a.X + side.X, a.Y + side.Y),
+            new AVec(b.X + side.X, b.Y + side.Y),
         };
         ShapeGeometry.AddPolygon(v, shapes);
-        shapes.Add(new CircleShape(r * scale, 1f) { Position = Map(map, a.X, a.Y) });
-        shapes.Add(new CircleShape(r * scale, 1f) { Position = Map(map, b.X, b.Y) });
+        shapes.Add(new CircleShape(r, 1f) { Position = new AVec(a.X, a.Y) });
+        shapes.Add(new CircleShape(r, 1f) { Position = new AVec(b.X, b.Y) });
     }
 }

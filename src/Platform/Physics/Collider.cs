@@ -37,7 +37,7 @@ public abstract class Collider : Component
     internal bool _attachDirty;
     internal bool _warnedBadPose;
     internal long _chain = long.MinValue;
-    internal Matrix3x2 _map;
+    internal PlaneMap _map;
     internal bool _builtTrigger;
     internal int _builtLayer = -1;
     private float _builtFriction, _builtBounciness;
@@ -49,7 +49,7 @@ public abstract class Collider : Component
     {
         get
         {
-            if (_inWorld) PhysicsWorld.Instance.Resolve(this);
+            if (_inWorld && _attachDirty) PhysicsWorld.Instance.ResolveAttachment(this);
             return _attached;
         }
     }
@@ -140,7 +140,7 @@ public abstract class Collider : Component
     internal abstract bool ShapeChanged();
 
     /// <summary>Adds the shapes of this collider, in the body's frame, using the map from the object's local plane.</summary>
-    internal abstract void BuildShapes(in Matrix3x2 map, List<Shape> shapes);
+    internal abstract void BuildShapes(in PlaneMap map, List<Shape> shapes);
 
     internal List<Shape> ShapeScratch => _shapeScratch;
 
@@ -152,9 +152,5 @@ public abstract class Collider : Component
         _builtBounciness = bounciness;
     }
 
-    internal static AVec Map(in Matrix3x2 m, float x, float y)
-    {
-        var v = Vector2.Transform(new Vector2(x, y), m);
-        return new AVec(v.X, v.Y);
-    }
+    internal static AVec Map(in PlaneMap m, float x, float y) => m.Apply(x, y);
 }

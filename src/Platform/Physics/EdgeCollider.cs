@@ -29,7 +29,7 @@ public sealed class EdgeCollider : Collider
         return true;
     }
 
-    internal override void BuildShapes(in Matrix3x2 map, List<Shape> shapes)
+    internal override void BuildShapes(in PlaneMap map, List<Shape> shapes)
     {
         if (points.Length < 2)
         {

@@ -8,6 +8,6 @@ namespace Platform.Physics;
 /// <summary>Holds the body rigidly to the connected one (or to the world) in the pose they had when the joint was made.</summary>
 public sealed class FixedJoint : Joint
 {
-    internal override AJoint Create(Body other, Body own, AVec worldAnchor)
-        => new WeldJoint(other, own, worldAnchor, worldAnchor, true);
+    internal override AJoint Create(Body other, Body own, AVec anchorOnOther, AVec anchorOnOwn, float referenceAngle)
+        => new WeldJoint(other, own, anchorOnOther, anchorOnOwn, false) { ReferenceAngle = referenceAngle };
 }

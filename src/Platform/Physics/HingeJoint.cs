@@ -21,9 +21,9 @@ public sealed class HingeJoint : Joint
     /// <summary>Current turn relative to the connected body, in degrees.</summary>
     public float angle => _joint is RevoluteJoint r ? r.JointAngle * MathUtil.Rad2Deg : 0f;
 
-    internal override AJoint Create(Body other, Body own, AVec worldAnchor)
+    internal override AJoint Create(Body other, Body own, AVec anchorOnOther, AVec anchorOnOwn, float referenceAngle)
     {
-        var j = new RevoluteJoint(other, own, worldAnchor, true);
+        var j = new RevoluteJoint(other, own, anchorOnOther, anchorOnOwn, false) { ReferenceAngle = referenceAngle };
         Apply(j, force: true);
         return j;
     }

@@ -37,8 +37,8 @@ public abstract class Joint : Component
         if (PhysicsWorld.TryGet(out var w)) w.RemoveJoint(this);
     }
 
-    /// <summary>Makes the engine joint between the two bodies at the world pivot.</summary>
-    internal abstract AJoint Create(Body other, Body own, AVec worldAnchor);
+    /// <summary>Makes the engine joint: the pivot in each body's own frame, and the turn of this body relative to the other that counts as 0.</summary>
+    internal abstract AJoint Create(Body other, Body own, AVec anchorOnOther, AVec anchorOnOwn, float referenceAngle);
 
     /// <summary>Pushes changed settings (limits) to the live engine joint.</summary>
     internal virtual void Apply(AJoint joint) { }

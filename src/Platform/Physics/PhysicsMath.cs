@@ -36,39 +36,6 @@ internal static class PhysicsMath
         tilt = Quaternion.Normalize(AboutZ(-angle) * q);
     }
 
-    /// <summary>
-    /// The map from the local plane of <paramref name="t"/> (x, y) to the 2D frame given by a world position
-    /// and angle: the object's position, its turn in the plane, its lossy x/y scale, and a mirror when the
-    /// object is flipped (turned about y so that its x axis points the other way, or scaled negatively).
-    /// Other tilts do not squash the shape: a blade spinning about its own long axis keeps its width.
-    /// </summary>
-    public static Matrix3x2 LocalToFrame(Transform t, Vector2 framePos, float frameAngle)
-    {
-        var pos = t.Position;
-        var rot = t.Rotation;
-        var angle = PlanarAngle(rot);
-        var ex = Vector3.Transform(Vector3.UnitX, rot);
-        var ey = Vector3.Transform(Vector3.UnitY, rot);
-        var det = ex.X * ey.Y - ex.Y * ey.X;
-        var scale = t.LossyScale;
-        var mirrored = det < -1e-4f;
-        if (scale.X * scale.Y < 0) mirrored = !mirrored;
-        var sx = MathF.Abs(scale.X) * (mirrored ? -1f : 1f);
-        var sy = MathF.Abs(scale.Y);
-        var rel = angle - frameAngle;
-        var c = MathF.Cos(rel);
-        var s = MathF.Sin(rel);
-        var cf = MathF.Cos(-frameAngle);
-        var sf = MathF.Sin(-frameAngle);
-        var dx = pos.X - framePos.X;
-        var dy = pos.Y - framePos.Y;
-        return new Matrix3x2(c * sx, s * sx, -s * sy, c * sy, cf * dx - sf * dy, sf * dx + cf * dy);
-    }
-
-    public static bool Near(in Matrix3x2 a, in Matrix3x2 b, float eps = 1e-5f)
-        => MathF.Abs(a.M11 - b.M11) <= eps && MathF.Abs(a.M12 - b.M12) <= eps && MathF.Abs(a.M21 - b.M21) <= eps
-           && MathF.Abs(a.M22 - b.M22) <= eps && MathF.Abs(a.M31 - b.M31) <= eps && MathF.Abs(a.M32 - b.M32) <= eps;
-
     /// <summary>Sum of the versions of a transform and its ancestors: changes whenever the world pose may have changed.</summary>
     public static long ChainVersion(Transform t)
     {
@@ -83,11 +50,4 @@ internal static class PhysicsMath
         for (var p = t.Parent; p != null; p = p.Parent) d++;
         return d;
     }
-
-    public static bool IsFinite(in Matrix3x2 m)
-        => float.IsFinite(m.M11) && float.IsFinite(m.M12) && float.IsFinite(m.M21) && float.IsFinite(m.M22)
-           && float.IsFinite(m.M31) && float.IsFinite(m.M32);
-
-    public static float MaxScale(in Matrix3x2 m)
-        => MathF.Max(MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22));
 }

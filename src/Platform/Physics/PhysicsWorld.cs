@@ -417,6 +417,12 @@ public sealed class PhysicsWorld : IFrameSystem
         if (c._inWorld && !_stepping) SyncAll(0f);
     }
 
+    /// <summary>Settles which body a collider belongs to (cheap: only when that is in question).</summary>
+    internal void ResolveAttachment(Collider c)
+    {
+        if (c._inWorld && c._attachDirty && !_stepping) Attach(c);
+    }
+
     private void ResolveDirty()
     {
         if (_stepping) return;
@@ -488,7 +494,7 @@ public sealed class PhysicsWorld : IFrameSystem
         c._chain = PhysicsMath.ChainVersion(c.Transform);
         c.ShapeChanged();
         c._map = ComputeMap(c);
-        if (!PhysicsMath.IsFinite(c._map))
+        if (!c._map.IsFinite)
         {
             if (!c._warnedBadPose) Log.Warning($"{c.GetType().Name} on '{c.Name}': its transform is not a number; no shape until it is");
             c._warnedBadPose = true;
@@ -498,12 +504,12 @@ public sealed class PhysicsWorld : IFrameSystem
         BuildFixtures(c);
     }
 
-    private static Matrix3x2 ComputeMap(Collider c)
+    private static PlaneMap ComputeMap(Collider c)
     {
         var frame = c._attached != null ? c._attached.Transform : c.Transform;
         var fp = frame.Position;
         var fa = PhysicsMath.PlanarAngle(frame.Rotation);
-        return PhysicsMath.LocalToFrame(c.Transform, new Vector2(fp.X, fp.Y), fa);
+        return PlaneMap.Of(c.Transform, new Vector2(fp.X, fp.Y), fa);
     }
 
     private void DetachFixtures(Collider c)
@@ -609,7 +615,7 @@ public sealed class PhysicsWorld : IFrameSystem
         {
             c._chain = chain;
             var map = ComputeMap(c);
-            if (!PhysicsMath.IsFinite(map)) return; // a broken transform (logged by its body): keep the last shape
+            if (!map.IsFinite) return; // a broken transform (logged by its body): keep the last shape
             if (c._staticBody != null)
             {
                 var pos = t.Position;
@@ -618,7 +624,7 @@ public sealed class PhysicsWorld : IFrameSystem
                 if (PhysicsMath.Dist2(cur, new AVec(pos.X, pos.Y)) > 1e-12f || MathF.Abs(WrapAngle(angle - c._staticBody.Rotation)) > 1e-6f)
                     c._staticBody.SetTransform(new AVec(pos.X, pos.Y), angle);
             }
-            if (shapeChanged || !PhysicsMath.Near(map, c._map))
+            if (shapeChanged || !PlaneMap.Near(map, c._map))
             {
                 c._map = map;
                 BuildFixtures(c);
@@ -681,8 +687,16 @@ public sealed class PhysicsWorld : IFrameSystem
         if (j._joint != null && (j._jointOwn != own!._body || j._jointOther != other || j._joint.World == null)) DropJoint(j);
         if (j._joint == null)
         {
-            var a = j.Transform.TransformPoint(j.anchor);
-            j._joint = j.Create(other, own!._body!, new AVec(a.X, a.Y));
+            // the pivot and the rest turn are read from the transforms, in each body's own frame, so a body
+            // still catching up with its transform (a bone sweeping after its moved or turned figure) is
+            // jointed as its transform stands
+            var pivot = j.Transform.TransformPoint(j.anchor);
+            Frame(j.Transform, out var ownPos, out var ownAngle);
+            var otherPos = Vector2.Zero;
+            var otherAngle = 0f;
+            if (j.connectedBody != null) Frame(j.connectedBody.Transform, out otherPos, out otherAngle);
+            var p = new Vector2(pivot.X, pivot.Y);
+            j._joint = j.Create(other, own!._body!, ToFrame(p, otherPos, otherAngle), ToFrame(p, ownPos, ownAngle), ownAngle - otherAngle);
             j._joint.CollideConnected = j.enableCollision;
             World.Add(j._joint);
             j._jointOwn = own._body;
@@ -694,6 +708,21 @@ public sealed class PhysicsWorld : IFrameSystem
             j.Apply(j._joint);
             if (j._joint.CollideConnected != j.enableCollision) j._joint.CollideConnected = j.enableCollision;
         }
+    }
+
+    private static void Frame(Transform t, out Vector2 position, out float angle)
+    {
+        var p = t.Position;
+        position = new Vector2(p.X, p.Y);
+        angle = PhysicsMath.PlanarAngle(t.Rotation);
+    }
+
+    private static AVec ToFrame(Vector2 world, Vector2 framePos, float frameAngle)
+    {
+        var d = world - framePos;
+        var c = MathF.Cos(-frameAngle);
+        var s = MathF.Sin(-frameAngle);
+        return new AVec(c * d.X - s * d.Y, s * d.X + c * d.Y);
     }
 
     private Body Ground() => _ground ??= World.CreateBody(AVec.Zero, 0f, BodyType.Static);

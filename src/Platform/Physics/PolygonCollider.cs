@@ -27,7 +27,7 @@ public sealed class PolygonCollider : Collider
         return true;
     }
 
-    internal override void BuildShapes(in Matrix3x2 map, List<Shape> shapes)
+    internal override void BuildShapes(in PlaneMap map, List<Shape> shapes)
     {
         if (points.Length < 3)
         {

@@ -91,6 +91,40 @@ internal static class ShapeGeometry
         }
     }
 
+    /// <summary>Convex outline (counter-clockwise) of a few points, by the monotone chain.</summary>
+    public static Vertices Hull(Span<Vector2> points)
+    {
+        // insertion sort by x then y: at most eight points
+        for (var i = 1; i < points.Length; i++)
+        {
+            var p = points[i];
+            var j = i - 1;
+            while (j >= 0 && (points[j].X > p.X || (points[j].X == p.X && points[j].Y > p.Y)))
+            {
+                points[j + 1] = points[j];
+                j--;
+            }
+            points[j + 1] = p;
+        }
+        Span<Vector2> hull = stackalloc Vector2[points.Length * 2];
+        var k = 0;
+        for (var i = 0; i < points.Length; i++)
+        {
+            while (k >= 2 && Cross2(hull[k - 2], hull[k - 1], points[i]) <= 0) k--;
+            hull[k++] = points[i];
+        }
+        for (int i = points.Length - 2, lower = k + 1; i >= 0; i--)
+        {
+            while (k >= lower && Cross2(hull[k - 2], hull[k - 1], points[i]) <= 0) k--;
+            hull[k++] = points[i];
+        }
+        var v = new Vertices(Math.Max(k - 1, 0));
+        for (var i = 0; i < k - 1; i++) v.Add(new AVec(hull[i].X, hull[i].Y));
+        return v;
+    }
+
+    private static float Cross2(Vector2 o, Vector2 a, Vector2 b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
+
     /// <summary>Closest point of a fixture's shape to a world point; <paramref name="inside"/> when the point is within a solid shape.</summary>
     public static Vector2 ClosestPoint(Shape shape, Body body, Vector2 world, out bool inside)
     {

@@ -20,9 +20,9 @@ public sealed class SphereCollider : Collider
         return true;
     }
 
-    internal override void BuildShapes(in Matrix3x2 map, List<Shape> shapes)
+    internal override void BuildShapes(in PlaneMap map, List<Shape> shapes)
     {
-        var r = MathF.Max(MathF.Abs(radius) * PhysicsMath.MaxScale(map), 0.001f);
-        shapes.Add(new CircleShape(r, 1f) { Position = Map(map, center.X, center.Y) });
+        var r = MathF.Max(MathF.Abs(radius) * map.MaxScale, 0.001f);
+        shapes.Add(new CircleShape(r, 1f) { Position = map.Apply(center.X, center.Y, center.Z) });
     }
 }

@@ -51,6 +51,9 @@ public class PhysicsQueryTests
         Assert.False(Physics.Raycast(new Vector3(2.5f, 0, 0), Vector3.UnitX, 2f));
         var all = Physics.RaycastAll(Vector3.Zero, Vector3.UnitX);
         Assert.Equal(new[] { "enemy", "wall", "hero" }, all.Select(h => h.collider.Name));
+        var two = new RaycastHit[2];
+        Assert.Equal(2, Physics.RaycastNonAlloc(Vector3.Zero, Vector3.UnitX, two));
+        Assert.Equal(new[] { "enemy", "wall" }, two.Select(h => h.collider.Name));
     }
 
     [Fact]
@@ -132,7 +135,7 @@ public class PhysicsQueryTests
     }
 
     [Fact]
-    public void AFlippedFigureMirrorsItsShapesAndASpinAboutItsOwnUpKeepsThem()
+    public void ShapesShowTheirSilhouetteInThePlaneWhenFlippedOrTurnedInDepth()
     {
         new HeadlessHost();
         var enemy = new SceneObject("enemy");
@@ -147,9 +150,21 @@ public class PhysicsQueryTests
 
         var knife = Box("knife", Vector2.Zero, new Vector2(0.1f, 0.6f), "HeroWeapon");
         var c = knife.GetComponent<BoxCollider>()!;
-        var before = c.Bounds.extents;
-        knife.Transform.Rotate(Vector3.UnitY, 60f, Space.Self); // the flight spin about its own up axis
-        Assert.Equal(before, c.Bounds.extents);
+        c.size = new Vector3(0.1f, 0.6f, 0.04f);
+        Assert.Equal(0.05f, c.Bounds.extents.X, 3);
+        knife.Transform.Rotate(Vector3.UnitY, 90f, Space.Self); // a quarter of the flight spin about its own up axis
+        Assert.Equal(0.02f, c.Bounds.extents.X, 3);              // now its thin side faces the camera
+        Assert.Equal(0.3f, c.Bounds.extents.Y, 3);
+
+        // a capsule pointing at the camera is a circle; turned a quarter about y it shows its length
+        var limb = new SceneObject("limb");
+        var cap = limb.AddComponent<CapsuleCollider>();
+        cap.direction = 2;
+        cap.radius = 0.1f;
+        cap.height = 1f;
+        Assert.Equal(0.1f, cap.Bounds.extents.X, 3);
+        limb.Transform.EulerAngles = new Vector3(0, 90, 0);
+        Assert.Equal(0.5f, cap.Bounds.extents.X, 3);
     }
 
     [Fact]
