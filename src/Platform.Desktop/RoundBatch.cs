@@ -26,10 +26,10 @@ internal sealed unsafe class RoundBatch : IDisposable
         in vec4 vertexColor;
         uniform mat4 mvp;
         out vec2 local;
-        out vec2 span;
-        out vec3 light;
-        out vec4 emission;
-        out vec4 base;
+        flat out vec2 span;
+        flat out vec3 light;
+        flat out vec4 emission;
+        flat out vec4 base;
         void main()
         {
             local = vertexTexCoord;
@@ -41,16 +41,18 @@ internal sealed unsafe class RoundBatch : IDisposable
         }
         """;
 
+    // only the position in the quad is interpolated; the rest is the same at all four corners
+    // (flat: nothing to set up per triangle for it)
     // local: position in the quad along the axis (x) and across it (y), in world units;
     // span: half the straight part, radius; light: the light's direction in the quad's frame and
     // the brightness on the axis; emission: added light and (w) 1 when lit
     private const string FragmentShader = """
         #version 330
         in vec2 local;
-        in vec2 span;
-        in vec3 light;
-        in vec4 emission;
-        in vec4 base;
+        flat in vec2 span;
+        flat in vec3 light;
+        flat in vec4 emission;
+        flat in vec4 base;
         out vec4 finalColor;
         void main()
         {

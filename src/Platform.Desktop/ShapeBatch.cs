@@ -17,6 +17,19 @@ internal sealed unsafe class ShapeBatch : IDisposable
     private const int IndexCapacity = 3 * 60000;
     private const int Buffers = 4;
 
+    private const string PlainVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     private const string PlainFragment = """
         #version 330
         in vec4 fragColor;
@@ -50,7 +63,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
         }
         _mesh = _meshes[0];
         _material = Raylib.LoadMaterialDefault();
-        _plain = Raylib.LoadShaderFromMemory(null!, PlainFragment);
+        _plain = Raylib.LoadShaderFromMemory(PlainVertex, PlainFragment);
         if (Raylib.IsShaderValid(_plain) && _plain.Id != Rlgl.GetShaderIdDefault()) _material.Shader = _plain;
         else Log.Warning("Renderer: plain-colour shader not available; shapes use the default one");
         _loaded = true;

@@ -68,7 +68,7 @@ internal static class RenderBench
         var p99 = times[(int)(frames * 0.99)];
         var p90 = times[(int)(frames * 0.9)];
         Log.Info($"render: {world.Renderers.Count} renderers, {particles} particles, {renderer.Triangles} triangles, {renderer.PainterCalls} painter calls per frame");
-        Log.Info($"render: of which the engine step median {step[frames / 2]:0.00} ms, drawing (before the swap) median {picture[frames / 2]:0.00} ms");
+        Log.Info($"render: of which the engine step median {step[frames / 2]:0.00} ms (p99 {step[(int)(frames * 0.99)]:0.00}), drawing (before the swap) median {picture[frames / 2]:0.00} ms (p99 {picture[(int)(frames * 0.99)]:0.00})");
         Log.Info($"render: {(GC.GetAllocatedBytesForCurrentThread() - allocated) / frames} bytes allocated per frame, {GC.CollectionCount(0) - gcBefore} collections");
         Log.Info($"render: frame time median {median:0.00} ms, p99 {p99:0.00} ms over {frames} frames (target p99 <= 8 ms); p90 {p90:0.00} ms, slowest {times[^1]:0.00} ms");
         renderer.Dispose();
