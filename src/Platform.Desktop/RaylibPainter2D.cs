@@ -125,8 +125,15 @@ internal sealed class RaylibPainter2D : IPainter2D, IDisposable
         TextLayout.BreakLines(text, fontSize, maxWidth, _widthOf, _lines);
         var c = WorldRenderer.ToRl(color);
         var y = Y(position.Y);
+        var lineHeight = fontSize * LineHeight;
         foreach (var line in _lines)
         {
+            // a line wholly outside the clip is left out (the scissor would drop all its pixels anyway)
+            if (_clips.Count > 0 && OutsideClip(Height - y - lineHeight, lineHeight))
+            {
+                y += lineHeight;
+                continue;
+            }
             var w = TextWidth(line, fontSize);
             var x = align switch
             {
@@ -135,8 +142,15 @@ internal sealed class RaylibPainter2D : IPainter2D, IDisposable
                 _ => position.X,
             };
             if (line.Length > 0) Raylib.DrawTextEx(_font, line, new Vector2(x, y + fontSize * (LineHeight - 1f) * 0.5f), fontSize, Spacing(fontSize), c);
-            y += fontSize * LineHeight;
+            y += lineHeight;
         }
+    }
+
+    /// <summary>Whether the band of rows from <paramref name="bottom"/> (y up) and <paramref name="height"/> tall misses the current clip.</summary>
+    private bool OutsideClip(float bottom, float height)
+    {
+        var clip = _clips.Peek();
+        return bottom >= clip.YMax || bottom + height <= clip.Y;
     }
 
     public Vector2 MeasureText(string text, float fontSize, float maxWidth = 0f)
