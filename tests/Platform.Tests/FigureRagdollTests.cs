@@ -60,8 +60,7 @@ public class FigureRagdollTests
     {
         var host = new HeadlessHost();
         Floor();
-        // seen from behind, so the limbs do not lie over the torso in the play plane (the bones of one
-        // ragdoll still collide with each other: in side view an arm over the chest would be held by it)
+        // seen from behind, so the limbs hang apart from the torso in the play plane
         var kept = StandingHero(new Vector3(-3, 0, 0), 0f);
         var torn = StandingHero(new Vector3(3, 0, 0), 0f);
         host.RunFrames(2);
