@@ -25,7 +25,7 @@ public static class Program
         Log.Info($"Blinkblade starting (data folder: {DataFolder.Path})");
         try
         {
-            return options.Headless ? RunHeadless(options) : new DesktopHost(options).Run(() => GameBoot.Boot(options));
+            return options.Headless ? RunHeadless(options) : new DesktopHost(options).Run(() => GameBoot.Boot(options), () => GameBoot.QuitRequested);
         }
         finally
         {

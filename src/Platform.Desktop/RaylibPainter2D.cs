@@ -9,8 +9,8 @@ namespace Platform.Desktop;
 
 /// <summary>
 /// The UI painter of the window: paints into the picture in picture pixels (y up), turning each
-/// call into raylib's y-down drawing. Text uses one scalable font (a system sans-serif when there is
-/// one, raylib's own otherwise).
+/// call into raylib's y-down drawing. Text uses one scalable font: the DejaVu copy shipped in
+/// Content/Fonts, a system sans-serif when that is missing, raylib's own as the last resort.
 /// </summary>
 internal sealed class RaylibPainter2D : IPainter2D, IDisposable
 {
@@ -179,17 +179,22 @@ internal sealed class RaylibPainter2D : IPainter2D, IDisposable
         return perUnit * fontSize;
     }
 
+    /// <summary>Where the painter looks for its font, in order: the copy shipped with the game, then the system's.</summary>
+    internal static IEnumerable<string> FontCandidates()
+    {
+        var shipped = Path.Combine(AppContext.BaseDirectory, "Content", "Fonts");
+        yield return Path.Combine(shipped, "DejaVuSans-Bold.ttf");
+        yield return Path.Combine(shipped, "DejaVuSans.ttf");
+        yield return "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+        yield return "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+        yield return "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf";
+        yield return "C:/Windows/Fonts/arialbd.ttf";
+        yield return "/System/Library/Fonts/Supplemental/Arial Bold.ttf";
+    }
+
     private void LoadFont()
     {
-        string[] candidates =
-        [
-            "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-            "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-            "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-            "C:/Windows/Fonts/arialbd.ttf",
-            "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
-        ];
-        foreach (var path in candidates)
+        foreach (var path in FontCandidates())
         {
             if (!File.Exists(path)) continue;
             _font = Raylib.LoadFontEx(path, FontBaseSize, null!, 250);
@@ -197,10 +202,12 @@ internal sealed class RaylibPainter2D : IPainter2D, IDisposable
             {
                 Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
                 _ownFont = true;
+                Log.Info($"Painter: font {path}");
                 return;
             }
+            Log.Warning($"Painter: font \"{path}\" could not be loaded; trying the next one");
         }
-        Log.Info("Painter: no system font found; using the built-in one");
+        Log.Info("Painter: no font file found; using the built-in font");
         _font = Raylib.GetFontDefault();
     }
 

@@ -57,6 +57,9 @@ public class WindowSmokeTest
             _output.WriteLine(await stdout);
             var errors = await stderr;
             Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {errors}");
+            // the painter uses the font shipped next to the game, whatever the machine has installed
+            var shippedFont = Path.Combine(AppContext.BaseDirectory, "Content", "Fonts", "DejaVuSans-Bold.ttf");
+            Assert.Contains($"Painter: font {shippedFont}", File.ReadAllText(Path.Combine(dir, "blinkblade.log")));
             Assert.True(File.Exists(shot), "no screenshot written");
 
             var (w, h, pixels) = ReadPng(File.ReadAllBytes(shot));
