@@ -15,6 +15,7 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
     private static readonly RColor NoCameraColor = new(30, 30, 40, 255);
 
     private readonly TextureCache _textures = new();
+    private readonly DrawBatch _batch = new();
     private readonly WorldRenderer _world;
     private readonly RaylibPainter2D _painter;
     private readonly ShockWaveShader _shockWave;
@@ -118,6 +119,8 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
             if (!toScreen || cam.targetTexture != null) Raylib.EndTextureMode();
         }
 
+        // let the rasteriser get on with the world while the UI is built
+        GpuFlush.Now();
         if (!toScreen) Raylib.BeginTextureMode(_picture);
         if (!pictureDrawn) Raylib.ClearBackground(NoCameraColor);
         _painter.Begin(width, height);
@@ -159,6 +162,7 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
         _world.Dispose();
         _painter.Dispose();
         _shockWave.Dispose();
+        _batch.Dispose();
         if (_picture.Id != 0) Raylib.UnloadRenderTexture(_picture);
         _picture = default;
         if (RenderBackend.Current == this) RenderBackend.Current = new NullRenderBackend();

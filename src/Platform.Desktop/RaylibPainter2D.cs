@@ -76,7 +76,10 @@ internal sealed class RaylibPainter2D : IPainter2D, IDisposable
             Raylib.DrawRectangleRec(ToRl(rect), WorldRenderer.ToRl(color));
             return;
         }
-        Raylib.DrawRectangleRounded(ToRl(rect), Math.Clamp(radius * 2f / shortest, 0f, 1f), 8, WorldRenderer.ToRl(color));
+        // corners get segments by their size in pixels: a small corner looks just as round with fewer
+        var corner = MathF.Min(radius, shortest * 0.5f);
+        var segments = Math.Clamp((int)(corner * 0.35f) + 1, 2, 8);
+        Raylib.DrawRectangleRounded(ToRl(rect), Math.Clamp(radius * 2f / shortest, 0f, 1f), segments, WorldRenderer.ToRl(color));
     }
 
     public void DrawRectOutline(Rect rect, float thickness, PColor color)

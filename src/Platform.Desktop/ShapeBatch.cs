@@ -8,6 +8,8 @@ namespace Platform.Desktop;
 /// Solid coloured triangles in device coordinates, collected in one big indexed vertex buffer and
 /// drawn with a single call per flush (far cheaper than one native call per vertex; fans share
 /// their corners). Flushes go round several buffers so filling one never waits for the drawing of the last.
+/// The shapes are plain colours, so they are drawn with a shader that only passes the colour on
+/// (no texture lookup per pixel: the software rasteriser's biggest per-pixel cost after blending).
 /// </summary>
 internal sealed unsafe class ShapeBatch : IDisposable
 {
@@ -15,8 +17,19 @@ internal sealed unsafe class ShapeBatch : IDisposable
     private const int IndexCapacity = 3 * 60000;
     private const int Buffers = 4;
 
+    private const string PlainFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
     private readonly Mesh[] _meshes = new Mesh[Buffers];
     private readonly Raylib_cs.Material _material;
+    private readonly Shader _plain;
     private int _current;
     private Mesh _mesh;
     private int _vertices;
@@ -37,6 +50,9 @@ internal sealed unsafe class ShapeBatch : IDisposable
         }
         _mesh = _meshes[0];
         _material = Raylib.LoadMaterialDefault();
+        _plain = Raylib.LoadShaderFromMemory(null!, PlainFragment);
+        if (Raylib.IsShaderValid(_plain) && _plain.Id != Rlgl.GetShaderIdDefault()) _material.Shader = _plain;
+        else Log.Warning("Renderer: plain-colour shader not available; shapes use the default one");
         _loaded = true;
     }
 
@@ -99,5 +115,6 @@ internal sealed unsafe class ShapeBatch : IDisposable
         if (!_loaded) return;
         _loaded = false;
         foreach (var m in _meshes) Raylib.UnloadMesh(m);
+        if (_plain.Id != 0 && _plain.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(_plain);
     }
 }

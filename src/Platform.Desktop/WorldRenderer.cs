@@ -22,6 +22,8 @@ internal sealed class WorldRenderer : IDisposable
 
     private readonly TextureCache _textures;
     private readonly ShapeBatch _solid = new();
+    private readonly ShapeBatch _fx = new();
+    private readonly RoundBatch _round = new();
     private readonly List<(int order, float depth, Renderer renderer, int kind)> _see = new();
     private Vector3[] _world = new Vector3[64];
     private Vector3[] _ndc = new Vector3[64];
@@ -33,7 +35,12 @@ internal sealed class WorldRenderer : IDisposable
 
     public WorldRenderer(TextureCache textures) => _textures = textures;
 
-    public void Dispose() => _solid.Dispose();
+    public void Dispose()
+    {
+        _solid.Dispose();
+        _fx.Dispose();
+        _round.Dispose();
+    }
 
     /// <summary>Triangles sent in the last frame (diagnostics and the benchmark).</summary>
     public int Triangles { get; private set; }
@@ -80,6 +87,7 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         _solid.Flush();
+        _round.Flush();
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         _see.Sort(SeeThroughOrder);
@@ -111,6 +119,7 @@ internal sealed class WorldRenderer : IDisposable
             }
         }
         _solid.Flush();
+        _round.Flush();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
         Rlgl.EnableDepthMask();
@@ -249,6 +258,9 @@ internal sealed class WorldRenderer : IDisposable
         return (new Vector2(top.X, top.Y), new Vector2(bottom.X, bottom.Y), radius, centre.Z);
     }
 
+    /// <summary>The light's direction across the view plane (right, up).</summary>
+    private static Vector2 LightInView(in ViewTransform view) => new(Vector3.Dot(LightDir, view.Right), Vector3.Dot(LightDir, view.Up));
+
     private static float Brightness(Vector3 normal) => 0.55f + 0.5f * MathF.Max(0f, Vector3.Dot(normal, LightDir));
 
     private static RColor Shade(PColor c, PColor e, float b)
@@ -265,6 +277,12 @@ internal sealed class WorldRenderer : IDisposable
         var lit = mat.lit;
         var baseColor = mat.color;
         var e = mat.emission;
+        if (_round.Valid)
+        {
+            _round.Add(view, a, b, radius, depth, ToRl(baseColor), new Vector3(e.R, e.G, e.B), lit, LightInView(view), Brightness(-view.Forward));
+            Triangles += 2;
+            return;
+        }
         var axisColor = Shade(baseColor, e, lit ? Brightness(-view.Forward) : 1f);
         var sphere = r.shape == PrimitiveShape.Sphere;
         var d = b - a;
@@ -318,6 +336,12 @@ internal sealed class WorldRenderer : IDisposable
         radius += grow;
         var depth = centreDepth + push;
         var c = ToRl(color);
+        if (batch != null && _round.Valid)
+        {
+            _round.Add(view, a, b, radius, depth, c, Vector3.Zero, false, default, 1f);
+            Triangles += 2;
+            return;
+        }
         var d = b - a;
         var angle = d.LengthSquared() > 1e-10f ? MathF.Atan2(d.Y, d.X) : 0f;
         var half = view.HalfCircleSegments(radius);
@@ -438,15 +462,18 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
+    /// <summary>
+    /// A particle system's particles in one indexed batch (one upload and one draw call per
+    /// system, drawn at the system's place in the see-through order): discs and rings as fans
+    /// sharing their corners, squares and streaks as quads.
+    /// </summary>
     private void DrawParticles(ParticleSystem ps, in ViewTransform view)
     {
         var parts = ps.Particles;
         if (parts.Length == 0) return;
         var tint = ps.DrawMaterial.color;
         var segs = Math.Clamp(view.HalfCircleSegments(Math.Max(ps.startSize, ps.startSizeMax) * 0.5f) * 2, 5, ps.look == ParticleLook.Ring ? 16 : 10);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.CheckRenderBatchLimit(parts.Length * segs * 6);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        var batch = _fx;
         for (var i = 0; i < parts.Length; i++)
         {
             ref readonly var p = ref parts[i];
@@ -455,12 +482,11 @@ internal sealed class WorldRenderer : IDisposable
             var size = ps.SizeOf(p);
             if (size <= 0f) continue;
             var v = view.ToView(ps.WorldPositionOf(p));
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             var r = size * 0.5f;
             switch (ps.look)
             {
                 case ParticleLook.Square:
-                    Quad(view, v, new Vector2(r, 0f), new Vector2(0f, r));
+                    Quad(batch, view, v, new Vector2(r, 0f), new Vector2(0f, r), c);
                     break;
                 case ParticleLook.Streak:
                 {
@@ -469,56 +495,62 @@ internal sealed class WorldRenderer : IDisposable
                     var len = dir.Length();
                     dir = len > 1e-5f ? dir / len : Vector2.UnitX;
                     var along = dir * (r + len * 0.03f);
-                    Quad(view, v, along, new Vector2(-dir.Y, dir.X) * (r * 0.25f));
+                    Quad(batch, view, v, along, new Vector2(-dir.Y, dir.X) * (r * 0.25f), c);
                     break;
                 }
                 case ParticleLook.Ring:
-                    Ring(view, v, r, r * 0.7f, segs);
+                    Ring(batch, view, v, r, r * 0.7f, segs, c);
                     break;
                 default:
-                    Disc(view, v, r, segs);
+                    Disc(batch, view, v, r, segs, c);
                     break;
             }
         }
-        Rlgl.End();
+        batch.Flush();
     }
 
-    private void Quad(in ViewTransform view, Vector3 c, Vector2 ax, Vector2 ay)
+    private void Quad(ShapeBatch batch, in ViewTransform view, Vector3 c, Vector2 ax, Vector2 ay, RColor color)
     {
-        var a = view.ViewToNdc(c + new Vector3(-ax - ay, 0f));
-        var b = view.ViewToNdc(c + new Vector3(ax - ay, 0f));
-        var d = view.ViewToNdc(c + new Vector3(ax + ay, 0f));
-        var e = view.ViewToNdc(c + new Vector3(-ax + ay, 0f));
-        V(a); V(b); V(d);
-        V(a); V(d); V(e);
+        batch.Reserve(4, 2);
+        var a = batch.Vertex(view.ViewToNdc(c + new Vector3(-ax - ay, 0f)), color);
+        batch.Vertex(view.ViewToNdc(c + new Vector3(ax - ay, 0f)), color);
+        batch.Vertex(view.ViewToNdc(c + new Vector3(ax + ay, 0f)), color);
+        batch.Vertex(view.ViewToNdc(c + new Vector3(-ax + ay, 0f)), color);
+        batch.Index(a, a + 1, a + 2);
+        batch.Index(a, a + 2, a + 3);
         Triangles += 2;
     }
 
-    private void Disc(in ViewTransform view, Vector3 c, float r, int segs)
+    private void Disc(ShapeBatch batch, in ViewTransform view, Vector3 c, float r, int segs, RColor color)
     {
-        var centre = view.ViewToNdc(c);
-        var prev = view.ViewToNdc(c + new Vector3(r, 0f, 0f));
-        for (var k = 1; k <= segs; k++)
+        batch.Reserve(segs + 1, segs);
+        var centre = batch.Vertex(view.ViewToNdc(c), color);
+        for (var k = 0; k < segs; k++)
         {
             var a = MathF.Tau * k / segs;
-            var next = view.ViewToNdc(c + new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, 0f));
-            V(centre); V(prev); V(next);
-            prev = next;
+            batch.Vertex(view.ViewToNdc(c + new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, 0f)), color);
+            batch.Index(centre, centre + 1 + k, centre + 1 + (k + 1) % segs);
         }
         Triangles += segs;
     }
 
-    private void Ring(in ViewTransform view, Vector3 c, float outer, float inner, int segs)
+    private void Ring(ShapeBatch batch, in ViewTransform view, Vector3 c, float outer, float inner, int segs, RColor color)
     {
+        batch.Reserve(segs * 2, segs * 2);
+        var first = -1;
         for (var k = 0; k < segs; k++)
         {
-            float a0 = MathF.Tau * k / segs, a1 = MathF.Tau * (k + 1) / segs;
-            var o0 = view.ViewToNdc(c + new Vector3(MathF.Cos(a0) * outer, MathF.Sin(a0) * outer, 0f));
-            var o1 = view.ViewToNdc(c + new Vector3(MathF.Cos(a1) * outer, MathF.Sin(a1) * outer, 0f));
-            var i0 = view.ViewToNdc(c + new Vector3(MathF.Cos(a0) * inner, MathF.Sin(a0) * inner, 0f));
-            var i1 = view.ViewToNdc(c + new Vector3(MathF.Cos(a1) * inner, MathF.Sin(a1) * inner, 0f));
-            V(o0); V(o1); V(i1);
-            V(o0); V(i1); V(i0);
+            var a = MathF.Tau * k / segs;
+            var dir = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
+            var o = batch.Vertex(view.ViewToNdc(c + dir * outer), color);
+            batch.Vertex(view.ViewToNdc(c + dir * inner), color);
+            if (first < 0) first = o;
+        }
+        for (var k = 0; k < segs; k++)
+        {
+            int o0 = first + 2 * k, o1 = first + 2 * ((k + 1) % segs);
+            batch.Index(o0, o1, o1 + 1);
+            batch.Index(o0, o1 + 1, o0 + 1);
         }
         Triangles += segs * 2;
     }

@@ -15,7 +15,7 @@ namespace Bench;
 /// </summary>
 internal static class RenderBench
 {
-    public static void Run(int frames = 600)
+    public static void Run(int frames = 600, string? screenshot = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, "Blinkblade render bench");
@@ -28,6 +28,9 @@ internal static class RenderBench
         var host = new HeadlessHost(Screen.DefaultWidth, Screen.DefaultHeight);
         var renderer = new DesktopRenderer();
         RenderTestScene.Populate(figures: 40, particles: 500, strips: 10, rects: 60, labels: 20);
+        var skip = Environment.GetEnvironmentVariable("BENCH_SKIP") ?? "";
+        if (skip.Contains("ui")) SceneObject.FindFirstComponent<RenderTestOverlay>()!.Enabled = false;
+        if (skip.Contains("world")) foreach (var c in RenderWorld.Current.Cameras.ToArray()) c.Enabled = false;
         var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         var gcBefore = 0;
@@ -44,6 +47,7 @@ internal static class RenderBench
             Raylib.BeginDrawing();
             renderer.RenderFrame(box);
             if (i >= 0) picture[i] = Clock.Ms(Stopwatch.GetTimestamp() - t1);
+            if (i == frames - 1 && screenshot != null) SaveScreenshot(screenshot);
             Raylib.EndDrawing();
             if (i >= 0) times[i] = Clock.Ms(Stopwatch.GetTimestamp() - t0);
             if (i == -1)
@@ -67,5 +71,15 @@ internal static class RenderBench
         Log.Info($"render: frame time median {median:0.00} ms, p99 {p99:0.00} ms over {frames} frames (target p99 <= 8 ms)");
         renderer.Dispose();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>Saves the last frame's picture (it is not timed: the read-back comes after the measured part).</summary>
+    private static void SaveScreenshot(string file)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib.LoadImageFromScreen();
+        if (Raylib.ExportImage(img, file)) Log.Info($"render: picture of the last frame saved to {file}");
+        else Log.Error($"render: could not write \"{file}\"");
+        Raylib.UnloadImage(img);
     }
 }
