@@ -13,8 +13,8 @@ namespace Platform.Desktop;
 /// </summary>
 internal sealed unsafe class RoundBatch : IDisposable
 {
-    private const int QuadCapacity = 16000;
-    private const int Buffers = 4;
+    private const int QuadCapacity = 4096;
+    private const int Buffers = 8; // more than the flushes of a frame: solids per camera, dots per particle system
 
     private const string VertexShader = """
         #version 330

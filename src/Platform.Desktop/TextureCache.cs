@@ -1,5 +1,7 @@
+using System.Runtime.InteropServices;
 using Platform.Rendering;
 using Raylib_cs;
+using PColor = Platform.Color;
 
 namespace Platform.Desktop;
 
@@ -67,14 +69,7 @@ internal sealed class TextureCache
         var px = texture.Pixels;
         var n = px.Length * 4;
         if (_scratch.Length < n) _scratch = new byte[n];
-        for (var i = 0; i < px.Length; i++)
-        {
-            var c = px[i];
-            _scratch[i * 4] = ToByte(c.R);
-            _scratch[i * 4 + 1] = ToByte(c.G);
-            _scratch[i * 4 + 2] = ToByte(c.B);
-            _scratch[i * 4 + 3] = ToByte(c.A);
-        }
+        ColorBytes.Convert(MemoryMarshal.Cast<PColor, float>(px.AsSpan()), _scratch);
         // rows go up in the same order as texture coordinates, so the bottom row is uploaded first
         Raylib.UpdateTexture(gpu, new ReadOnlySpan<byte>(_scratch, 0, n));
     }

@@ -502,11 +502,22 @@ internal sealed class WorldRenderer : IDisposable
                     Ring(batch, view, v, r, r * 0.7f, segs, c);
                     break;
                 default:
-                    Disc(batch, view, v, r, segs, c);
+                    if (_round.Valid)
+                    {
+                        // an exactly round dot from one quad
+                        var at = new Vector2(v.X, v.Y);
+                        _round.Add(view, at, at, r, v.Z, c, Vector3.Zero, false, default, 1f);
+                        Triangles += 2;
+                    }
+                    else
+                    {
+                        Disc(batch, view, v, r, segs, c);
+                    }
                     break;
             }
         }
         batch.Flush();
+        _round.Flush();
     }
 
     private void Quad(ShapeBatch batch, in ViewTransform view, Vector3 c, Vector2 ax, Vector2 ay, RColor color)

@@ -28,6 +28,7 @@ internal static class RenderBench
         var host = new HeadlessHost(Screen.DefaultWidth, Screen.DefaultHeight);
         var renderer = new DesktopRenderer();
         RenderTestScene.Populate(figures: 40, particles: 500, strips: 10, rects: 60, labels: 20);
+        // BENCH_SKIP=ui, world or both: leave out the UI layer or the cameras, to see what each costs
         var skip = Environment.GetEnvironmentVariable("BENCH_SKIP") ?? "";
         if (skip.Contains("ui")) SceneObject.FindFirstComponent<RenderTestOverlay>()!.Enabled = false;
         if (skip.Contains("world")) foreach (var c in RenderWorld.Current.Cameras.ToArray()) c.Enabled = false;
@@ -65,10 +66,11 @@ internal static class RenderBench
         Array.Sort(step);
         var median = times[frames / 2];
         var p99 = times[(int)(frames * 0.99)];
+        var p90 = times[(int)(frames * 0.9)];
         Log.Info($"render: {world.Renderers.Count} renderers, {particles} particles, {renderer.Triangles} triangles, {renderer.PainterCalls} painter calls per frame");
         Log.Info($"render: of which the engine step median {step[frames / 2]:0.00} ms, drawing (before the swap) median {picture[frames / 2]:0.00} ms");
         Log.Info($"render: {(GC.GetAllocatedBytesForCurrentThread() - allocated) / frames} bytes allocated per frame, {GC.CollectionCount(0) - gcBefore} collections");
-        Log.Info($"render: frame time median {median:0.00} ms, p99 {p99:0.00} ms over {frames} frames (target p99 <= 8 ms)");
+        Log.Info($"render: frame time median {median:0.00} ms, p99 {p99:0.00} ms over {frames} frames (target p99 <= 8 ms); p90 {p90:0.00} ms, slowest {times[^1]:0.00} ms");
         renderer.Dispose();
         Raylib.CloseWindow();
     }
