@@ -15,6 +15,7 @@ public static class GameBoot
     public static void Boot(LaunchOptions options)
     {
         if (options.Seed is { } seed) Rng.Seed(seed);
+        Platform.Physics.PhysicsSettings.LoadFromFile(Path.Combine(Platform.Data.Resources.ContentRoot, Platform.Physics.PhysicsSettings.ContentFile));
         Platform.Figures.FigureLibrary.RegisterAll(Platform.Data.Resources.RegisterBuilder);
         SoundLibrary.Register();
         SceneAssets.Register(LoadingScene, "Scenes/Loading");

@@ -73,6 +73,46 @@ public class VfxManagerTests
         Assert.False(pool[1].SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void AnInstanceIsReusedOnlyOnceEveryOneOfItsSystemsHasEnded()
+    {
+        var (host, vfx) = NewRig();
+        // a short burst on the root with a longer ring under it
+        var template = Effects.Template("BombWithRing", duration: 0.2f);
+        var ring = Effects.Template("Ring", duration: 1f);
+        SceneObject.Instantiate(ring, template.Transform).Name = "Ring";
+        vfx.vfxData!.bombExplosionEffect = template;
+        vfx.InitEffect(EffectType.Bomb, 2);
+        var pool = vfx.PoolOf(EffectType.Bomb);
+
+        vfx.AddEffect(Vector3.Zero, EffectType.Bomb);
+        host.RunSeconds(0.5f); // the burst is over, the ring still shows
+        Assert.False(pool[0].IsPlaying);
+        vfx.AddEffect(Vector3.One, EffectType.Bomb);
+        Assert.Equal(Vector3.Zero, pool[0].Transform.Position);
+        Assert.Equal(Vector3.One, pool[1].Transform.Position);
+
+        host.RunSeconds(1f);
+        vfx.AddEffect(new Vector3(2, 0, 0), EffectType.Bomb);
+        Assert.Equal(new Vector3(2, 0, 0), pool[0].Transform.Position);
+        Assert.Equal(2, pool.Count);
+    }
+
+    [Fact]
+    public void ATemplateWhoseSystemIsNotOnItsRootIsRefusedWithAWarning()
+    {
+        var (_, vfx) = NewRig();
+        var template = SceneObject.CreateTemplate("Wrapped");
+        SceneObject.Instantiate(Effects.Template("Inner"), template.Transform);
+        vfx.vfxData!.wallCollisionEffect = template;
+        Log.Capture();
+        vfx.InitEffect(EffectType.WallCollision, 3);
+        vfx.AddEffect(Vector3.Zero, EffectType.WallCollision);
+        Assert.Empty(vfx.PoolOf(EffectType.WallCollision));
+        Assert.True(Log.ContainsFragment("VfxManager: effect template 'Wrapped' has no particle system on its root object"));
+        Log.StopCapture();
+    }
+
     [Theory]
     [InlineData(EffectType.None)]
     [InlineData((EffectType)42)]

@@ -60,8 +60,7 @@ public class FigureRagdollTests
     {
         var host = new HeadlessHost();
         Floor();
-        // seen from behind, so the limbs do not lie over the torso in the play plane (the bones of one
-        // ragdoll still collide with each other: in side view an arm over the chest would be held by it)
+        // seen from behind, so the limbs hang apart from the torso in the play plane
         var kept = StandingHero(new Vector3(-3, 0, 0), 0f);
         var torn = StandingHero(new Vector3(3, 0, 0), 0f);
         host.RunFrames(2);
@@ -84,5 +83,32 @@ public class FigureRagdollTests
         var s = torn.Transform.FindDeep("Shoulder_L")!;
         var e = torn.Transform.FindDeep("Elbow_L")!;
         Assert.InRange((e.Position - s.Position).XY().Length(), 0.2f, 0.35f);
+    }
+
+    /// <summary>
+    /// A turned figure collapsing: every bone keeps its depth step after step, to the rounding of the parent chain
+    /// (bones write x, y and their z turn, and the depth they had when last placed; no drift builds up).
+    /// </summary>
+    [Theory]
+    [InlineData(90f, 0f, 1f)]
+    [InlineData(-90f, 3f, 1f)]
+    [InlineData(135f, -2f, 0.8f)]
+    public void LimpBonesOfATurnedFigureKeepTheirDepth(float facing, float z, float scale)
+    {
+        var host = new HeadlessHost();
+        Floor();
+        var hero = StandingHero(new Vector3(0, 0, z), facing);
+        hero.Transform.LocalScale = new Vector3(scale);
+        host.RunFrames(2);
+        var bones = hero.Transform.Find(FigureBuilder.RigObjectName)!.SceneObject.GetComponentsInChildren<Rigidbody>();
+        var depths = bones.Select(b => b.Transform.Position.Z).ToArray();
+        GoLimp(hero);
+        for (var step = 0; step < 90; step++)
+        {
+            host.Step();
+            for (var i = 0; i < bones.Length; i++)
+                Assert.True(MathF.Abs(depths[i] - bones[i].Transform.Position.Z) < 1e-5f, $"{bones[i].Name} at step {step}: z {bones[i].Transform.Position.Z}, was {depths[i]}");
+        }
+        Assert.True(bones.Max(b => b.Transform.Position.Y) < 1.2f); // it did fall
     }
 }

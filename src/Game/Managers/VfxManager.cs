@@ -83,7 +83,7 @@ public class VfxManager : Component
         foreach (var effect in pool)
         {
             if (!effect.Exists()) continue;
-            if (!effect.SceneObject.ActiveSelf || !effect.IsPlaying)
+            if (IsFree(effect))
             {
                 free = effect;
                 break;
@@ -176,6 +176,21 @@ public class VfxManager : Component
         PlayAll(effect);
     }
 
+    // an instance is free when it is switched off or none of its systems (a burst and a longer ring) still plays
+    private static bool IsFree(ParticleSystem effect)
+    {
+        if (!effect.SceneObject.ActiveSelf) return true;
+        _parts.Clear();
+        effect.SceneObject.GetComponentsInChildren(_parts);
+        var free = true;
+        foreach (var part in _parts)
+            if (part.IsPlaying) free = false;
+        _parts.Clear();
+        return free;
+    }
+
+    private static readonly List<ParticleSystem> _parts = new();
+
     // an effect may hold several systems (a burst and a ring): they all start together
     private static void PlayAll(ParticleSystem effect)
     {
@@ -186,10 +201,11 @@ public class VfxManager : Component
     {
         var copy = Instantiate(template, Transform);
         copy.SetActive(false);
-        var ps = copy.GetComponentInChildren<ParticleSystem>(includeInactive: true);
+        // the instance is switched, moved and destroyed through its system's object, so that must be the root
+        var ps = copy.GetComponent<ParticleSystem>();
         if (ps == null)
         {
-            Log.Warning($"VfxManager: effect template '{template.Name}' has no particle system");
+            Log.Warning($"VfxManager: effect template '{template.Name}' has no particle system on its root object");
             Destroy(copy);
         }
         return ps;

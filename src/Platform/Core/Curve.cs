@@ -1,22 +1,5 @@
 namespace Platform;
 
-/// <summary>One key of a <see cref="Curve"/>: time, value and the slopes either side.</summary>
-public struct CurveKey
-{
-    public float time;
-    public float value;
-    public float inTangent;
-    public float outTangent;
-
-    public CurveKey(float time, float value, float inTangent = 0f, float outTangent = 0f)
-    {
-        this.time = time;
-        this.value = value;
-        this.inTangent = inTangent;
-        this.outTangent = outTangent;
-    }
-}
-
 /// <summary>
 /// An editable curve of cubic Hermite segments between keys; before the first key and after the
 /// last it holds the end values. Used for tween eases and shaping values in data.

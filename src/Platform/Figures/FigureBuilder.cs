@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Animation;
+using Platform.Physics;
 using Platform.Rendering;
 
 namespace Platform.Figures;
@@ -67,6 +68,9 @@ public static class FigureBuilder
         }
         if (o.ragdoll)
         {
+            // the figure's own bodies never push each other (a limb lies over the torso in side view); each copy
+            // of the template gets a fresh group when it is created, so two figures still collide
+            root.AddComponent<OwnCollisionGroup>();
             foreach (var bone in rig.bones)
             {
                 var b = made[bone.name];

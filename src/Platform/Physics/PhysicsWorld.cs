@@ -44,6 +44,10 @@ public sealed class PhysicsWorld : IFrameSystem
     private int _settingsVersion;
     private bool _stepping;
     private Body? _ground;
+    private int _nextGroup = FirstSharedGroup;
+
+    /// <summary>Groups handed out by <see cref="NewCollisionGroup"/> start here; lower numbers are free for fixed use in data.</summary>
+    public const int FirstSharedGroup = 1024;
 
     // trigger pass state
     private Collider? _tCollider;
@@ -105,6 +109,14 @@ public sealed class PhysicsWorld : IFrameSystem
 
     /// <summary>Touching or overlapping pairs known after the last step.</summary>
     public int PairCount => _pairs.Count;
+
+    /// <summary>A collision group no other live owner was given in this run (they wrap after <see cref="Rigidbody.MaxCollisionGroup"/>).</summary>
+    public int NewCollisionGroup()
+    {
+        var g = _nextGroup;
+        _nextGroup = g >= Rigidbody.MaxCollisionGroup ? FirstSharedGroup : g + 1;
+        return g;
+    }
 
     // ---- the step ----
 
@@ -577,18 +589,20 @@ public sealed class PhysicsWorld : IFrameSystem
         body.Awake = true;
     }
 
-    private static void ApplyFilter(Collider c)
+    internal static void ApplyFilter(Collider c)
     {
         var layer = c.SceneObject.Layer;
         c._builtLayer = layer;
         var cat = (Category)(1 << layer);
         var with = (Category)PhysicsSettings.SolidMask(layer);
+        var group = c._attached?.EngineGroup ?? 0;
         var changed = false;
         foreach (var f in c._fixtures)
         {
-            if (f.CollisionCategories == cat && f.CollidesWith == with) continue;
+            if (f.CollisionCategories == cat && f.CollidesWith == with && f.CollisionGroup == group) continue;
             f.CollisionCategories = cat;
             f.CollidesWith = with;
+            f.CollisionGroup = group;
             changed = true;
         }
         if (changed) WakeTouching(c._body);

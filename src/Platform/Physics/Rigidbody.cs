@@ -30,6 +30,16 @@ public sealed class Rigidbody : Component
     /// <summary>Continuous collision against other moving bodies, for fast thrown objects.</summary>
     public bool isBullet;
 
+    /// <summary>
+    /// Bodies with the same group (1..<see cref="MaxCollisionGroup"/>) never touch each other as solids, whatever their
+    /// layers; 0 (or a number out of range) is no group. Triggers and queries ignore groups. The bones of one figure
+    /// share a group of their own (<see cref="OwnCollisionGroup"/>), so its limbs pass over its torso.
+    /// </summary>
+    public int collisionGroup;
+
+    /// <summary>The highest collision group.</summary>
+    public const int MaxCollisionGroup = 32767;
+
     internal Body? _body;
     internal readonly List<Collider> _colliders = new(2);
     internal bool _inWorld;
@@ -42,6 +52,7 @@ public sealed class Rigidbody : Component
     private bool _appliedKinematic, _appliedGravity, _appliedBullet, _appliedValid;
     private float _appliedDrag = float.NaN, _appliedAngularDrag = float.NaN, _appliedMass = float.NaN;
     private RigidbodyConstraints _appliedConstraints;
+    private int _appliedGroup;
     internal Vector2 _frozenPosition;
     internal bool _massDirty = true;
 
@@ -278,7 +289,7 @@ public sealed class Rigidbody : Component
     {
         var b = _body!;
         if (_appliedValid && _appliedKinematic == isKinematic && _appliedGravity == useGravity && _appliedBullet == isBullet
-            && _appliedDrag == drag && _appliedAngularDrag == angularDrag && _appliedMass == mass && _appliedConstraints == constraints && !_massDirty)
+            && _appliedDrag == drag && _appliedAngularDrag == angularDrag && _appliedMass == mass && _appliedConstraints == constraints && _appliedGroup == collisionGroup && !_massDirty)
             return;
         if (!_appliedValid || _appliedKinematic != isKinematic)
         {
@@ -303,6 +314,11 @@ public sealed class Rigidbody : Component
             b.Awake = true;
         }
         if (_massDirty || _appliedMass != mass) ApplyMass(b);
+        if (_appliedGroup != collisionGroup)
+        {
+            _appliedGroup = collisionGroup;
+            for (var i = 0; i < _colliders.Count; i++) PhysicsWorld.ApplyFilter(_colliders[i]);
+        }
         _appliedValid = true;
         _appliedKinematic = isKinematic;
         _appliedGravity = useGravity;
@@ -338,4 +354,7 @@ public sealed class Rigidbody : Component
     }
 
     internal void InvalidateSettings() => _appliedValid = false;
+
+    /// <summary>The engine's group for this body's fixtures: negative (never collide) or 0.</summary>
+    internal short EngineGroup => collisionGroup is > 0 and <= MaxCollisionGroup ? (short)-collisionGroup : (short)0;
 }
