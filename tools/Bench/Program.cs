@@ -1,11 +1,12 @@
 using System.Diagnostics;
 using Bench;
 
-// Benchmarks of the engine layer. Run: dotnet run -c Release --project tools/Bench [-- engine|physics|all|render [--screenshot FILE]]
+// Benchmarks of the engine layer. Run: dotnet run -c Release --project tools/Bench [-- engine|physics|game|all|render [--screenshot FILE]]
 // The render benchmark opens a window: run it under xvfb-run on a machine without a display.
 var which = args.Length > 0 ? args[0] : "all";
 if (which is "engine" or "all") EngineBench.Run();
 if (which is "physics" or "all") PhysicsBench.Run();
+if (which is "game" or "all") GameBench.Run();
 if (which is "render") RenderBench.Run(screenshot: args.Length > 2 && args[1] == "--screenshot" ? args[2] : null);
 return 0;
 
