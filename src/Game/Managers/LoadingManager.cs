@@ -32,6 +32,9 @@ public class LoadingManager : SingletonComponent<LoadingManager>
     /// <summary>Seconds of game time between two steps of the text animation.</summary>
     public const float LoadingTextStep = 0.2f;
 
+    // waits are immutable, so the text loop reuses one instead of making one per step
+    private static readonly WaitForSeconds TextStepWait = new(LoadingTextStep);
+
     public const string MainScene = "Main";
 
     private static readonly string[] LoadingTexts = { "LOADING", "LOADING.", "LOADING..", "LOADING...", "LOADING..", "LOADING." };
@@ -150,7 +153,7 @@ public class LoadingManager : SingletonComponent<LoadingManager>
         while (true)
         {
             SetText(LoadingTexts[i]);
-            yield return new WaitForSeconds(LoadingTextStep);
+            yield return TextStepWait;
             i = (i + 1) % LoadingTexts.Length;
         }
     }
