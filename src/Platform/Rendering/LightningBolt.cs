@@ -10,7 +10,7 @@ public sealed class LightningBolt : Renderer
 {
     private Vector3[] _points = Array.Empty<Vector3>();
     private float _sinceRefresh = float.MaxValue;
-    private uint _rng = 0x9E3779B9u;
+    private EffectRandom _rng = new(0x9E3779B9u);
 
     public SceneObject? startObject;
     public SceneObject? endObject;
@@ -38,7 +38,7 @@ public sealed class LightningBolt : Renderer
     protected internal override void OnEnable()
     {
         base.OnEnable();
-        _rng ^= RenderWorld.Current.NextParticleSeed();
+        _rng.Mix(RenderWorld.Current.NextParticleSeed());
         _sinceRefresh = float.MaxValue;
     }
 
@@ -65,7 +65,7 @@ public sealed class LightningBolt : Renderer
             if (refresh)
             {
                 var envelope = MathF.Sin(t * MathF.PI);
-                _points[i] = baseP + side * ((Next() * 2f - 1f) * jitter * envelope);
+                _points[i] = baseP + side * ((_rng.Next() * 2f - 1f) * jitter * envelope);
             }
             else
             {
@@ -77,15 +77,6 @@ public sealed class LightningBolt : Renderer
         }
     }
 
-    private float Next()
-    {
-        var x = _rng;
-        x ^= x << 13;
-        x ^= x >> 17;
-        x ^= x << 5;
-        _rng = x;
-        return (x >> 8) * (1f / 16777216f);
-    }
 
     public override RenderBounds bounds
     {

@@ -19,7 +19,7 @@ public sealed class ParticleSystem : Renderer
     private float _time;
     private float _rateAccumulator;
     private int _nextBurst;
-    private uint _rng = 1;
+    private EffectRandom _rng = new(1);
 
     public float duration = 1f;
     public bool loop = true;
@@ -87,7 +87,7 @@ public sealed class ParticleSystem : Renderer
         _time = 0f;
         _rateAccumulator = 0f;
         _nextBurst = 0;
-        _rng = RenderWorld.Current.NextParticleSeed();
+        _rng = new EffectRandom(RenderWorld.Current.NextParticleSeed());
         if (bursts.Count > 1) bursts.Sort(static (a, b) => a.time.CompareTo(b.time));
     }
 
@@ -189,19 +189,19 @@ public sealed class ParticleSystem : Renderer
         {
             case ParticleShape.Circle:
             {
-                var a = Next() * MathF.Tau;
+                var a = _rng.Next() * MathF.Tau;
                 dir = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
-                offset = dir * (shapeRadius * MathF.Sqrt(Next()));
+                offset = dir * (shapeRadius * MathF.Sqrt(_rng.Next()));
                 break;
             }
             case ParticleShape.Cone:
             {
-                var spread = (Next() * 2f - 1f) * coneAngle * MathUtil.Deg2Rad;
-                var twist = Next() * MathF.Tau;
+                var spread = (_rng.Next() * 2f - 1f) * coneAngle * MathUtil.Deg2Rad;
+                var twist = _rng.Next() * MathF.Tau;
                 var s = MathF.Sin(spread);
                 dir = new Vector3(s * MathF.Cos(twist), MathF.Cos(spread), s * MathF.Sin(twist));
-                var r = shapeRadius * MathF.Sqrt(Next());
-                var b = Next() * MathF.Tau;
+                var r = shapeRadius * MathF.Sqrt(_rng.Next());
+                var b = _rng.Next() * MathF.Tau;
                 offset = new Vector3(r * MathF.Cos(b), 0f, r * MathF.Sin(b));
                 break;
             }
@@ -211,11 +211,11 @@ public sealed class ParticleSystem : Renderer
                 break;
             default:
             {
-                var z = Next() * 2f - 1f;
-                var a = Next() * MathF.Tau;
+                var z = _rng.Next() * 2f - 1f;
+                var a = _rng.Next() * MathF.Tau;
                 var rr = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
                 dir = new Vector3(rr * MathF.Cos(a), rr * MathF.Sin(a), z);
-                offset = dir * (shapeRadius * MathF.Cbrt(Next()));
+                offset = dir * (shapeRadius * MathF.Cbrt(_rng.Next()));
                 break;
             }
         }
@@ -247,18 +247,8 @@ public sealed class ParticleSystem : Renderer
     /// <summary>World position of a particle.</summary>
     public Vector3 WorldPositionOf(in Particle p) => simulationSpace == ParticleSpace.World ? p.Position : Transform.TransformPoint(p.Position);
 
-    private float Pick(float min, float max) => max > min ? min + (max - min) * Next() : min;
+    private float Pick(float min, float max) => max > min ? min + (max - min) * _rng.Next() : min;
 
-    private float Next()
-    {
-        // xorshift32: the effect's own stream, so cosmetic draws never shift the game's random sequence
-        var x = _rng;
-        x ^= x << 13;
-        x ^= x >> 17;
-        x ^= x << 5;
-        _rng = x;
-        return (x >> 8) * (1f / 16777216f);
-    }
 
     public override RenderBounds bounds
     {
