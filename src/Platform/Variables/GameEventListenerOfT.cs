@@ -9,48 +9,31 @@ public abstract class GameEventListener<T> : Component, IAfterCopy, IBindingErro
     public GameEvent<T>? gameEvent;
     public List<EventResponse> responses = new();
 
-    private Action<T>[] _calls = Array.Empty<Action<T>>();
-    private List<(string field, string message)>? _errors;
-    private bool _bound;
+    private readonly BoundCalls<Action<T>> _calls = new();
     private bool _errorsLogged;
-    private string[] _callNames = Array.Empty<string>();
     private Action<T>? _handler;
     private GameEvent<T>? _registeredWith;
 
+    /// <summary>Binds (again) every response to its target method.</summary>
     public void Bind()
     {
-        _bound = true;
         _errorsLogged = false;
-        _errors = null;
-        var names = new List<string>(responses.Count);
-        var calls = new List<Action<T>>(responses.Count);
-        for (var i = 0; i < responses.Count; i++)
-        {
-            var call = responses[i].Bind<T>(out var error);
-            if (call == null)
-            {
-                (_errors ??= new()).Add(($"responses[{i}]", error!));
-                continue;
-            }
-            calls.Add(call);
-            names.Add(responses[i].ToString());
-        }
-        _calls = calls.ToArray();
-        _callNames = names.ToArray();
+        _calls.Bind(responses, "responses", static (EventResponse r, out string? e) => r.Bind<T>(out e));
     }
 
     void IAfterCopy.AfterCopy() => Bind();
 
     public void CollectBindingErrors(List<(string field, string message)> errors)
     {
-        if (!_bound) Bind();
-        if (_errors != null) errors.AddRange(_errors);
+        if (!_calls.IsBound) Bind();
+        _calls.CollectErrors(errors);
     }
 
     public void OnEventRaised(T value)
     {
-        if (!_bound) Bind();
-        var calls = _calls;
+        if (!_calls.IsBound) Bind();
+        var calls = _calls.Calls;
+        var names = _calls.Names;
         for (var i = 0; i < calls.Length; i++)
         {
             try
@@ -59,18 +42,18 @@ public abstract class GameEventListener<T> : Component, IAfterCopy, IBindingErro
             }
             catch (Exception e)
             {
-                Log.Exception(e, $"{Name}: response {_callNames[i]} to {gameEvent?.name} failed");
+                Log.Exception(e, $"{Name}: response {names[i]} to {gameEvent?.name} failed");
             }
         }
     }
 
     protected internal override void OnEnable()
     {
-        if (!_bound) Bind();
-        if (_errors != null && !_errorsLogged)
+        if (!_calls.IsBound) Bind();
+        if (_calls.Errors is { } bindErrors && !_errorsLogged)
         {
             _errorsLogged = true;
-            foreach (var (field, message) in _errors) Log.Error($"{GetType().Name} on '{Name}': {field}: {message}");
+            foreach (var (field, message) in bindErrors) Log.Error($"{GetType().Name} on '{Name}': {field}: {message}");
         }
         if (gameEvent == null) return;
         _registeredWith = gameEvent;

@@ -9,9 +9,7 @@ public class ResponseList<T> : IAfterCopy, IBindingErrors
 {
     public List<EventResponse> calls = new();
 
-    private Action<T>[] _bound = Array.Empty<Action<T>>();
-    private List<(string field, string message)>? _errors;
-    private bool _isBound;
+    private readonly BoundCalls<Action<T>> _bound = new();
     private readonly Subscribers<Action<T>> _listeners = new();
 
     public void AddListener(Action<T> listener) => _listeners.Add(listener);
@@ -20,32 +18,20 @@ public class ResponseList<T> : IAfterCopy, IBindingErrors
 
     public void RemoveAllListeners() => _listeners.Clear();
 
-    public void Bind()
-    {
-        _isBound = true;
-        _errors = null;
-        var list = new List<Action<T>>(calls.Count);
-        for (var i = 0; i < calls.Count; i++)
-        {
-            var call = calls[i].Bind<T>(out var error);
-            if (call != null) list.Add(call);
-            else (_errors ??= new()).Add(($"calls[{i}]", error!));
-        }
-        _bound = list.ToArray();
-    }
+    public void Bind() => _bound.Bind(calls, "calls", static (EventResponse r, out string? e) => r.Bind<T>(out e));
 
     void IAfterCopy.AfterCopy() => Bind();
 
     public void CollectBindingErrors(List<(string field, string message)> errors)
     {
-        if (!_isBound) Bind();
-        if (_errors != null) errors.AddRange(_errors);
+        if (!_bound.IsBound) Bind();
+        _bound.CollectErrors(errors);
     }
 
     public void Invoke(T value)
     {
-        if (!_isBound) Bind();
-        var bound = _bound;
+        if (!_bound.IsBound) Bind();
+        var bound = _bound.Calls;
         for (var i = 0; i < bound.Length; i++)
         {
             try

@@ -8,9 +8,7 @@ public class ResponseList : IAfterCopy, IBindingErrors
 {
     public List<EventResponse> calls = new();
 
-    private Action[] _bound = Array.Empty<Action>();
-    private List<(string field, string message)>? _errors;
-    private bool _isBound;
+    private readonly BoundCalls<Action> _bound = new();
     private readonly Subscribers<Action> _listeners = new();
 
     public void AddListener(Action listener) => _listeners.Add(listener);
@@ -19,32 +17,20 @@ public class ResponseList : IAfterCopy, IBindingErrors
 
     public void RemoveAllListeners() => _listeners.Clear();
 
-    public void Bind()
-    {
-        _isBound = true;
-        _errors = null;
-        var list = new List<Action>(calls.Count);
-        for (var i = 0; i < calls.Count; i++)
-        {
-            var call = calls[i].Bind(out var error);
-            if (call != null) list.Add(call);
-            else (_errors ??= new()).Add(($"calls[{i}]", error!));
-        }
-        _bound = list.ToArray();
-    }
+    public void Bind() => _bound.Bind(calls, "calls", static (EventResponse r, out string? e) => r.Bind(out e));
 
     void IAfterCopy.AfterCopy() => Bind();
 
     public void CollectBindingErrors(List<(string field, string message)> errors)
     {
-        if (!_isBound) Bind();
-        if (_errors != null) errors.AddRange(_errors);
+        if (!_bound.IsBound) Bind();
+        _bound.CollectErrors(errors);
     }
 
     public void Invoke()
     {
-        if (!_isBound) Bind();
-        var bound = _bound;
+        if (!_bound.IsBound) Bind();
+        var bound = _bound.Calls;
         for (var i = 0; i < bound.Length; i++)
         {
             try
