@@ -11,16 +11,12 @@ public class GameEventListener : Component, IAfterCopy, IBindingErrors
     public List<EventResponse> responses = new();
 
     private readonly BoundCalls<Action> _calls = new();
-    private bool _errorsLogged;
     private Action? _handler;
     private GameEvent? _registeredWith;
 
     /// <summary>Binds (again) every response to its target method.</summary>
-    public void Bind()
-    {
-        _errorsLogged = false;
+    public void Bind() =>
         _calls.Bind(responses, "responses", static (EventResponse r, out string? e) => r.Bind(out e));
-    }
 
     void IAfterCopy.AfterCopy() => Bind();
 
@@ -52,11 +48,7 @@ public class GameEventListener : Component, IAfterCopy, IBindingErrors
     protected internal override void OnEnable()
     {
         if (!_calls.IsBound) Bind();
-        if (_calls.Errors is { } bindErrors && !_errorsLogged)
-        {
-            _errorsLogged = true;
-            foreach (var (field, message) in bindErrors) Log.Error($"{GetType().Name} on '{Name}': {field}: {message}");
-        }
+        _calls.LogErrorsOnce($"{GetType().Name} on '{Name}'");
         if (gameEvent == null) return;
         _registeredWith = gameEvent;
         gameEvent.Register(_handler ??= OnEventRaised);

@@ -10,16 +10,12 @@ public abstract class GameEventListener<T> : Component, IAfterCopy, IBindingErro
     public List<EventResponse> responses = new();
 
     private readonly BoundCalls<Action<T>> _calls = new();
-    private bool _errorsLogged;
     private Action<T>? _handler;
     private GameEvent<T>? _registeredWith;
 
     /// <summary>Binds (again) every response to its target method.</summary>
-    public void Bind()
-    {
-        _errorsLogged = false;
+    public void Bind() =>
         _calls.Bind(responses, "responses", static (EventResponse r, out string? e) => r.Bind<T>(out e));
-    }
 
     void IAfterCopy.AfterCopy() => Bind();
 
@@ -50,11 +46,7 @@ public abstract class GameEventListener<T> : Component, IAfterCopy, IBindingErro
     protected internal override void OnEnable()
     {
         if (!_calls.IsBound) Bind();
-        if (_calls.Errors is { } bindErrors && !_errorsLogged)
-        {
-            _errorsLogged = true;
-            foreach (var (field, message) in bindErrors) Log.Error($"{GetType().Name} on '{Name}': {field}: {message}");
-        }
+        _calls.LogErrorsOnce($"{GetType().Name} on '{Name}'");
         if (gameEvent == null) return;
         _registeredWith = gameEvent;
         gameEvent.Register(_handler ??= OnEventRaised);
