@@ -11,6 +11,9 @@ namespace Characters;
 /// </summary>
 public abstract class Character : Component
 {
+    /// <summary>The chest bone: where the hero's throw starts and where effects are centred.</summary>
+    public Transform? chest;
+
     private bool _isDead;
 
     public bool isDead => _isDead;
