@@ -16,6 +16,7 @@ public static class GameBoot
     {
         if (options.Seed is { } seed) Rng.Seed(seed);
         Platform.Physics.PhysicsSettings.LoadFromFile(Path.Combine(Platform.Data.Resources.ContentRoot, Platform.Physics.PhysicsSettings.ContentFile));
+        Platform.Figures.FigureLibrary.BodyPartType = typeof(Characters.BodyPart);
         Platform.Figures.FigureLibrary.RegisterAll(Platform.Data.Resources.RegisterBuilder);
         SoundLibrary.Register();
         SceneAssets.Register(LoadingScene, "Scenes/Loading");
