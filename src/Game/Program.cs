@@ -12,20 +12,20 @@ public static class Program
         if (!LaunchOptions.TryParse(args, out var options, out var error))
         {
             Log.Error(error!);
-            Log.Info(LaunchOptions.Usage);
+            Log.Info(LaunchOptions.UsageFor(GameSetup.Name));
             return 2;
         }
         if (options.Help)
         {
-            Log.Info(LaunchOptions.Usage);
+            Log.Info(LaunchOptions.UsageFor(GameSetup.Name));
             return 0;
         }
-        DataFolder.Use(options.DataDir ?? DataFolder.DefaultPath());
-        Log.OpenFile(DataFolder.Path);
-        Log.Info($"Blinkblade starting (data folder: {DataFolder.Path})");
+        DataFolder.Use(options.DataDir ?? DataFolder.DefaultPath(GameSetup.Name));
+        Log.OpenFile(DataFolder.Path, GameSetup.LogFileName);
+        Log.Info($"{GameSetup.Name} starting (data folder: {DataFolder.Path})");
         try
         {
-            return options.Headless ? RunHeadless(options) : new DesktopHost(options).Run(() => GameBoot.Boot(options), () => GameBoot.QuitRequested);
+            return options.Headless ? RunHeadless(options) : new DesktopHost(options, GameSetup.Name).Run(() => GameBoot.Boot(options), () => GameBoot.QuitRequested);
         }
         finally
         {

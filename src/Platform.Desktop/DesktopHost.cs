@@ -23,9 +23,15 @@ public sealed class DesktopHost
     private const int MinHeight = 320;
 
     private readonly LaunchOptions _options;
+    private readonly string _title;
     private readonly DesktopInput _input = new();
 
-    public DesktopHost(LaunchOptions options) => _options = options;
+    /// <summary>A host for a window titled <paramref name="title"/>.</summary>
+    public DesktopHost(LaunchOptions options, string title)
+    {
+        _options = options;
+        _title = title;
+    }
 
     /// <summary>The renderer while the window is open (tools read its counters).</summary>
     public DesktopRenderer? Renderer { get; private set; }
@@ -38,7 +44,7 @@ public sealed class DesktopHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(_options.Width, _options.Height, "Blinkblade");
+        Raylib.InitWindow(_options.Width, _options.Height, _title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("Window: could not open a window (no display?); try --headless");
@@ -63,7 +69,6 @@ public sealed class DesktopHost
         Renderer = new DesktopRenderer();
         Input.Source = _input;
         UpdateScreen();
-        SceneManager.Register(RenderTestScene.Name, RenderTestScene.Build);
         boot();
         if (_options.Scene is { } scene)
         {
