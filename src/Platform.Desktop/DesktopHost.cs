@@ -14,7 +14,11 @@ namespace Platform.Desktop;
 /// <item>Losing focus stops the frame loop without telling the app anything; regaining focus goes on.</item>
 /// <item>Closing the window ends the loop; audio and the window are released and the run returns 0.</item>
 /// <item>With <c>--frames N</c> every frame advances exactly 1/60 s (repeatable pictures) and focus is
-/// ignored; with <c>--screenshot FILE</c> the picture of the last frame is saved as PNG.</item>
+/// ignored; with <c>--screenshot FILE</c> the picture of the last frame is saved as PNG (without
+/// <c>--frames</c>, the picture shown when the window closes).</item>
+/// <item>With a <see cref="Replay"/> the input comes from the script instead of the mouse and keyboard,
+/// applied before the frame it names exactly as the headless host does, and every frame advances exactly
+/// 1/60 s.</item>
 /// </list>
 /// </summary>
 public sealed class DesktopHost
@@ -32,6 +36,9 @@ public sealed class DesktopHost
         _options = options;
         _title = title;
     }
+
+    /// <summary>Scripted input for the run (<c>--replay</c>); set before <see cref="Run"/>.</summary>
+    public ReplayScript? Replay { get; set; }
 
     /// <summary>The renderer while the window is open (tools read its counters).</summary>
     public DesktopRenderer? Renderer { get; private set; }
@@ -67,7 +74,8 @@ public sealed class DesktopHost
         }
 
         Renderer = new DesktopRenderer();
-        Input.Source = _input;
+        var replayInput = Replay != null ? new ScriptedInput() : null;
+        Input.Source = replayInput ?? (IInputSource)_input;
         UpdateScreen();
         boot();
         if (_options.Scene is { } scene)
@@ -76,7 +84,8 @@ public sealed class DesktopHost
             else Log.Error($"--scene: no scene named \"{scene}\"");
         }
 
-        var scripted = _options.Frames != null;
+        var scripted = _options.Frames != null || Replay != null;
+        var shotSaved = false;
         var frames = 0;
         var paused = false;
         var hadFocus = false;
@@ -101,15 +110,33 @@ public sealed class DesktopHost
             }
 
             var box = UpdateScreen();
-            if (!halted) Engine.Step(scripted ? 1f / 60f : Raylib.GetFrameTime());
+            if (!halted)
+            {
+                if (replayInput != null) Replay!.Apply(Time.FrameCount + 1, replayInput);
+                Engine.Step(scripted ? 1f / 60f : Raylib.GetFrameTime());
+            }
             frames++;
             var last = _options.Frames is { } max && frames >= max;
 
             Raylib.BeginDrawing();
             if (!minimised) Renderer.RenderFrame(box);
-            if (last && _options.ScreenshotFile is { } shot && !SaveScreenshot(shot, box)) exit = 4;
+            if (last && _options.ScreenshotFile is { } shot)
+            {
+                shotSaved = true;
+                if (!SaveScreenshot(shot, box)) exit = 4;
+            }
             Raylib.EndDrawing();
             if (last) break;
+        }
+
+        // closed (or quit) before a frame limit: the picture on show is the screenshot
+        if (!shotSaved && _options.ScreenshotFile is { } closingShot && !Raylib.IsWindowMinimized())
+        {
+            var box = UpdateScreen();
+            Raylib.BeginDrawing();
+            Renderer.RenderFrame(box);
+            if (!SaveScreenshot(closingShot, box)) exit = 4;
+            Raylib.EndDrawing();
         }
 
         Input.Source = null;
