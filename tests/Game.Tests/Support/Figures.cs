@@ -3,7 +3,7 @@ using Characters;
 using Managers;
 using Platform;
 using Platform.Data;
-using Platform.Figures;
+using Characters.Figures;
 using Platform.Hosting;
 
 namespace Game.Tests.Support;
@@ -17,7 +17,7 @@ public static class Figures
         var host = new HeadlessHost();
         FigureLibrary.BodyPartType = typeof(BodyPart);
         FigureLibrary.Clear();
-        FigureLibrary.RegisterAll(Resources.RegisterBuilder);
+        Blinkblade.GameSetup.ConfigurePlatform();
         if (manager) new SceneObject("CharacterManager").AddComponent<CharacterManager>();
         return host;
     }
