@@ -1,4 +1,7 @@
-namespace Platform.Figures;
+using Platform;
+using Platform.Figures;
+
+namespace Characters.Figures;
 
 /// <summary>
 /// The game's figures by resource path ("Figures/Hero", "Figures/Enemy", ...), each a template built on first use
