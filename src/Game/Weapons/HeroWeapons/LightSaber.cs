@@ -9,7 +9,7 @@ public class LightSaber : HeroWeapon
 {
     public MeshRenderer? hiltRenderer;
     /// <summary>The blade glow.</summary>
-    public BladeGlow? lightHandler;
+    public ShapeGlow? lightHandler;
 
     public override void UseSkin(WeaponSkin? skin)
     {

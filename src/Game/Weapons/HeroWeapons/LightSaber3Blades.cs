@@ -9,7 +9,7 @@ public class LightSaber3Blades : HeroWeapon
 {
     public MeshRenderer? hiltRenderer;
     /// <summary>The blade glows.</summary>
-    public List<BladeGlow> lightHandlers = new();
+    public List<ShapeGlow> lightHandlers = new();
 
     public override void UseSkin(WeaponSkin? skin)
     {
