@@ -18,8 +18,10 @@ public sealed class AudioClip : Asset
     public float Length => Samples.Length / (float)SampleRate;
 
     /// <summary>Makes the samples of a recipe (the same recipe always gives the same samples).</summary>
+    /// <summary>Throws <see cref="FormatException"/> (naming the field) for a recipe out of its bounds.</summary>
     public static AudioClip Synthesize(SoundRecipe recipe)
     {
+        recipe.Validate(string.IsNullOrEmpty(recipe.name) ? "sound recipe" : recipe.name);
         var rate = recipe.sampleRate;
         var total = Math.Max(1, (int)MathF.Ceiling(recipe.TotalLength * rate));
         var buf = new float[total];
