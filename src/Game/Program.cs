@@ -12,17 +12,17 @@ public static class Program
         if (!LaunchOptions.TryParse(args, out var options, out var error))
         {
             Log.Error(error!);
-            Log.Info(LaunchOptions.Usage);
+            Log.Info(LaunchOptions.UsageFor(GameSetup.Name));
             return 2;
         }
         if (options.Help)
         {
-            Log.Info(LaunchOptions.Usage);
+            Log.Info(LaunchOptions.UsageFor(GameSetup.Name));
             return 0;
         }
-        DataFolder.Use(options.DataDir ?? DataFolder.DefaultPath());
-        Log.OpenFile(DataFolder.Path);
-        Log.Info($"Blinkblade starting (data folder: {DataFolder.Path})");
+        DataFolder.Use(options.DataDir ?? DataFolder.DefaultPath(GameSetup.Name));
+        Log.OpenFile(DataFolder.Path, GameSetup.LogFileName);
+        Log.Info($"{GameSetup.Name} starting (data folder: {DataFolder.Path})");
         try
         {
             ReplayScript? replay = null;
@@ -40,7 +40,7 @@ public static class Program
             }
             return options.Headless
                 ? RunHeadless(options, replay)
-                : new DesktopHost(options) { Replay = replay }.Run(() => GameBoot.Boot(options), () => GameBoot.QuitRequested);
+                : new DesktopHost(options, GameSetup.Name) { Replay = replay }.Run(() => GameBoot.Boot(options), () => GameBoot.QuitRequested);
         }
         finally
         {

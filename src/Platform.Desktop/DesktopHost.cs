@@ -27,9 +27,15 @@ public sealed class DesktopHost
     private const int MinHeight = 320;
 
     private readonly LaunchOptions _options;
+    private readonly string _title;
     private readonly DesktopInput _input = new();
 
-    public DesktopHost(LaunchOptions options) => _options = options;
+    /// <summary>A host for a window titled <paramref name="title"/>.</summary>
+    public DesktopHost(LaunchOptions options, string title)
+    {
+        _options = options;
+        _title = title;
+    }
 
     /// <summary>Scripted input for the run (<c>--replay</c>); set before <see cref="Run"/>.</summary>
     public ReplayScript? Replay { get; set; }
@@ -45,7 +51,7 @@ public sealed class DesktopHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(_options.Width, _options.Height, "Blinkblade");
+        Raylib.InitWindow(_options.Width, _options.Height, _title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("Window: could not open a window (no display?); try --headless");
@@ -71,7 +77,6 @@ public sealed class DesktopHost
         var replayInput = Replay != null ? new ScriptedInput() : null;
         Input.Source = replayInput ?? (IInputSource)_input;
         UpdateScreen();
-        SceneManager.Register(RenderTestScene.Name, RenderTestScene.Build);
         boot();
         if (_options.Scene is { } scene)
         {

@@ -31,7 +31,7 @@ public class HostTests
         var dir = Path.Combine(Path.GetTempPath(), "bb-log-" + Environment.ProcessId);
         try
         {
-            Log.OpenFile(dir);
+            Log.OpenFile(dir, "test.log");
             Log.Capture();
             Log.Info("Win");
             Log.Warning("level_start");
@@ -41,7 +41,7 @@ public class HostTests
             Assert.False(Log.Contains("Wi"));
             Assert.Equal(LogLevel.Warning, Log.Lines[1].Level);
             Assert.Equal(2, Log.Lines.Count);
-            var text = File.ReadAllText(Path.Combine(dir, "blinkblade.log"));
+            var text = File.ReadAllText(Path.Combine(dir, "test.log"));
             Assert.Contains("Win\n", text);
             Assert.Contains("[warning] level_start", text);
             Assert.Equal("a b", Log.Clean("a\nb"));
