@@ -100,7 +100,8 @@ public class SaveLoadTests
         };
         Assert.Equal(expected, value);
         Assert.Equal(1200, Int("game_Coins").Value);
-        Assert.Equal(17, field == "CurrentLevelId" ? 17 : Int("game_CurrentLevelId").Value);
+        Assert.Equal(102, Int("game_CurrentSkinId").Value);
+        if (field != "CurrentLevelId") Assert.Equal(17, Int("game_CurrentLevelId").Value);
         Log.StopCapture();
     }
 
@@ -161,5 +162,24 @@ public class SaveLoadTests
         Assert.Equal("k_2", stored.WeaponId);
         Assert.Equal(3, stored.ShieldBuffCount);
         Log.StopCapture();
+    }
+
+    [Fact]
+    public void AServiceMadeWithoutItsSceneReferencesRefusesToOverwriteTheRecord()
+    {
+        using var folder = new TempDataFolder();
+        File.WriteAllText(folder.RecordFile, FullRecord);
+        var host = new HeadlessHost();
+        var s = SaveLoad.Instance; // made on demand: no references
+        host.RunFrames(1);
+        Log.Capture();
+        s.Save();
+        Assert.True(Log.ContainsFragment("SaveLoad on \"SaveLoad\": not saved, missing references game_Coins, game_RemoveAds"));
+        Assert.Contains(Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("game_UnlockSkinIds", StringComparison.Ordinal));
+        Assert.False(Log.Contains("Save game data"));
+        Log.StopCapture();
+        var stored = SaveData.Load<GameData>(SaveLoad.GameDataKey)!;
+        Assert.Equal(new[] { 1, 102 }, stored.UnlockSkins);
+        Assert.Equal(1200, stored.Coins);
     }
 }

@@ -173,6 +173,6 @@ public class VfxManagerTests
         Assert.True(wave.IsPlaying);
         Assert.Equal(0.1f, wave.WaveSize, 5);
         host.RunFrames(1);
-        Assert.True(wave.Amplitude <= 0.04f);
+        Assert.InRange(wave.Amplitude, 0.03f, 0.04f); // just started: near the manager's maximum, falling
     }
 }
