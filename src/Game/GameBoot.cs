@@ -15,12 +15,11 @@ public static class GameBoot
     public static void Boot(LaunchOptions options)
     {
         if (options.Seed is { } seed) Rng.Seed(seed);
-        Platform.Physics.PhysicsSettings.LoadFromFile(Path.Combine(Platform.Data.Resources.ContentRoot, Platform.Physics.PhysicsSettings.ContentFile));
-        Platform.Figures.FigureLibrary.RegisterAll(Platform.Data.Resources.RegisterBuilder);
+        GameSetup.ConfigurePlatform();
         SoundLibrary.Register();
         SceneAssets.Register(LoadingScene, "Scenes/Loading");
         SceneAssets.Register(LoadingManager.MainScene, "Scenes/Main");
-        SceneManager.Register(Platform.Figures.FiguresShowcase.SceneName, static _ => Platform.Figures.FiguresShowcase.Build());
+        GameSetup.RegisterShowcases();
         // a registered scene picked with --scene opens instead of the start-up flow (whose kept services would draw over it)
         SceneManager.LoadScene(options.Scene is { } picked && SceneManager.IsRegistered(picked) ? picked : LoadingScene);
     }

@@ -12,20 +12,35 @@ public static class Program
         if (!LaunchOptions.TryParse(args, out var options, out var error))
         {
             Log.Error(error!);
-            Log.Info(LaunchOptions.Usage);
+            Log.Info(LaunchOptions.UsageFor(GameSetup.Name));
             return 2;
         }
         if (options.Help)
         {
-            Log.Info(LaunchOptions.Usage);
+            Log.Info(LaunchOptions.UsageFor(GameSetup.Name));
             return 0;
         }
-        DataFolder.Use(options.DataDir ?? DataFolder.DefaultPath());
-        Log.OpenFile(DataFolder.Path);
-        Log.Info($"Blinkblade starting (data folder: {DataFolder.Path})");
+        DataFolder.Use(options.DataDir ?? DataFolder.DefaultPath(GameSetup.Name));
+        Log.OpenFile(DataFolder.Path, GameSetup.LogFileName);
+        Log.Info($"{GameSetup.Name} starting (data folder: {DataFolder.Path})");
         try
         {
-            return options.Headless ? RunHeadless(options) : new DesktopHost(options).Run(() => GameBoot.Boot(options), () => GameBoot.QuitRequested);
+            ReplayScript? replay = null;
+            if (options.ReplayFile is { } replayFile)
+            {
+                try
+                {
+                    replay = ReplayScript.Load(replayFile);
+                }
+                catch (FormatException e)
+                {
+                    Log.Error($"Replay not loaded: {e.Message}");
+                    return 2;
+                }
+            }
+            return options.Headless
+                ? RunHeadless(options, replay)
+                : new DesktopHost(options, GameSetup.Name) { Replay = replay }.Run(() => GameBoot.Boot(options), () => GameBoot.QuitRequested);
         }
         finally
         {
@@ -33,22 +48,10 @@ public static class Program
         }
     }
 
-    private static int RunHeadless(LaunchOptions options)
+    private static int RunHeadless(LaunchOptions options, ReplayScript? replay)
     {
-        var host = new HeadlessHost(options.Width, options.Height, options.Seed ?? 12345);
+        var host = new HeadlessHost(options.Width, options.Height, options.Seed ?? 12345) { Replay = replay };
         if (options.ScreenshotFile != null) Log.Warning("--screenshot needs the window; it is ignored with --headless");
-        if (options.ReplayFile is { } replay)
-        {
-            try
-            {
-                host.Replay = ReplayScript.Parse(File.ReadAllText(replay), replay);
-            }
-            catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
-            {
-                Log.Error($"Replay not loaded: {e.Message}");
-                return 2;
-            }
-        }
         GameBoot.Boot(options);
         var frames = options.Frames ?? int.MaxValue;
         for (var i = 0; i < frames && !GameBoot.QuitRequested; i++) host.Step();

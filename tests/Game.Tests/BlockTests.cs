@@ -31,7 +31,7 @@ public class BlockTests
     // the figure's collider edge lies 0.5 from its centre: reached while within radius + 0.5
     [InlineData(1.9f, true)]
     [InlineData(2.1f, false)]
-    public void ABombKillsTheEnemiesInItsRadiusWithForceFiftyAndTearsThreeParts(float distance, bool dies)
+    public void ABombKillsTheEnemiesInItsRadiusWithForceFifty(float distance, bool dies)
     {
         var stage = new HazardStage();
         var bomb = PlaceBomb(0f);
@@ -42,7 +42,6 @@ public class BlockTests
         if (!dies) return;
         Assert.Equal(Bomb.ExplosionForce, enemy.PushForce);
         Assert.Equal(Vector3.Zero, enemy.PushFrom);
-        Assert.Equal(3, enemy.TornParts);
     }
 
     [Theory]

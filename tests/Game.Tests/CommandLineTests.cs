@@ -34,6 +34,12 @@ public class CommandLineTests
             Log.Capture();
             Assert.Equal(2, Program.Main(new[] { "--headless", "--frames", "1", "--data-dir", dir, "--replay", replay }));
             Assert.True(Log.ContainsFragment("bad-replay.txt:1: unknown command \"jump\""));
+
+            // the window reads the same replay: a bad one is refused before any window opens
+            File.WriteAllText(replay, "30 key 99999\n");
+            Log.Capture();
+            Assert.Equal(2, Program.Main(new[] { "--frames", "1", "--data-dir", dir, "--replay", replay }));
+            Assert.True(Log.ContainsFragment("bad-replay.txt:1: unknown key \"99999\""));
         }
         finally
         {

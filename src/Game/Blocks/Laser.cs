@@ -1,5 +1,6 @@
 using System.Numerics;
 using Characters;
+using Characters.EnemyProperties;
 using Platform;
 using Platform.Audio;
 using Platform.Physics;

@@ -77,9 +77,10 @@ public class RedZone : Component
         laser.SceneObject.SetActive(target != null);
     }
 
-    /// <summary>The figure's chest bone (found by its name, with or without a rig prefix), else the figure itself.</summary>
+    /// <summary>The figure's chest (its chest field, else the bone of that name with or without a rig prefix), else the figure itself.</summary>
     public static Transform ChestOf(Character character)
     {
+        if (character.chest.Exists()) return character.chest!;
         var chest = FindBone(character.Transform, ChestBone);
         return chest ?? character.Transform;
     }

@@ -2,15 +2,13 @@ namespace Platform.Hosting;
 
 /// <summary>
 /// The per-user folder for saves, preferences and logs: $XDG_DATA_HOME (or ~/.local/share) on Linux,
-/// %APPDATA% on Windows, ~/Library/Application Support on macOS, each with a "Blinkblade" folder.
+/// %APPDATA% on Windows, ~/Library/Application Support on macOS, each with a folder named by the program.
 /// --data-dir overrides it.
 /// </summary>
 public static class DataFolder
 {
-    public const string GameFolderName = "Blinkblade";
-
     /// <summary>The folder in use (set by the host at start).</summary>
-    public static string Path { get; private set; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), GameFolderName);
+    public static string Path { get; private set; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "app-data");
 
     public static void Use(string path)
     {
@@ -18,7 +16,8 @@ public static class DataFolder
         Directory.CreateDirectory(Path);
     }
 
-    public static string DefaultPath()
+    /// <summary>The per-user folder named <paramref name="folderName"/> (the program's own name).</summary>
+    public static string DefaultPath(string folderName)
     {
         string root;
         if (OperatingSystem.IsWindows())
@@ -36,6 +35,6 @@ public static class DataFolder
                 ? xdg
                 : System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         }
-        return System.IO.Path.Combine(root, GameFolderName);
+        return System.IO.Path.Combine(root, folderName);
     }
 }

@@ -3,15 +3,11 @@ using Characters;
 
 namespace Game.Tests.Support;
 
-/// <summary>An ordinary enemy that records the explosion's push and dismemberment.</summary>
+/// <summary>An ordinary enemy that records the explosion's push.</summary>
 public sealed class ProbeEnemy : Enemy
 {
     public float PushForce;
     public Vector3 PushFrom;
-    public int TornParts;
-
-    public override void DismemberedBody(int count) => TornParts += count;
-
     public override void AddAffectToRagDollBody(float force, Vector3 position, float radius)
     {
         PushForce = force;

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Platform;
 using Platform.Rendering;
 
-namespace Platform.Desktop;
+namespace Blinkblade.Showcase;
 
 /// <summary>
 /// The test scene's flat layer, painted through the overlay pass while the component is on: a
@@ -17,9 +18,9 @@ public sealed class RenderTestOverlay : Component
 
     private IOverlayPass? _pass;
 
-    protected internal override void OnEnable() => _pass = RenderPasses.AddOverlay(100, Draw);
+    protected override void OnEnable() => _pass = RenderPasses.AddOverlay(100, Draw);
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (_pass != null) RenderPasses.RemoveOverlay(_pass);
         _pass = null;

@@ -1,4 +1,7 @@
-namespace Platform.Video;
+using Platform;
+using Platform.Video;
+
+namespace Ui;
 
 /// <summary>
 /// The tutorial films: a cartoon hand on a plain backdrop that drags to aim and lets go

@@ -1,9 +1,12 @@
 using System.Numerics;
+using Characters.Figures;
+using Platform;
+using Platform.Figures;
 using Platform.Animation;
 using Platform.Rendering;
 using Platform.UI;
 
-namespace Platform.Figures;
+namespace Blinkblade.Showcase;
 
 /// <summary>
 /// A look-at scene for the figures and the UI toolkit: three figures held in three poses on a floor, and a canvas

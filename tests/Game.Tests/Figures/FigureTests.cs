@@ -1,10 +1,13 @@
+using Blinkblade.Showcase;
+using Characters.Figures;
+using Platform;
 using System.Numerics;
 using Platform.Animation;
 using Platform.Figures;
 using Platform.Hosting;
 using Platform.Rendering;
 
-namespace Platform.Tests;
+namespace Game.Tests;
 
 public class FigureTests
 {
@@ -113,7 +116,7 @@ public class FigureTests
         host.RunFrames(5);
         Assert.DoesNotContain(Log.Lines, l => l.Level >= LogLevel.Warning);
         var painter = new UiRecordingPainter();
-        Engine.GetSystem<UI.UiSystem>().Draw(painter);
+        Engine.GetSystem<Platform.UI.UiSystem>().Draw(painter);
         Assert.Contains("text BLINKBLADE", painter.Calls);
         Assert.Contains("text PLAY", painter.Calls);
         Assert.Contains("radial 0.7 from 90", painter.Calls);
@@ -142,11 +145,11 @@ public class FigureTests
         Assert.Equal(new[] { "grimbolt_3D_rig:Shoulder_R", "grimbolt_3D_rig:Elbow_R", "grimbolt_3D_rig:Wrist_R" }, enemyAim.bones.Select(b => b.SceneObject.Name));
         Assert.NotNull(hero.Transform.FindDeep("Head_M")!.SceneObject.GetComponent<Marker>());
         Assert.NotNull(SceneObject.Instantiate(FigureLibrary.Get("Figures/PoisonZorgle")!).Transform.FindDeep("joint1_M"));
-        FigureLibrary.RegisterAll(Data.Resources.RegisterBuilder);
-        var viaResources = Data.Resources.Load("Figures/SlenderMan");
+        FigureLibrary.RegisterAll(Platform.Data.Resources.RegisterBuilder);
+        var viaResources = Platform.Data.Resources.Load("Figures/SlenderMan");
         Assert.NotNull(viaResources);
         Assert.NotNull(SceneObject.Instantiate(viaResources!).Transform.FindDeep("joint13_R"));
-        FigureLibrary.BodyPartType = null;
+        FigureLibrary.BodyPartType = typeof(Characters.BodyPart); // the game's default
         FigureLibrary.Clear();
     }
 }

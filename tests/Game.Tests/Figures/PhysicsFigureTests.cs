@@ -1,10 +1,11 @@
+using Characters.Figures;
+using Platform;
 using System.Numerics;
 using Platform.Figures;
 using Platform.Hosting;
 using Platform.Physics;
-using static Platform.Tests.Physics.PhysicsFixtures;
 
-namespace Platform.Tests.Physics;
+namespace Game.Tests;
 
 public class PhysicsFigureTests
 {
@@ -13,7 +14,9 @@ public class PhysicsFigureTests
     public void AFigureStandsAndItsRagdollCollapsesInOnePiece()
     {
         var host = new HeadlessHost();
-        Box("floor", new Vector2(0, -0.5f), new Vector2(20, 1), "Wall");
+        var floor = new SceneObject("floor") { LayerName = "Wall" };
+        floor.Transform.Position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent<BoxCollider>().size = new Vector3(20, 1, 1);
         var figure = FigureBuilder.Build(FigureRigs.HumanEnemy());
         figure.LayerName = "Enemy";
         figure.Transform.Position = new Vector3(0, 0.5f, 0);

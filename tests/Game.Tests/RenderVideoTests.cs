@@ -1,7 +1,9 @@
+using Platform;
+using Ui;
 using Platform.Hosting;
 using Platform.Video;
 
-namespace Platform.Tests;
+namespace Game.Tests;
 
 public class RenderVideoTests
 {

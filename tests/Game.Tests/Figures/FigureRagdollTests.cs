@@ -1,10 +1,12 @@
+using Characters.Figures;
+using Platform;
 using System.Numerics;
 using Platform.Animation;
 using Platform.Figures;
 using Platform.Hosting;
 using Platform.Physics;
 
-namespace Platform.Tests;
+namespace Game.Tests;
 
 public class FigureRagdollTests
 {

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Platform;
 
-namespace Platform.Desktop;
+namespace Blinkblade.Showcase;
 
 /// <summary>Moves its object on a circle and spins it, so trails and outlines have something to show.</summary>
 public sealed class RenderTestMotion : Component
@@ -10,7 +11,7 @@ public sealed class RenderTestMotion : Component
     public float speed = 2f;
     public float spin = 180f;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var a = (float)Time.ScaledTime * speed;
         Transform.Position = center + new Vector3(MathF.Cos(a) * radius, MathF.Sin(a) * radius, 0f);

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Platform;
 using Platform.Rendering;
+using Platform.Video;
+using Ui;
 
-namespace Platform.Desktop;
+namespace Blinkblade.Showcase;
 
 /// <summary>
 /// A scene that shows what the renderer can do: figures of primitives with outlines, a glowing
@@ -61,7 +64,7 @@ public static class RenderTestScene
         motion.center = new Vector3(0f, -1.8f, -0.5f);
         motion.radius = 1.4f;
         blade.AddComponent<Outline>().width = 1f;
-        blade.AddComponent<BladeGlow>().color = new Color(0.3f, 0.9f, 1f, 0.55f);
+        blade.AddComponent<ShapeGlow>().color = new Color(0.3f, 0.9f, 1f, 0.55f);
         Shape(blade, PrimitiveShape.Box, new Vector3(0.35f, 0f, 0f), new Vector3(0.8f, 0.14f, 0.05f), new Material(Steel, "Blade"));
         Shape(blade, PrimitiveShape.Cylinder, new Vector3(-0.15f, 0f, 0f), new Vector3(0.1f, 0.12f, 0.1f), new Material(new Color(0.35f, 0.2f, 0.1f), "Grip")).Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
         for (var s = 0; s < strips; s++)
@@ -162,8 +165,8 @@ public static class RenderTestScene
         pc.backgroundColor = new Color(0.25f, 0.22f, 0.35f);
         Figure(new Vector3(100f, -1.2f, 0f), body, 1f, 1f);
 
-        var video = new SceneObject("Video").AddComponent<Platform.Video.VideoPlayer>();
-        video.clipName = Platform.Video.HandHintVideos.Drag;
+        var video = new SceneObject("Video").AddComponent<VideoPlayer>();
+        video.clipName = HandHintVideos.Drag;
         video.Play();
 
         var overlay = new SceneObject("UI").AddComponent<RenderTestOverlay>();

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Platform;
+using Platform.Figures;
 using Platform.Rendering;
 
-namespace Platform.Figures;
+namespace Characters.Figures;
 
 /// <summary>
 /// The game's rigs. Every rig faces +z with y up; its left side is −x. Limbs hang along their bones' local −y, so a
