@@ -216,6 +216,13 @@ public static class DataAssets
         _order.Add(name);
     }
 
+    /// <summary>Whether the data file <paramref name="file"/> (e.g. "Data/SharedVariables.json") declares an asset named <paramref name="name"/>.</summary>
+    public static bool IsDeclaredIn(string name, string file)
+    {
+        EnsureIndex();
+        return _index!.TryGetValue(name, out var entry) && string.Equals(entry.file, file, StringComparison.Ordinal);
+    }
+
     internal static void ClearIndex()
     {
         _index = null;

@@ -149,7 +149,7 @@ public class FigureTests
         var viaResources = Platform.Data.Resources.Load("Figures/SlenderMan");
         Assert.NotNull(viaResources);
         Assert.NotNull(SceneObject.Instantiate(viaResources!).Transform.FindDeep("joint13_R"));
-        FigureLibrary.BodyPartType = null;
+        FigureLibrary.BodyPartType = typeof(Characters.BodyPart); // the game's default
         FigureLibrary.Clear();
     }
 }

@@ -31,7 +31,7 @@ public static class FigureLibrary
     };
 
     /// <summary>The game's body-part marker, added to every ragdoll bone of figures built from now on.</summary>
-    public static Type? BodyPartType { get; set; }
+    public static Type? BodyPartType { get; set; } = typeof(BodyPart);
 
     /// <summary>Tags of the figure objects by path (the main collider's tag); others stay "Untagged".</summary>
     public static string TagFor(string path) => path == "Figures/Hero" ? "Player" : "Enemy";

@@ -1,4 +1,4 @@
-namespace Characters;
+namespace Characters.EnemyProperties;
 
 /// <summary>Implemented by bosses: they take several hits and are spared by explosions.</summary>
 public interface IBoss
