@@ -159,11 +159,7 @@ public sealed class BadInputTests : IDisposable
         File.WriteAllText(folder.RecordFile, "{ torn");
         File.WriteAllText(folder.RecordFile + ".bak", GoodRecord);
         Directory.CreateDirectory(folder.RecordFile + ".tmp"); // in the way of every write
-        var host = new HeadlessHost();
-        var obj = new SceneObject("SaveLoad");
-        var saveLoad = obj.AddComponent<SaveLoad>();
-        saveLoad.game_Coins = Int("game_Coins");
-        host.RunFrames(1);
+        var saveLoad = SaveLoadTests.NewSaveLoad(new HeadlessHost());
 
         Assert.Equal(777, Int("game_Coins").Value); // read from the backup all the same
         Assert.True(Log.ContainsFragment("read from gameData.json.bak, but gameData.json could not be restored"));
