@@ -28,6 +28,7 @@ public static class GameSetup
         PhysicsSettings.LoadDefaultsFromFile(Path.Combine(Resources.ContentRoot, PhysicsSettings.ContentFile));
         FigureLibrary.RegisterAll(Resources.RegisterBuilder);
         HandHintVideos.RegisterAll();
+        Utils.LevelForm.Register();
     }
 
     /// <summary>The two look-at scenes, opened with --scene (scene builders are cleared by every engine reset).</summary>
