@@ -11,7 +11,7 @@ namespace HeroSkins;
 public class HeroSkinManager : Component
 {
     /// <summary>Renderers that wear the body material; the owner hands its own over when it is created.</summary>
-    public Renderer[] renderers = Array.Empty<Renderer>();
+    public List<Renderer> renderers = new();
 
     private Head[] _heads = Array.Empty<Head>();
     private HeadDecorateItem[] _headDecorateItems = Array.Empty<HeadDecorateItem>();
@@ -44,6 +44,8 @@ public class HeroSkinManager : Component
     /// <summary>Dresses the model in <paramref name="skin"/>.</summary>
     public void Dress(HeroSkin skin)
     {
+        // a model whose owner listed no body renderers dresses the figure's clothing
+        if (renderers.Count == 0) renderers = new List<Renderer>(HeroModelParts.BodyRenderers(SceneObject));
         foreach (var r in renderers)
             if (r != null && skin.bodyMaterial != null) r.sharedMaterial = skin.bodyMaterial;
         foreach (var prop in _womenProps)
