@@ -27,4 +27,24 @@ public class GameManager : Component
         finishLevel = true;
         Log.Info("Lose");
     }
+
+    /// <summary>Starts the attempt on the level that is set up (the home screen's play buttons).</summary>
+    public virtual void Play()
+    {
+    }
+
+    /// <summary>After the Win popup: the rate-us popup, the skin alert, an interstitial or the next level.</summary>
+    public virtual void NextLevelOrShowPopUp()
+    {
+    }
+
+    /// <summary>Plays the level transition and sets up the next level behind it.</summary>
+    public virtual void NextLevel()
+    {
+    }
+
+    /// <summary>Rebuilds the level for another attempt (the Lose popup).</summary>
+    public virtual void Retry()
+    {
+    }
 }
