@@ -34,6 +34,7 @@ public class HomePanel : Panel
 
     protected override void OnCreate()
     {
+        _created = true;
         shopHeroSkinButton?.onClick.AddListener(OpenShopHeroSkin);
         shopWeaponSkinButton?.onClick.AddListener(OpenShopWeaponSkin);
         noAdsButton?.onClick.AddListener(ShowSpecialOffer);
@@ -59,6 +60,18 @@ public class HomePanel : Panel
 
     public override void Show()
     {
+        _created = false;
+        ApplyRules();
+        base.Show();
+        // the first show creates the panel, whose creation step switches the boss-fight button by level alone:
+        // the rules of this show (a boss fight running) must still hold afterwards
+        if (_created) ApplyRules();
+    }
+
+    private bool _created;
+
+    private void ApplyRules()
+    {
         UiTween.SetActive(noAdsButton, !game_RemoveAds.Value);
         UiTween.SetActive(bossFightButton, BossFightUnlocked);
         foreach (var g in uiObjects) UiTween.FadeNow(g, 1f);
@@ -72,7 +85,6 @@ public class HomePanel : Panel
             UiTween.SetActive(bossFightButton, !inFight);
             UiTween.SetActive(noAdsButton, !inFight && !game_RemoveAds.Value);
         }
-        base.Show();
     }
 
     public override void Hide()
