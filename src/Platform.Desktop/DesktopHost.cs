@@ -14,7 +14,11 @@ namespace Platform.Desktop;
 /// <item>Losing focus stops the frame loop without telling the app anything; regaining focus goes on.</item>
 /// <item>Closing the window ends the loop; audio and the window are released and the run returns 0.</item>
 /// <item>With <c>--frames N</c> every frame advances exactly 1/60 s (repeatable pictures) and focus is
-/// ignored; with <c>--screenshot FILE</c> the picture of the last frame is saved as PNG.</item>
+/// ignored; with <c>--screenshot FILE</c> the picture of the last frame is saved as PNG (without
+/// <c>--frames</c>, the picture shown when the window closes).</item>
+/// <item>With a <see cref="Replay"/> the input comes from the script instead of the mouse and keyboard,
+/// applied before the frame it names exactly as the headless host does, and every frame advances exactly
+/// 1/60 s.</item>
 /// </list>
 /// </summary>
 public sealed class DesktopHost
@@ -23,9 +27,18 @@ public sealed class DesktopHost
     private const int MinHeight = 320;
 
     private readonly LaunchOptions _options;
+    private readonly string _title;
     private readonly DesktopInput _input = new();
 
-    public DesktopHost(LaunchOptions options) => _options = options;
+    /// <summary>A host for a window titled <paramref name="title"/>.</summary>
+    public DesktopHost(LaunchOptions options, string title)
+    {
+        _options = options;
+        _title = title;
+    }
+
+    /// <summary>Scripted input for the run (<c>--replay</c>); set before <see cref="Run"/>.</summary>
+    public ReplayScript? Replay { get; set; }
 
     /// <summary>The renderer while the window is open (tools read its counters).</summary>
     public DesktopRenderer? Renderer { get; private set; }
@@ -38,11 +51,11 @@ public sealed class DesktopHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(_options.Width, _options.Height, "Blinkblade");
+        Raylib.InitWindow(_options.Width, _options.Height, _title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("Window: could not open a window (no display?); try --headless");
-            return 3;
+            return ExitCodes.NoWindow;
         }
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (back)
@@ -61,17 +74,13 @@ public sealed class DesktopHost
         }
 
         Renderer = new DesktopRenderer();
-        Input.Source = _input;
+        var replayInput = Replay != null ? new ScriptedInput() : null;
+        Input.Source = replayInput ?? (IInputSource)_input;
         UpdateScreen();
-        SceneManager.Register(RenderTestScene.Name, RenderTestScene.Build);
         boot();
-        if (_options.Scene is { } scene)
-        {
-            if (SceneManager.IsRegistered(scene)) SceneManager.LoadScene(scene);
-            else Log.Error($"--scene: no scene named \"{scene}\"");
-        }
 
-        var scripted = _options.Frames != null;
+        var scripted = _options.Frames != null || Replay != null;
+        var shotSaved = false;
         var frames = 0;
         var paused = false;
         var hadFocus = false;
@@ -96,15 +105,33 @@ public sealed class DesktopHost
             }
 
             var box = UpdateScreen();
-            if (!halted) Engine.Step(scripted ? 1f / 60f : Raylib.GetFrameTime());
+            if (!halted)
+            {
+                if (replayInput != null) Replay!.Apply(Time.FrameCount + 1, replayInput);
+                Engine.Step(scripted ? 1f / 60f : Raylib.GetFrameTime());
+            }
             frames++;
             var last = _options.Frames is { } max && frames >= max;
 
             Raylib.BeginDrawing();
             if (!minimised) Renderer.RenderFrame(box);
-            if (last && _options.ScreenshotFile is { } shot && !SaveScreenshot(shot, box)) exit = 4;
+            if (last && _options.ScreenshotFile is { } shot)
+            {
+                shotSaved = true;
+                if (!SaveScreenshot(shot, box)) exit = ExitCodes.ScreenshotFailed;
+            }
             Raylib.EndDrawing();
             if (last) break;
+        }
+
+        // closed (or quit) before a frame limit: the picture on show is the screenshot
+        if (!shotSaved && frames > 0 && _options.ScreenshotFile is { } closingShot && !Raylib.IsWindowMinimized())
+        {
+            var box = UpdateScreen();
+            Raylib.BeginDrawing();
+            Renderer.RenderFrame(box);
+            if (!SaveScreenshot(closingShot, box)) exit = ExitCodes.ScreenshotFailed;
+            Raylib.EndDrawing();
         }
 
         Input.Source = null;

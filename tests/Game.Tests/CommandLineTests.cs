@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Blinkblade;
 using Platform;
 
@@ -9,7 +10,7 @@ public class CommandLineTests
     public void UnknownOptionPrintsUsageAndExitsWithTwo()
     {
         Log.EchoToConsole = false;
-        Log.Capture();
+        using var log = TestHost.CaptureLog();
         Assert.Equal(2, Program.Main(new[] { "--what" }));
         Assert.True(Log.ContainsFragment("unknown option \"--what\""));
         Assert.True(Log.ContainsFragment("usage: Blinkblade"));
@@ -34,6 +35,12 @@ public class CommandLineTests
             Log.Capture();
             Assert.Equal(2, Program.Main(new[] { "--headless", "--frames", "1", "--data-dir", dir, "--replay", replay }));
             Assert.True(Log.ContainsFragment("bad-replay.txt:1: unknown command \"jump\""));
+
+            // the window reads the same replay: a bad one is refused before any window opens
+            File.WriteAllText(replay, "30 key 99999\n");
+            Log.Capture();
+            Assert.Equal(2, Program.Main(new[] { "--frames", "1", "--data-dir", dir, "--replay", replay }));
+            Assert.True(Log.ContainsFragment("bad-replay.txt:1: unknown key \"99999\""));
         }
         finally
         {

@@ -76,6 +76,21 @@ public class PanelFrameworkTests
     }
 
     [Fact]
+    public void TheFirstHomeScreenOfARunAlreadyFollowsTheRules()
+    {
+        // the scene opens with the home screen on; no Show runs before the first play
+        var ui = new UiScene(() =>
+        {
+            Bool("game_RemoveAds").Value = true;
+            Int("game_CurrentLevelId").Value = 12;
+        });
+        var home = ui.Panel<HomePanel>("Home");
+        Assert.True(home.SceneObject.ActiveInHierarchy);
+        Assert.False(home.noAdsButton!.SceneObject.ActiveSelf);
+        Assert.True(home.bossFightButton!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void PlayStartsTheLevelWhileTheHomeScreenFadesAway()
     {
         var ui = new UiScene();

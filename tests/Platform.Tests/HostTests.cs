@@ -1,3 +1,4 @@
+using Platform.Tests.Support;
 using Platform.Hosting;
 
 namespace Platform.Tests;
@@ -31,8 +32,8 @@ public class HostTests
         var dir = Path.Combine(Path.GetTempPath(), "bb-log-" + Environment.ProcessId);
         try
         {
-            Log.OpenFile(dir);
-            Log.Capture();
+            Log.OpenFile(dir, "test.log");
+            using var log = TestHost.CaptureLog();
             Log.Info("Win");
             Log.Warning("level_start");
             Log.Debug("hidden by default");
@@ -41,14 +42,13 @@ public class HostTests
             Assert.False(Log.Contains("Wi"));
             Assert.Equal(LogLevel.Warning, Log.Lines[1].Level);
             Assert.Equal(2, Log.Lines.Count);
-            var text = File.ReadAllText(Path.Combine(dir, "blinkblade.log"));
+            var text = File.ReadAllText(Path.Combine(dir, "test.log"));
             Assert.Contains("Win\n", text);
             Assert.Contains("[warning] level_start", text);
             Assert.Equal("a b", Log.Clean("a\nb"));
         }
         finally
         {
-            Log.StopCapture();
             Log.CloseFile();
             Directory.Delete(dir, true);
         }
@@ -94,8 +94,56 @@ public class HostTests
             if (Input.GetKeyDown(Key.K)) keyAt = Time.FrameCount;
         }
         Assert.Equal((2, 3, 4), (downAt, upAt, keyAt));
-        var e = Assert.Throws<FormatException>(() => ReplayScript.Parse("1 down 5\n", "bad.txt"));
-        Assert.StartsWith("bad.txt:1:", e.Message);
+    }
+
+    [Theory]
+    [InlineData("1 down 5", "\"down\" needs X Y")]
+    [InlineData("30 key 99999", "unknown key \"99999\"")]
+    [InlineData("30 key -1", "unknown key \"-1\"")]
+    [InlineData("30 key A,B", "unknown key \"A,B\"")]
+    [InlineData("30 key None", "unknown key \"None\"")]
+    [InlineData("2 down NaN 5", "X \"NaN\" is not a finite number")]
+    [InlineData("2 move 5 Infinity", "Y \"Infinity\" is not a finite number")]
+    [InlineData("2 move 5 1e39", "Y \"1e39\" is not a finite number")]
+    [InlineData("0 up", "frame number from 1")]
+    [InlineData("+3 up", "frame number from 1")]
+    [InlineData("3 up 4", "\"up\" takes nothing")]
+    [InlineData("3 jump", "unknown command \"jump\"")]
+    public void ReplayParserRefusesBadLinesNamingFileAndLine(string badLine, string reason)
+    {
+        var e = Assert.Throws<FormatException>(() => ReplayScript.Parse($"# header\n1 up\n{badLine}\n", "r.txt"));
+        Assert.StartsWith("r.txt:3: ", e.Message);
+        Assert.Contains(reason, e.Message);
+    }
+
+    [Fact]
+    public void ReplayCommandsOfOneFrameRunInFileOrder()
+    {
+        // more than 16 commands, many sharing frames, listed out of frame order
+        var lines = new List<string>();
+        for (var i = 0; i < 40; i++) lines.Add($"{(i % 2 == 0 ? 5 : 3)} move {i} 0");
+        var script = ReplayScript.Parse(string.Join("\n", lines), "order.txt");
+        var order = script.Commands.Select(c => (c.Frame, (int)c.X)).ToArray();
+        var expected = Enumerable.Range(0, 40).Where(i => i % 2 == 1).Select(i => (3, i))
+            .Concat(Enumerable.Range(0, 40).Where(i => i % 2 == 0).Select(i => (5, i))).ToArray();
+        Assert.Equal(expected, order);
+
+        // the last move of a frame is where the pointer ends up
+        var host = new HeadlessHost { Replay = script };
+        host.RunFrames(3);
+        Assert.Equal(39f, host.Input.Position.X);
+        host.RunFrames(2);
+        Assert.Equal(38f, host.Input.Position.X);
+    }
+
+    [Fact]
+    public void ReplayFileThatCannotBeReadIsRefusedNamingIt()
+    {
+        var missing = Path.Combine(Path.GetTempPath(), "bb-no-such-replay-" + Environment.ProcessId + ".txt");
+        var e = Assert.Throws<FormatException>(() => ReplayScript.Load(missing));
+        Assert.Contains(missing, e.Message);
+        var folder = Assert.Throws<FormatException>(() => ReplayScript.Load(Path.GetTempPath()));
+        Assert.Contains("is a folder", folder.Message);
     }
 
     [Theory]

@@ -118,7 +118,7 @@ def close_x(pos, anchor=C):
 
 
 # ---------------------------------------------------------------- Home
-home = rect("Home", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), active=False, comps=[{
+home = rect("Home", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), comps=[{
     "$type": "HomePanel",
     "playButtons": [ref("Home/PlayArea", "Button"), ref("Home/PlayButton", "Button")],
     "shopHeroSkinButton": ref("Home/ShopHeroSkinButton", "Button"), "shopWeaponSkinButton": ref("Home/ShopWeaponSkinButton", "Button"),
@@ -157,7 +157,7 @@ skill = rect("SkillButton", (-40, 230), (200, 200), (1, 0), (1, 0), active=False
                        rect("AdText", (0, -72), (160, 60), comps=[text("+2", 44)], active=False),
                        icon("Loading", "icon_spinner", (66, 70), 70, active=False),
                        rect("WaitText", (0, -72), (160, 60), comps=[text("AD", 40, MUTED)], active=False)])
-ingame = rect("InGame", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), active=False,
+ingame = rect("InGame", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1),
               comps=[{"$type": "InGamePanel", "bossHp": ref("InGame/BossHp", "BossHp")},
                      listener("StartLevelGameEventListener", "event_StartLevel", "InGame", "InGamePanel", "OnStartLevel"),
                      listener("IntGameEventListener", "event_KillEnemy", "InGame", "InGamePanel", "UpdateEnemyStatus")],

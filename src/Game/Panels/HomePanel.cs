@@ -40,6 +40,9 @@ public class HomePanel : Panel
         noAdsButton?.onClick.AddListener(ShowSpecialOffer);
         bossFightButton?.onClick.AddListener(OpenBossFight);
         UiTween.SetActive(bossFightButton, BossFightUnlocked);
+        // the scene shows the home screen of the first level without a Show: its rules must hold there too
+        // (a bought remove-ads hides the offer from the very first screen)
+        ApplyRules();
         foreach (var o in HideTargets())
             if (o.GetComponent<Graphic>() is { } g) uiObjects.Add(g);
         foreach (var b in playButtons) b?.onClick.AddListener(Play);

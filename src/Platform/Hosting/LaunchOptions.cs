@@ -5,8 +5,10 @@ namespace Platform.Hosting;
 /// <summary>The command line of the game. <see cref="Parse"/> fails (with a reason) on any unknown or malformed option.</summary>
 public sealed class LaunchOptions
 {
-    public const string Usage =
-        "usage: Blinkblade [options]\n" +
+    /// <summary>The help text, headed "usage: PROGRAM [options]".</summary>
+    public static string UsageFor(string program) => $"usage: {program} [options]\n" + OptionsHelp;
+
+    private const string OptionsHelp =
         "  --headless          run without a window (null renderer and audio)\n" +
         "  --frames N          stop after N frames\n" +
         "  --data-dir DIR      folder for saves, preferences and logs\n" +

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Platform.Hosting;
 
@@ -9,15 +10,51 @@ namespace Platform.Hosting;
 /// 30 down 270 480     (frame 30: press the pointer at x=270, y=480 pixels, y up)
 /// 35 move 300 600
 /// 40 up
-/// 90 key K            (one-frame press of a key)
+/// 90 key K            (one-frame press of a key, by name)
 /// </code>
+/// Commands of one frame run in file order. A bad line is refused whole with
+/// <c>file:line: reason</c> (a <see cref="FormatException"/>); nothing of a refused file is applied.
 /// </summary>
 public sealed class ReplayScript
 {
-    private readonly List<(int frame, string verb, float x, float y, Key key)> _commands = new();
+    /// <summary>Replay files larger than this are refused (a replay of hours of play stays far below it).</summary>
+    public const long MaxBytes = 16L * 1024 * 1024;
+
+    private static readonly Dictionary<string, Key> KeysByName = BuildKeyNames();
+
+    private readonly List<ReplayCommand> _commands = new();
     private int _next;
 
     public int Count => _commands.Count;
+
+    /// <summary>The commands in the order they are applied (by frame, then file order).</summary>
+    public IReadOnlyList<ReplayCommand> Commands => _commands;
+
+    /// <summary>Reads and parses a replay file; a file that cannot be read or holds a bad line throws <see cref="FormatException"/> naming it.</summary>
+    public static ReplayScript Load(string path)
+    {
+        string text;
+        try
+        {
+            if (Directory.Exists(path)) throw new FormatException($"{path}: is a folder, not a replay file");
+            if (!File.Exists(path)) throw new FormatException($"{path}: no such file");
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            var buffer = new MemoryStream();
+            var chunk = new byte[64 * 1024];
+            int read;
+            while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+            {
+                buffer.Write(chunk, 0, read);
+                if (buffer.Length > MaxBytes) throw new FormatException($"{path}: larger than {MaxBytes / 1024 / 1024} MB");
+            }
+            text = new UTF8Encoding(false, false).GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new FormatException($"{path}: cannot be read ({e.Message})", e);
+        }
+        return Parse(text, path);
+    }
 
     public static ReplayScript Parse(string text, string fileName)
     {
@@ -27,49 +64,71 @@ public sealed class ReplayScript
         {
             var line = lines[n].Trim();
             if (line.Length == 0 || line[0] == '#') continue;
-            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            string Fail(string why) => $"{fileName}:{n + 1}: {why}";
-            if (parts.Length < 2 || !int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var frame) || frame < 1)
-                throw new FormatException(Fail("expected \"FRAME VERB ...\""));
-            var verb = parts[1];
-            switch (verb)
-            {
-                case "down" or "move":
-                    if (parts.Length != 4
-                        || !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
-                        || !float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
-                        throw new FormatException(Fail($"\"{verb}\" needs X Y in pixels"));
-                    script._commands.Add((frame, verb, x, y, Key.None));
-                    break;
-                case "up":
-                    script._commands.Add((frame, verb, 0, 0, Key.None));
-                    break;
-                case "key":
-                    if (parts.Length != 3 || !Enum.TryParse<Key>(parts[2], true, out var key))
-                        throw new FormatException(Fail("\"key\" needs a key name"));
-                    script._commands.Add((frame, verb, 0, 0, key));
-                    break;
-                default:
-                    throw new FormatException(Fail($"unknown command \"{verb}\""));
-            }
+            script._commands.Add(ParseLine(line, n + 1, fileName));
         }
-        script._commands.Sort((a, b) => a.frame.CompareTo(b.frame));
+        // stable: commands of one frame keep their file order
+        script._commands.Sort(static (a, b) => a.Frame != b.Frame ? a.Frame.CompareTo(b.Frame) : a.Line.CompareTo(b.Line));
         return script;
+    }
+
+    private static ReplayCommand ParseLine(string line, int lineNumber, string fileName)
+    {
+        var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        FormatException Fail(string why) => new($"{fileName}:{lineNumber}: {why}");
+        if (parts.Length < 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
+            throw Fail("expected \"FRAME VERB ...\" with a frame number from 1");
+        var verb = parts[1];
+        switch (verb)
+        {
+            case "down" or "move":
+            {
+                if (parts.Length != 4) throw Fail($"\"{verb}\" needs X Y in pixels");
+                var x = Coordinate(parts[2], "X");
+                var y = Coordinate(parts[3], "Y");
+                return new ReplayCommand(frame, verb, x, y, Key.None, lineNumber);
+            }
+            case "up":
+                if (parts.Length != 2) throw Fail("\"up\" takes nothing after it");
+                return new ReplayCommand(frame, verb, 0, 0, Key.None, lineNumber);
+            case "key":
+                if (parts.Length != 3) throw Fail("\"key\" needs a key name");
+                if (!KeysByName.TryGetValue(parts[2], out var key))
+                    throw Fail($"unknown key \"{parts[2]}\" (keys: A-Z, D0-D9, Space, Enter, Escape, Backspace, Tab, Left, Right, Up, Down, F1-F12)");
+                return new ReplayCommand(frame, verb, 0, 0, key, lineNumber);
+            default:
+                throw Fail($"unknown command \"{verb}\"");
+        }
+
+        float Coordinate(string s, string axis)
+        {
+            if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v))
+                throw Fail($"\"{verb}\" needs X Y in pixels; {axis} \"{s}\" is not a finite number");
+            return v;
+        }
     }
 
     /// <summary>Applies the commands of <paramref name="frame"/> (the frame about to run).</summary>
     public void Apply(int frame, ScriptedInput input)
     {
-        while (_next < _commands.Count && _commands[_next].frame <= frame)
+        while (_next < _commands.Count && _commands[_next].Frame <= frame)
         {
             var c = _commands[_next++];
-            switch (c.verb)
+            switch (c.Verb)
             {
-                case "down": input.PointerDown(c.x, c.y); break;
-                case "move": input.MoveTo(c.x, c.y); break;
+                case "down": input.PointerDown(c.X, c.Y); break;
+                case "move": input.MoveTo(c.X, c.Y); break;
                 case "up": input.PointerUp(); break;
-                case "key": input.PressKey(c.key); break;
+                case "key": input.PressKey(c.Key); break;
             }
         }
+    }
+
+    // key names only (never numbers or combinations), any case
+    private static Dictionary<string, Key> BuildKeyNames()
+    {
+        var map = new Dictionary<string, Key>(StringComparer.OrdinalIgnoreCase);
+        foreach (var key in Enum.GetValues<Key>())
+            if (key != Key.None) map[key.ToString()] = key;
+        return map;
     }
 }

@@ -37,7 +37,7 @@ public static class Input
 
     public static bool GetKey(Key key) => _snapshot.IsKeyHeld(key);
     public static bool GetKeyDown(Key key) => _snapshot.IsKeyHeld(key) && !_prevKeys[(int)key];
-    public static bool GetKeyUp(Key key) => !_snapshot.IsKeyHeld(key) && _prevKeys[(int)key];
+    public static bool GetKeyUp(Key key) => (uint)key < (uint)_prevKeys.Length && !_snapshot.IsKeyHeld(key) && _prevKeys[(int)key];
 
     internal static void Reset()
     {

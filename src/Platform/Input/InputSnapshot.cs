@@ -16,9 +16,12 @@ public sealed class InputSnapshot
     /// <summary>Scroll of the mouse wheel this frame.</summary>
     public float Scroll { get; set; }
 
-    public void SetKey(Key key, bool held) => KeysHeld[(int)key] = held;
+    public void SetKey(Key key, bool held)
+    {
+        if ((uint)key < (uint)KeysHeld.Length) KeysHeld[(int)key] = held;
+    }
 
-    public bool IsKeyHeld(Key key) => KeysHeld[(int)key];
+    public bool IsKeyHeld(Key key) => (uint)key < (uint)KeysHeld.Length && KeysHeld[(int)key];
 
     public void ClearKeys() => Array.Clear(KeysHeld);
 }

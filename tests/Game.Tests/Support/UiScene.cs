@@ -16,13 +16,14 @@ public sealed class UiScene
     public readonly UiManager Ui;
     public readonly List<string> Raised = new();
 
-    public UiScene(CharacterManager? characters = null)
+    public UiScene(Action? beforeCanvas = null)
     {
         Host = new HeadlessHost(1080, 1920);
         UiSprites.Register();
         Flow = new SceneObject("GameManager").AddComponent<FlowProbe>();
         GameManager.Instance = Flow;
         Managers.SoundLibrary.Register();
+        beforeCanvas?.Invoke();
         if (!Resources.TryLoad("Ui/MainCanvas", out var template, out IReadOnlyList<string> errors) || template == null)
             throw new InvalidOperationException("Ui/MainCanvas did not load: " + string.Join("; ", errors));
         var canvas = SceneObject.Instantiate(template);
