@@ -37,10 +37,24 @@ public static class Program
                     Log.Error($"Replay not loaded: {e.Message}");
                     return 2;
                 }
+                options.ApplyReplay(replay);
+                ReplayStart.PrepareDataFolder(replay);
             }
-            return options.Headless
-                ? RunHeadless(options, replay)
-                : new DesktopHost(options, GameSetup.Name) { Replay = replay }.Run(() => GameBoot.Boot(options), () => GameBoot.QuitRequested);
+            ReplayRecorder? recorder = null;
+            Func<IInputSource, IInputSource>? record = null;
+            if (options.RecordFile != null)
+                record = source => recorder = new ReplayRecorder(source, options.Width, options.Height, ReplayStart.CurrentRecord());
+            try
+            {
+                return options.Headless
+                    ? RunHeadless(options, replay, record)
+                    : new DesktopHost(options, GameSetup.Name) { Replay = replay, InputFilter = record, FixedStep = record != null }
+                        .Run(() => GameBoot.Boot(options), () => GameBoot.QuitRequested);
+            }
+            finally
+            {
+                recorder?.Save(options.RecordFile!);
+            }
         }
         finally
         {
@@ -48,9 +62,10 @@ public static class Program
         }
     }
 
-    private static int RunHeadless(LaunchOptions options, ReplayScript? replay)
+    private static int RunHeadless(LaunchOptions options, ReplayScript? replay, Func<IInputSource, IInputSource>? record)
     {
         var host = new HeadlessHost(options.Width, options.Height, options.Seed ?? 12345) { Replay = replay };
+        if (record != null) Input.Source = record(host.Input);
         if (options.ScreenshotFile != null) Log.Warning("--screenshot needs the window; it is ignored with --headless");
         GameBoot.Boot(options);
         var frames = options.Frames ?? int.MaxValue;
