@@ -10,7 +10,7 @@ namespace Game.Tests;
 
 public class SaveLoadTests
 {
-    private static SaveLoad NewSaveLoad(HeadlessHost host)
+    internal static SaveLoad NewSaveLoad(HeadlessHost host)
     {
         var obj = new SceneObject("SaveLoad");
         obj.SetActive(false);

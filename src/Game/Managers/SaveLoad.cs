@@ -33,6 +33,7 @@ public class SaveLoad : SingletonComponent<SaveLoad>
     public const string GameDataKey = "gameData";
 
     private GameData _gameData = new();
+    private bool _unreadable;
 
     /// <summary>The record in memory (a staging copy for saves).</summary>
     public GameData Data => _gameData;
@@ -45,17 +46,29 @@ public class SaveLoad : SingletonComponent<SaveLoad>
 
     public void Load()
     {
-        var exists = SaveData.Exists(GameDataKey);
+        bool exists;
         GameData? loaded = null;
-        if (exists)
+        try
         {
-            Log.Info("Load gameData");
-            loaded = SaveData.Load<GameData>(GameDataKey);
-            if (loaded == null)
+            exists = SaveData.Exists(GameDataKey);
+            if (exists)
             {
-                // the store could read neither the record nor its backup (it logged why and kept the files)
-                Log.Warning($"SaveLoad: \"{GameDataKey}\" could not be read; starting a new record");
+                Log.Info("Load gameData");
+                loaded = SaveData.Load<GameData>(GameDataKey);
+                if (loaded == null)
+                {
+                    // the store could read neither the record nor its backup (it logged why and kept the files)
+                    Log.Warning($"SaveLoad: \"{GameDataKey}\" could not be read; starting a new record");
+                }
             }
+        }
+        catch (SaveDataAccessException e)
+        {
+            // not damage: the record is there but cannot be opened; never write over a record we could not read
+            _unreadable = true;
+            Log.Error($"SaveLoad: the saved record {e.File} cannot be read ({e.Reason}); the game stops and nothing is saved");
+            Blinkblade.GameBoot.Stop(Platform.Hosting.ExitCodes.BadInput);
+            return;
         }
         if (loaded == null)
         {
@@ -145,6 +158,11 @@ public class SaveLoad : SingletonComponent<SaveLoad>
     /// <summary>Copies the shared variables into the record and writes it whole (refused, with an error, while a reference is missing).</summary>
     public void Save()
     {
+        if (_unreadable)
+        {
+            Log.Error("SaveLoad: game data not saved: the record on disk could not be read, so it is not replaced");
+            return;
+        }
         var missing = MissingReferences();
         if (missing.Count > 0)
         {
@@ -166,8 +184,8 @@ public class SaveLoad : SingletonComponent<SaveLoad>
         if (setting_SoundEnable != null) d.SoundEnable = setting_SoundEnable.Value;
         if (setting_VibrateEnable != null) d.VibrateEnable = setting_VibrateEnable.Value;
         if (skill_ShieldBuffCount != null) d.ShieldBuffCount = skill_ShieldBuffCount.Value;
-        SaveData.Save(GameDataKey, d);
-        Log.Info("Save game data");
+        if (SaveData.Save(GameDataKey, d)) Log.Info("Save game data");
+        else Log.Error("SaveLoad: game data could not be saved (see above); the progress of this run is kept in memory and saved again on the next save");
     }
 
     private static void Set<T>(Reference<T>? reference, T value)

@@ -201,8 +201,12 @@ public class HeroWeapon : Component
 
     protected override void FixedUpdate()
     {
-        // Forced before every physics step too, so gravity never bends the straight flight.
-        if (InStraightFlight && Rigidbody != null) Rigidbody.velocity = Velocity;
+        // Forced before every physics step too, with gravity held off meanwhile, so the straight flight
+        // never sags; gravity acts again once the weapon flies free after a bounce, or falls.
+        if (Rigidbody == null) return;
+        var straight = InStraightFlight;
+        Rigidbody.useGravity = !straight;
+        if (straight) Rigidbody.velocity = Velocity;
     }
 
     protected override void Update() => Fly(Time.DeltaTime);
@@ -253,6 +257,8 @@ public class HeroWeapon : Component
         var n = contact.normal;
         Velocity -= 2f * Vector3.Dot(Velocity, n) * n;
         CollisionCount++;
+        // The contact has already stopped the body against the wall; it leaves on the mirrored line.
+        if (Rigidbody != null) Rigidbody.velocity = Velocity;
 
         if (CollisionCount == 1)
         {
