@@ -20,4 +20,8 @@ public class HeroSkin : Asset
     public SceneObject? flashAppearEffect;
     /// <summary>Effect template shown where the hero vanishes on a teleport.</summary>
     public SceneObject? flashDisappearEffect;
+    /// <summary>Effect template played at the chest when the hero throws; a copy is made under the chest.</summary>
+    public SceneObject? shootEffect;
+    /// <summary>Sounds when the hero vanishes at a teleport; when empty the hero keeps its own.</summary>
+    public Platform.Audio.AudioClip[] teleportSfx = Array.Empty<Platform.Audio.AudioClip>();
 }
