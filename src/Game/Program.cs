@@ -1,6 +1,8 @@
+using Managers;
 using Platform;
 using Platform.Desktop;
 using Platform.Hosting;
+using Platform.Save;
 
 namespace Blinkblade;
 
@@ -13,18 +15,35 @@ public static class Program
         {
             Log.Error(error!);
             Log.Info(LaunchOptions.UsageFor(GameSetup.Name));
-            return 2;
+            return ExitCodes.BadInput;
         }
         if (options.Help)
         {
             Log.Info(LaunchOptions.UsageFor(GameSetup.Name));
-            return 0;
+            return ExitCodes.Ok;
         }
-        DataFolder.Use(options.DataDir ?? DataFolder.DefaultPath(GameSetup.Name));
+        if (!DataFolder.TryUse(options.DataDir ?? DataFolder.DefaultPath(GameSetup.Name), out var folderError))
+        {
+            Log.Error(folderError!);
+            return ExitCodes.BadInput;
+        }
+        // one copy of the game per data folder; a second one leaves the folder (and its log) alone
+        using var folderLock = DataFolderLock.TryAcquire(DataFolder.Path, out var inUse, out var lockError);
+        if (folderLock == null)
+        {
+            Log.Error(lockError!);
+            return inUse ? ExitCodes.DataFolderInUse : ExitCodes.BadInput;
+        }
         Log.OpenFile(DataFolder.Path, GameSetup.LogFileName);
         Log.Info($"{GameSetup.Name} starting (data folder: {DataFolder.Path})");
         try
         {
+            foreach (var key in new[] { SaveLoad.GameDataKey, Preferences.Key })
+            {
+                if (SaveData.CheckAccess(key) is not { } accessError) continue;
+                Log.Error($"{accessError}; nothing was moved or overwritten; fix the file's permissions and start again");
+                return ExitCodes.BadInput;
+            }
             ReplayScript? replay = null;
             if (options.ReplayFile is { } replayFile)
             {
@@ -35,12 +54,17 @@ public static class Program
                 catch (FormatException e)
                 {
                     Log.Error($"Replay not loaded: {e.Message}");
-                    return 2;
+                    return ExitCodes.BadInput;
                 }
             }
-            return options.Headless
-                ? RunHeadless(options, replay)
-                : new DesktopHost(options, GameSetup.Name) { Replay = replay }.Run(() => GameBoot.Boot(options), () => GameBoot.QuitRequested);
+            if (options.Headless) return RunHeadless(options, replay);
+            var code = new DesktopHost(options, GameSetup.Name) { Replay = replay }.Run(() => GameBoot.Boot(options), () => GameBoot.QuitRequested);
+            return code != ExitCodes.Ok ? code : GameBoot.ExitCode;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{GameSetup.Name} stopped by an unexpected error: {e}");
+            return ExitCodes.Crash;
         }
         finally
         {
@@ -52,10 +76,10 @@ public static class Program
     {
         var host = new HeadlessHost(options.Width, options.Height, options.Seed ?? 12345) { Replay = replay };
         if (options.ScreenshotFile != null) Log.Warning("--screenshot needs the window; it is ignored with --headless");
-        GameBoot.Boot(options);
+        if (!GameBoot.Boot(options)) return GameBoot.ExitCode;
         var frames = options.Frames ?? int.MaxValue;
         for (var i = 0; i < frames && !GameBoot.QuitRequested; i++) host.Step();
         Log.Info($"Headless run ended after {Time.FrameCount} frames");
-        return 0;
+        return GameBoot.ExitCode;
     }
 }

@@ -55,7 +55,7 @@ public sealed class DesktopHost
         if (!Raylib.IsWindowReady())
         {
             Log.Error("Window: could not open a window (no display?); try --headless");
-            return 3;
+            return ExitCodes.NoWindow;
         }
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (back)
@@ -78,11 +78,6 @@ public sealed class DesktopHost
         Input.Source = replayInput ?? (IInputSource)_input;
         UpdateScreen();
         boot();
-        if (_options.Scene is { } scene)
-        {
-            if (SceneManager.IsRegistered(scene)) SceneManager.LoadScene(scene);
-            else Log.Error($"--scene: no scene named \"{scene}\"");
-        }
 
         var scripted = _options.Frames != null || Replay != null;
         var shotSaved = false;
@@ -123,19 +118,19 @@ public sealed class DesktopHost
             if (last && _options.ScreenshotFile is { } shot)
             {
                 shotSaved = true;
-                if (!SaveScreenshot(shot, box)) exit = 4;
+                if (!SaveScreenshot(shot, box)) exit = ExitCodes.ScreenshotFailed;
             }
             Raylib.EndDrawing();
             if (last) break;
         }
 
         // closed (or quit) before a frame limit: the picture on show is the screenshot
-        if (!shotSaved && _options.ScreenshotFile is { } closingShot && !Raylib.IsWindowMinimized())
+        if (!shotSaved && frames > 0 && _options.ScreenshotFile is { } closingShot && !Raylib.IsWindowMinimized())
         {
             var box = UpdateScreen();
             Raylib.BeginDrawing();
             Renderer.RenderFrame(box);
-            if (!SaveScreenshot(closingShot, box)) exit = 4;
+            if (!SaveScreenshot(closingShot, box)) exit = ExitCodes.ScreenshotFailed;
             Raylib.EndDrawing();
         }
 

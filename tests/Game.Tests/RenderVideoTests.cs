@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Platform;
 using Ui;
 using Platform.Hosting;
@@ -60,19 +61,12 @@ public class RenderVideoTests
     public void UnknownClipFailsPreparationWithALogLine()
     {
         var host = new HeadlessHost();
-        Log.Capture();
-        try
-        {
-            var p = Player("NoSuchClip");
-            var op = p.Prepare();
-            host.RunFrames(3);
-            Assert.True(op.IsDone);
-            Assert.False(p.IsPrepared);
-            Assert.True(Log.ContainsFragment("no video clip named \"NoSuchClip\""));
-        }
-        finally
-        {
-            Log.StopCapture();
-        }
+        using var log = TestHost.CaptureLog();
+        var p = Player("NoSuchClip");
+        var op = p.Prepare();
+        host.RunFrames(3);
+        Assert.True(op.IsDone);
+        Assert.False(p.IsPrepared);
+        Assert.True(Log.ContainsFragment("no video clip named \"NoSuchClip\""));
     }
 }

@@ -1,3 +1,4 @@
+using Platform.Tests.Support;
 using Platform.Hosting;
 
 namespace Platform.Tests;
@@ -32,7 +33,7 @@ public class HostTests
         try
         {
             Log.OpenFile(dir, "test.log");
-            Log.Capture();
+            using var log = TestHost.CaptureLog();
             Log.Info("Win");
             Log.Warning("level_start");
             Log.Debug("hidden by default");
@@ -48,7 +49,6 @@ public class HostTests
         }
         finally
         {
-            Log.StopCapture();
             Log.CloseFile();
             Directory.Delete(dir, true);
         }

@@ -8,6 +8,7 @@ using Platform.Rendering;
 using Platform.Services;
 using Platform.Variables;
 using Utils;
+using HeroSkins;
 using Weapons.HeroWeapons;
 
 namespace Characters;
@@ -56,6 +57,7 @@ public class Hero : Character
     private static int WallLayer => Layers.NameToLayer(Layer.Wall);
 
     private HeroWeapon? _heroWeapon;
+    private HeroSkinManager? _heroSkinManager;
     private LookAtIK? _lookAtIK;
     private CancellationTokenSource? _tokenSource;
     private PlaceType _placeType = PlaceType.Ground;
@@ -104,6 +106,10 @@ public class Hero : Character
         _initDrag = Rigidbody.Exists() ? Rigidbody!.drag : 0f;
         _defaultDisappearSfx = disappearSfx;
         _chestHeight = chest.Exists() ? Transform.InverseTransformPoint(chest!.Position).Y : 0f;
+        if (Transform.Forward.X < -0.5f) Flip(true); // placed turned to the left; otherwise it faces right
+        else Flip(false);
+        _heroSkinManager = GetComponent<HeroSkinManager>();
+        if (_heroSkinManager != null) _heroSkinManager.renderers = renderers.ToArray();
     }
 
     protected override void Start()
@@ -122,6 +128,7 @@ public class Hero : Character
         var manager = CharacterManager.Instance;
         var skin = manager.Exists() ? manager!.GetHeroSkinById(id) : null;
         if (skin == null) return;
+        if (_heroSkinManager != null) _heroSkinManager.UseSkin(id);
         if (skin.shootEffect.Exists() && chest.Exists())
         {
             if (_shootEffect.Exists()) Destroy(_shootEffect!.SceneObject);
@@ -136,6 +143,7 @@ public class Hero : Character
     {
         _heroWeapon = heroWeapon;
         heroWeapon.SetHero(this);
+        WeaponManager.Instance?.UseSkinOnLoadData();
     }
 
     // ---- cancellation and waits

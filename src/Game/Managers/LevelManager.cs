@@ -216,9 +216,10 @@ public class LevelManager : Component
         GiveWeapon(currentHero);
     }
 
-    // the current hero weapon is handed over by the weapon service once it exists
+    // the weapon service shows the current weapon and hands it over (an unknown saved id falls back to "n_r")
     private static void GiveWeapon(Hero? hero)
     {
+        if (hero.Exists()) WeaponManager.Instance?.GiveCurrentWeapon(hero);
     }
 
     // ---- retry, revive, removal ----

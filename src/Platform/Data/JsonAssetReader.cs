@@ -671,6 +671,11 @@ internal sealed class JsonAssetReader
             name = a.GetString();
         }
         if (name == null) return Wrong(at, "{\"asset\": \"name\"}", v);
+        if (typeof(ISharedAsset).IsAssignableFrom(type) && SharedAssets.DeclarationFile is { } declarations && !DataAssets.IsDeclaredIn(name, declarations))
+        {
+            Error($"{at}.asset", $"shared variable or event \"{name}\" is not declared in {declarations}");
+            return Skip;
+        }
         var asset = AssetRegistry.Get(type, name, out var why);
         if (asset == null)
         {

@@ -16,6 +16,41 @@ public static class DataFolder
         Directory.CreateDirectory(Path);
     }
 
+    /// <summary>
+    /// Like <see cref="Use"/>, but a folder that cannot be used (a file in its place, a path that cannot
+    /// be created) gives false and one error naming it; the folder in use is then left as it was.
+    /// </summary>
+    public static bool TryUse(string path, out string? error)
+    {
+        error = null;
+        string full;
+        try
+        {
+            full = System.IO.Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException or System.Security.SecurityException)
+        {
+            error = $"data folder \"{path}\" is not a usable path: {e.Message}";
+            return false;
+        }
+        if (File.Exists(full))
+        {
+            error = $"data folder {full} is a file, not a folder";
+            return false;
+        }
+        try
+        {
+            Directory.CreateDirectory(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            error = $"data folder {full} cannot be created: {e.Message}";
+            return false;
+        }
+        Path = full;
+        return true;
+    }
+
     /// <summary>The per-user folder named <paramref name="folderName"/> (the program's own name).</summary>
     public static string DefaultPath(string folderName)
     {

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Blinkblade.Showcase;
 using Characters.Figures;
 using Platform;
@@ -111,7 +112,7 @@ public class FigureTests
     {
         AnimatorControllers.ContentRoot = ContentRoot();
         var host = new HeadlessHost(540, 960);
-        Log.Capture();
+        using var log = TestHost.CaptureLog();
         FiguresShowcase.Build();
         host.RunFrames(5);
         Assert.DoesNotContain(Log.Lines, l => l.Level >= LogLevel.Warning);
