@@ -56,10 +56,24 @@ public static class Program
                     Log.Error($"Replay not loaded: {e.Message}");
                     return ExitCodes.BadInput;
                 }
+                options.ApplyReplay(replay);
+                ReplayStart.PrepareDataFolder(replay);
             }
-            if (options.Headless) return RunHeadless(options, replay);
-            var code = new DesktopHost(options, GameSetup.Name) { Replay = replay }.Run(() => GameBoot.Boot(options), () => GameBoot.QuitRequested);
-            return code != ExitCodes.Ok ? code : GameBoot.ExitCode;
+            ReplayRecorder? recorder = null;
+            Func<IInputSource, IInputSource>? record = null;
+            if (options.RecordFile != null)
+                record = source => recorder = new ReplayRecorder(source, options.Width, options.Height, ReplayStart.CurrentRecord());
+            try
+            {
+                if (options.Headless) return RunHeadless(options, replay, record);
+                var code = new DesktopHost(options, GameSetup.Name) { Replay = replay, InputFilter = record, FixedStep = record != null }
+                    .Run(() => GameBoot.Boot(options), () => GameBoot.QuitRequested);
+                return code != ExitCodes.Ok ? code : GameBoot.ExitCode;
+            }
+            finally
+            {
+                recorder?.Save(options.RecordFile!);
+            }
         }
         catch (Exception e)
         {
@@ -72,9 +86,10 @@ public static class Program
         }
     }
 
-    private static int RunHeadless(LaunchOptions options, ReplayScript? replay)
+    private static int RunHeadless(LaunchOptions options, ReplayScript? replay, Func<IInputSource, IInputSource>? record)
     {
         var host = new HeadlessHost(options.Width, options.Height, options.Seed ?? 12345) { Replay = replay };
+        if (record != null) Input.Source = record(host.Input);
         if (options.ScreenshotFile != null) Log.Warning("--screenshot needs the window; it is ignored with --headless");
         if (!GameBoot.Boot(options)) return GameBoot.ExitCode;
         var frames = options.Frames ?? int.MaxValue;

@@ -40,6 +40,12 @@ public sealed class DesktopHost
     /// <summary>Scripted input for the run (<c>--replay</c>); set before <see cref="Run"/>.</summary>
     public ReplayScript? Replay { get; set; }
 
+    /// <summary>Wraps the frame's input source (a recorder, <c>--record</c>); set before <see cref="Run"/>.</summary>
+    public Func<IInputSource, IInputSource>? InputFilter { get; set; }
+
+    /// <summary>Every frame advances exactly 1/60 s, as in a headless run (set while recording, so the recording replays the same).</summary>
+    public bool FixedStep { get; set; }
+
     /// <summary>The renderer while the window is open (tools read its counters).</summary>
     public DesktopRenderer? Renderer { get; private set; }
 
@@ -76,6 +82,7 @@ public sealed class DesktopHost
         Renderer = new DesktopRenderer();
         var replayInput = Replay != null ? new ScriptedInput() : null;
         Input.Source = replayInput ?? (IInputSource)_input;
+        if (InputFilter != null) Input.Source = InputFilter(Input.Source);
         UpdateScreen();
         boot();
 
@@ -108,7 +115,7 @@ public sealed class DesktopHost
             if (!halted)
             {
                 if (replayInput != null) Replay!.Apply(Time.FrameCount + 1, replayInput);
-                Engine.Step(scripted ? 1f / 60f : Raylib.GetFrameTime());
+                Engine.Step(scripted || FixedStep ? 1f / 60f : Raylib.GetFrameTime());
             }
             frames++;
             var last = _options.Frames is { } max && frames >= max;

@@ -15,6 +15,9 @@ public static class SoundLibrary
 
     private static readonly Dictionary<string, AudioClip?> _clips = new(StringComparer.Ordinal);
 
+    /// <summary>Forgets every clip made (every engine reset does; the next use synthesises it again).</summary>
+    public static void Clear() => _clips.Clear();
+
     /// <summary>Lets data files and scenes name clips by recipe.</summary>
     public static void Register() => DataAssets.RegisterProvider<AudioClip>(Get);
 

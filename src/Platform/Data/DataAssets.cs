@@ -70,11 +70,7 @@ public static class DataAssets
     }
 
     /// <summary>Registers an asset made in code under its name (it wins over the data files).</summary>
-    public static void Add(Asset asset)
-    {
-        PlatformData.EnsureResetHook();
-        AssetRegistry.Add(asset);
-    }
+    public static void Add(Asset asset) => AssetRegistry.Add(asset);
 
     private static bool DeclaredTypeFits(string name, Type type)
     {

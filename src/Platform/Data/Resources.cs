@@ -130,7 +130,6 @@ public static class Resources
 
     private static (SceneObject? template, List<string> errors, HashSet<int> persistent) Get(string path)
     {
-        PlatformData.EnsureResetHook();
         var key = Normalize(path);
         if (_cache.TryGetValue(key, out var hit)) return hit;
         var errors = new List<string>();

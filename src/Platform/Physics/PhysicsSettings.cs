@@ -202,12 +202,8 @@ public static class PhysicsSettings
         }
     }
 
-    /// <summary>Bumps the version (colliders re-filter) and makes sure the next engine reset restores the built-in table.</summary>
-    private static void Changed()
-    {
-        Version++;
-        Engine.GetSystem<PhysicsSettingsReset>();
-    }
+    /// <summary>Bumps the version (colliders re-filter); the next engine reset restores the default table.</summary>
+    private static void Changed() => Version++;
 
     public static bool GetCollision(int layerA, int layerB) => (_solid[layerA] & (1 << layerB)) != 0;
 

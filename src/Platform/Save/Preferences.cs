@@ -25,7 +25,6 @@ public static class Preferences
         {
             if (_data != null && _loadedFrom == DataFolder.Path) return _data;
             if (_data != null && _dirty) Save();
-            Platform.Data.PlatformData.EnsureResetHook();
             if (!_exitHooked)
             {
                 _exitHooked = true;
