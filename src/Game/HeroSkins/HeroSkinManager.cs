@@ -11,7 +11,7 @@ namespace HeroSkins;
 public class HeroSkinManager : Component
 {
     /// <summary>Renderers that wear the body material; the owner hands its own over when it is created.</summary>
-    public List<Renderer> renderers = new();
+    public Renderer[] renderers = Array.Empty<Renderer>();
 
     private Head[] _heads = Array.Empty<Head>();
     private HeadDecorateItem[] _headDecorateItems = Array.Empty<HeadDecorateItem>();
@@ -45,7 +45,7 @@ public class HeroSkinManager : Component
     public void Dress(HeroSkin skin)
     {
         // a model whose owner listed no body renderers dresses the figure's clothing
-        if (renderers.Count == 0) renderers = new List<Renderer>(HeroModelParts.BodyRenderers(SceneObject));
+        if (renderers.Length == 0) renderers = HeroModelParts.BodyRenderers(SceneObject);
         foreach (var r in renderers)
             if (r != null && skin.bodyMaterial != null) r.sharedMaterial = skin.bodyMaterial;
         foreach (var prop in _womenProps)
