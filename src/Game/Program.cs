@@ -1,6 +1,7 @@
 using Platform;
 using Platform.Desktop;
 using Platform.Hosting;
+using Platform.Services;
 
 namespace Blinkblade;
 
@@ -20,6 +21,7 @@ public static class Program
             Log.Info(LaunchOptions.Usage);
             return 0;
         }
+        if (!LoadSimKnobs(options)) return 2;
         DataFolder.Use(options.DataDir ?? DataFolder.DefaultPath());
         Log.OpenFile(DataFolder.Path);
         Log.Info($"Blinkblade starting (data folder: {DataFolder.Path})");
@@ -45,6 +47,22 @@ public static class Program
         finally
         {
             Log.CloseFile();
+        }
+    }
+
+    // the outside services' settings (--sim); a file that cannot be read or has a bad field stops the start
+    private static bool LoadSimKnobs(LaunchOptions options)
+    {
+        if (options.SimFile is not { } file) return true;
+        try
+        {
+            SimKnobs.Current = SimKnobs.Parse(File.ReadAllText(file), file);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
+        {
+            Log.Error($"Sim settings not loaded: {e.Message}");
+            return false;
         }
     }
 
