@@ -10,18 +10,59 @@ public static class GameBoot
 {
     public const string LoadingScene = "Loading";
 
+    /// <summary>The scene files the game is built from (scene name, resource path).</summary>
+    public static readonly (string scene, string path)[] SceneFiles =
+    {
+        (LoadingScene, "Scenes/Loading"),
+        (LoadingManager.MainScene, "Scenes/Main"),
+    };
+
     public static bool QuitRequested { get; set; }
 
-    public static void Boot(LaunchOptions options)
+    /// <summary>The process exit code asked for with <see cref="Stop"/> (0 otherwise).</summary>
+    public static int ExitCode { get; private set; }
+
+    /// <summary>Ends the run after the current frame with <paramref name="exitCode"/>.</summary>
+    public static void Stop(int exitCode)
     {
+        ExitCode = exitCode;
+        QuitRequested = true;
+    }
+
+    /// <summary>Boots the game; false (logged, and the run stopped with exit code 2) when the content or the picked scene is unusable.</summary>
+    public static bool Boot(LaunchOptions options)
+    {
+        QuitRequested = false;
+        ExitCode = ExitCodes.Ok;
         if (options.Seed is { } seed) Rng.Seed(seed);
-        Platform.Physics.PhysicsSettings.LoadFromFile(Path.Combine(Platform.Data.Resources.ContentRoot, Platform.Physics.PhysicsSettings.ContentFile));
-        Platform.Figures.FigureLibrary.RegisterAll(Platform.Data.Resources.RegisterBuilder);
+        GameSetup.ConfigurePlatform();
         SoundLibrary.Register();
-        SceneAssets.Register(LoadingScene, "Scenes/Loading");
-        SceneAssets.Register(LoadingManager.MainScene, "Scenes/Main");
-        SceneManager.Register(Platform.Figures.FiguresShowcase.SceneName, static _ => Platform.Figures.FiguresShowcase.Build());
-        // a registered scene picked with --scene opens instead of the start-up flow (whose kept services would draw over it)
-        SceneManager.LoadScene(options.Scene is { } picked && SceneManager.IsRegistered(picked) ? picked : LoadingScene);
+        foreach (var (scene, path) in SceneFiles) SceneAssets.Register(scene, path);
+        GameSetup.RegisterShowcases();
+        if (!ContentIsSound()) return false;
+        if (options.Scene is { } picked && !SceneManager.IsRegistered(picked))
+        {
+            Log.Error($"--scene: no scene named \"{picked}\" (scenes: {string.Join(", ", SceneManager.RegisteredNames.Order(StringComparer.Ordinal))})");
+            Stop(ExitCodes.BadInput);
+            return false;
+        }
+        // a scene picked with --scene opens instead of the start-up flow (whose kept services would draw over it)
+        SceneManager.LoadScene(options.Scene ?? LoadingScene);
+        return true;
+    }
+
+    /// <summary>The files every run needs: the shared-variable declarations and the scene files, each with roots.</summary>
+    private static bool ContentIsSound()
+    {
+        var errors = new List<string>();
+        if (!Resources.Exists(GameSetup.SharedVariablesFile))
+            errors.Add($"{GameSetup.SharedVariablesFile}: missing; it declares every shared variable and event and their starting values");
+        else
+            foreach (var (_, path) in SceneFiles) errors.AddRange(SceneAssets.Check(path));
+        if (errors.Count == 0) return true;
+        foreach (var e in errors) Log.Error(e);
+        Log.Error($"{GameSetup.Name} cannot start: its content is damaged (see above)");
+        Stop(ExitCodes.BadInput);
+        return false;
     }
 }

@@ -9,4 +9,7 @@ public static class Layer
     public const string HeroWeapon = "HeroWeapon";
     public const string EnemyWeapon = "EnemyWeapon";
     public const string Shield = "Shield";
+
+    /// <summary>Every layer in index order: the game's one list, handed to the platform at start.</summary>
+    public static readonly IReadOnlyList<string> All = new[] { Default, Wall, Dead, Enemy, Hero, HeroWeapon, EnemyWeapon, Shield };
 }

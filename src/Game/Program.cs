@@ -1,6 +1,8 @@
+using Managers;
 using Platform;
 using Platform.Desktop;
 using Platform.Hosting;
+using Platform.Save;
 using Platform.Services;
 
 namespace Blinkblade;
@@ -13,20 +15,37 @@ public static class Program
         if (!LaunchOptions.TryParse(args, out var options, out var error))
         {
             Log.Error(error!);
-            Log.Info(LaunchOptions.Usage);
-            return 2;
+            Log.Info(LaunchOptions.UsageFor(GameSetup.Name));
+            return ExitCodes.BadInput;
         }
         if (options.Help)
         {
-            Log.Info(LaunchOptions.Usage);
-            return 0;
+            Log.Info(LaunchOptions.UsageFor(GameSetup.Name));
+            return ExitCodes.Ok;
         }
-        if (!LoadSimKnobs(options)) return 2;
-        DataFolder.Use(options.DataDir ?? DataFolder.DefaultPath());
-        Log.OpenFile(DataFolder.Path);
-        Log.Info($"Blinkblade starting (data folder: {DataFolder.Path})");
+        if (!LoadSimKnobs(options)) return ExitCodes.BadInput;
+        if (!DataFolder.TryUse(options.DataDir ?? DataFolder.DefaultPath(GameSetup.Name), out var folderError))
+        {
+            Log.Error(folderError!);
+            return ExitCodes.BadInput;
+        }
+        // one copy of the game per data folder; a second one leaves the folder (and its log) alone
+        using var folderLock = DataFolderLock.TryAcquire(DataFolder.Path, out var inUse, out var lockError);
+        if (folderLock == null)
+        {
+            Log.Error(lockError!);
+            return inUse ? ExitCodes.DataFolderInUse : ExitCodes.BadInput;
+        }
+        Log.OpenFile(DataFolder.Path, GameSetup.LogFileName);
+        Log.Info($"{GameSetup.Name} starting (data folder: {DataFolder.Path})");
         try
         {
+            foreach (var key in new[] { SaveLoad.GameDataKey, Preferences.Key })
+            {
+                if (SaveData.CheckAccess(key) is not { } accessError) continue;
+                Log.Error($"{accessError}; nothing was moved or overwritten; fix the file's permissions and start again");
+                return ExitCodes.BadInput;
+            }
             ReplayScript? replay = null;
             if (options.ReplayFile is { } replayFile)
             {
@@ -37,12 +56,31 @@ public static class Program
                 catch (FormatException e)
                 {
                     Log.Error($"Replay not loaded: {e.Message}");
-                    return 2;
+                    return ExitCodes.BadInput;
                 }
+                options.ApplyReplay(replay);
+                ReplayStart.PrepareDataFolder(replay);
             }
-            return options.Headless
-                ? RunHeadless(options, replay)
-                : new DesktopHost(options) { Replay = replay }.Run(() => GameBoot.Boot(options), () => GameBoot.QuitRequested);
+            ReplayRecorder? recorder = null;
+            Func<IInputSource, IInputSource>? record = null;
+            if (options.RecordFile != null)
+                record = source => recorder = new ReplayRecorder(source, options.Width, options.Height, ReplayStart.CurrentRecord());
+            try
+            {
+                if (options.Headless) return RunHeadless(options, replay, record);
+                var code = new DesktopHost(options, GameSetup.Name) { Replay = replay, InputFilter = record, FixedStep = record != null }
+                    .Run(() => GameBoot.Boot(options), () => GameBoot.QuitRequested);
+                return code != ExitCodes.Ok ? code : GameBoot.ExitCode;
+            }
+            finally
+            {
+                recorder?.Save(options.RecordFile!);
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{GameSetup.Name} stopped by an unexpected error: {e}");
+            return ExitCodes.Crash;
         }
         finally
         {
@@ -66,14 +104,15 @@ public static class Program
         }
     }
 
-    private static int RunHeadless(LaunchOptions options, ReplayScript? replay)
+    private static int RunHeadless(LaunchOptions options, ReplayScript? replay, Func<IInputSource, IInputSource>? record)
     {
         var host = new HeadlessHost(options.Width, options.Height, options.Seed ?? 12345) { Replay = replay };
+        if (record != null) Input.Source = record(host.Input);
         if (options.ScreenshotFile != null) Log.Warning("--screenshot needs the window; it is ignored with --headless");
-        GameBoot.Boot(options);
+        if (!GameBoot.Boot(options)) return GameBoot.ExitCode;
         var frames = options.Frames ?? int.MaxValue;
         for (var i = 0; i < frames && !GameBoot.QuitRequested; i++) host.Step();
         Log.Info($"Headless run ended after {Time.FrameCount} frames");
-        return 0;
+        return GameBoot.ExitCode;
     }
 }

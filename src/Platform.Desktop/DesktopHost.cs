@@ -27,12 +27,24 @@ public sealed class DesktopHost
     private const int MinHeight = 320;
 
     private readonly LaunchOptions _options;
+    private readonly string _title;
     private readonly DesktopInput _input = new();
 
-    public DesktopHost(LaunchOptions options) => _options = options;
+    /// <summary>A host for a window titled <paramref name="title"/>.</summary>
+    public DesktopHost(LaunchOptions options, string title)
+    {
+        _options = options;
+        _title = title;
+    }
 
     /// <summary>Scripted input for the run (<c>--replay</c>); set before <see cref="Run"/>.</summary>
     public ReplayScript? Replay { get; set; }
+
+    /// <summary>Wraps the frame's input source (a recorder, <c>--record</c>); set before <see cref="Run"/>.</summary>
+    public Func<IInputSource, IInputSource>? InputFilter { get; set; }
+
+    /// <summary>Every frame advances exactly 1/60 s, as in a headless run (set while recording, so the recording replays the same).</summary>
+    public bool FixedStep { get; set; }
 
     /// <summary>The renderer while the window is open (tools read its counters).</summary>
     public DesktopRenderer? Renderer { get; private set; }
@@ -45,11 +57,11 @@ public sealed class DesktopHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(_options.Width, _options.Height, "Blinkblade");
+        Raylib.InitWindow(_options.Width, _options.Height, _title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("Window: could not open a window (no display?); try --headless");
-            return 3;
+            return ExitCodes.NoWindow;
         }
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (back)
@@ -70,14 +82,9 @@ public sealed class DesktopHost
         Renderer = new DesktopRenderer();
         var replayInput = Replay != null ? new ScriptedInput() : null;
         Input.Source = replayInput ?? (IInputSource)_input;
+        if (InputFilter != null) Input.Source = InputFilter(Input.Source);
         UpdateScreen();
-        SceneManager.Register(RenderTestScene.Name, RenderTestScene.Build);
         boot();
-        if (_options.Scene is { } scene)
-        {
-            if (SceneManager.IsRegistered(scene)) SceneManager.LoadScene(scene);
-            else Log.Error($"--scene: no scene named \"{scene}\"");
-        }
 
         var scripted = _options.Frames != null || Replay != null;
         var shotSaved = false;
@@ -108,7 +115,7 @@ public sealed class DesktopHost
             if (!halted)
             {
                 if (replayInput != null) Replay!.Apply(Time.FrameCount + 1, replayInput);
-                Engine.Step(scripted ? 1f / 60f : Raylib.GetFrameTime());
+                Engine.Step(scripted || FixedStep ? 1f / 60f : Raylib.GetFrameTime());
             }
             frames++;
             var last = _options.Frames is { } max && frames >= max;
@@ -118,19 +125,19 @@ public sealed class DesktopHost
             if (last && _options.ScreenshotFile is { } shot)
             {
                 shotSaved = true;
-                if (!SaveScreenshot(shot, box)) exit = 4;
+                if (!SaveScreenshot(shot, box)) exit = ExitCodes.ScreenshotFailed;
             }
             Raylib.EndDrawing();
             if (last) break;
         }
 
         // closed (or quit) before a frame limit: the picture on show is the screenshot
-        if (!shotSaved && _options.ScreenshotFile is { } closingShot && !Raylib.IsWindowMinimized())
+        if (!shotSaved && frames > 0 && _options.ScreenshotFile is { } closingShot && !Raylib.IsWindowMinimized())
         {
             var box = UpdateScreen();
             Raylib.BeginDrawing();
             Renderer.RenderFrame(box);
-            if (!SaveScreenshot(closingShot, box)) exit = 4;
+            if (!SaveScreenshot(closingShot, box)) exit = ExitCodes.ScreenshotFailed;
             Raylib.EndDrawing();
         }
 

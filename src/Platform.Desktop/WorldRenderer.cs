@@ -74,7 +74,7 @@ internal sealed class WorldRenderer : IDisposable
                 else _see.Add((m.sortingOrder, view.ToView(m.Transform.Position).Z, m, 0));
                 var outline = Outline.Of(m);
                 if (outline != null && outline.width > 0f) DrawShell(m, world, view, outline.Thickness, outline.color, OutlineDepth, _solid);
-                var glow = BladeGlow.Of(m);
+                var glow = ShapeGlow.Of(m);
                 if (glow != null) _see.Add((m.sortingOrder - 1, view.ToView(m.Transform.Position).Z + OutlineDepth, m, 1));
             }
             else if (cam.IsVisible(r.bounds))
@@ -418,7 +418,7 @@ internal sealed class WorldRenderer : IDisposable
 
     private void DrawGlow(MeshRenderer m, in ViewTransform view)
     {
-        var glow = BladeGlow.Of(m);
+        var glow = ShapeGlow.Of(m);
         if (glow == null) return;
         // two soft layers: a wide faint one and a narrower stronger one
         var world = WorldMatrix(m.Transform);

@@ -150,5 +150,10 @@ public class CameraManagerTests
         Assert.True(rig.Cameras.CheckObjectIsVisible(inside));
         Assert.True(rig.Cameras.CheckObjectIsVisible(edge));
         Assert.False(rig.Cameras.CheckObjectIsVisible(outside));
+
+        // a destroyed collider is not seen (a destroy takes effect at the end of the frame)
+        Component.Destroy(inside);
+        rig.Host.RunFrames(1);
+        Assert.False(rig.Cameras.CheckObjectIsVisible(inside));
     }
 }

@@ -35,7 +35,7 @@ public class CharacterManagerTests
         var m = NewManager(List(1), List(), List());
         var counts = new List<int>();
         m.event_KillEnemy!.Register(counts.Add);
-        Log.Capture();
+        using var log = TestHost.CaptureLog();
         var enemies = Enumerable.Range(0, 3).Select(i => new SceneObject($"Enemy{i}").AddComponent<Enemy>()).ToList();
         foreach (var e in enemies) e.SetDead();
         enemies[0].SetDead(); // a second death of one enemy counts nothing
@@ -48,7 +48,6 @@ public class CharacterManagerTests
         Assert.Equal(1, flow.Losses);
         Assert.True(Log.Contains("Kill Hero"));
         Assert.Equal(3, Log.Lines.Count(l => l.Text == "Kill Enemy"));
-        Log.StopCapture();
     }
 
     [Theory]
@@ -61,12 +60,11 @@ public class CharacterManagerTests
     public void CatalogueRejectsIdsRepeatedAcrossLists(int[] common, int[] rare, int[] epic, bool clash, int[] kept)
     {
         _ = new HeadlessHost();
-        Log.Capture();
+        using var log = TestHost.CaptureLog();
         var m = NewManager(List(common), List(rare), List(epic));
         Assert.Equal(clash, Log.ContainsFragment("Fail To Init Hero Skins"));
         Assert.Equal(kept, m.HeroSkins.Select(s => s.id));
         if (clash) Assert.Equal("Fail To Init Hero Skins", Assert.Throws<InvalidOperationException>(m.InitAndCheckHeroSkins).Message);
-        Log.StopCapture();
     }
 
     [Fact]

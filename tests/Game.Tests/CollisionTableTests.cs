@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Blinkblade;
 using Platform;
 using Platform.Data;
@@ -20,17 +21,10 @@ public class CollisionTableTests
         for (var a = 0; a < 8; a++)
             for (var b = 0; b < 8; b++)
                 PhysicsSettings.SetCollision(a, b, false);
-        Log.Capture();
-        try
-        {
-            LaunchOptions.TryParse(new[] { "--headless" }, out var options, out _);
-            GameBoot.Boot(options);
-            Assert.False(Log.ContainsFragment(PhysicsSettings.ContentFile), string.Join("\n", Log.Lines.Select(l => l.Text)));
-        }
-        finally
-        {
-            Log.StopCapture();
-        }
+        using var log = TestHost.CaptureLog();
+        LaunchOptions.TryParse(new[] { "--headless" }, out var options, out _);
+        GameBoot.Boot(options);
+        Assert.False(Log.ContainsFragment(PhysicsSettings.ContentFile), string.Join("\n", Log.Lines.Select(l => l.Text)));
         foreach (var (a, b, solid, trigger) in builtIn)
         {
             Assert.True(solid == PhysicsSettings.GetCollision(a, b), $"solid {Layers.LayerToName(a)}-{Layers.LayerToName(b)}");

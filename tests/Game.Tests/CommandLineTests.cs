@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Blinkblade;
 using Platform;
 
@@ -9,7 +10,7 @@ public class CommandLineTests
     public void UnknownOptionPrintsUsageAndExitsWithTwo()
     {
         Log.EchoToConsole = false;
-        Log.Capture();
+        using var log = TestHost.CaptureLog();
         Assert.Equal(2, Program.Main(new[] { "--what" }));
         Assert.True(Log.ContainsFragment("unknown option \"--what\""));
         Assert.True(Log.ContainsFragment("usage: Blinkblade"));

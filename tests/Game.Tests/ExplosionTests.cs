@@ -97,8 +97,8 @@ public class ExplosionTests
         host.RunSeconds(0.25f);
         Assert.True(bombs[1].Exploded);
         Assert.True(enemy.isDead);
-        host.RunSeconds(1f); // the second blast finds the first bomb gone: no third explosion, no error
-        Assert.All(bombs, b => Assert.False(b.SceneObject.ActiveSelf));
+        host.RunSeconds(1f); // the second blast finds the first bomb spent: no third explosion, no error
+        Assert.All(bombs, b => Assert.False(b.GetComponent<SphereCollider>()!.Enabled)); // spent bombs stay, without their collider
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Managers;
 using Platform;
 using Platform.Hosting;
@@ -63,7 +64,7 @@ public class LoadingManagerTests
     [InlineData(false, true, 0.5f, 1.0f, 1.0f, 0.7f, 0.1f, 0)]
     public void MainOpensWhenTheBranchAllows(bool first, bool removeAds, float openAdAt, float sdkAt, float activateAt, float probe, float barAtProbe, int shows)
     {
-        Log.Capture();
+        using var log = TestHost.CaptureLog();
         var run = Drive(first, removeAds, openAdAt, sdkAt, 12f);
         Assert.InRange(run.ActivatedAt, activateAt - 0.02f, activateAt + 0.07f);
         Assert.InRange(BarAt(run, probe), barAtProbe - 0.01f, barAtProbe + 0.01f);
@@ -71,7 +72,6 @@ public class LoadingManagerTests
         Assert.Equal(shows, run.AppOpenShows);
         Assert.Equal(first || removeAds, Log.Contains("Loading in first session or remove ads"));
         Assert.Equal(first && sdkAt < 0f, Log.ContainsFragment("did not report ready"));
-        Log.StopCapture();
     }
 
     [Fact]
@@ -122,7 +122,7 @@ public class LoadingManagerTests
         manager.bg = new SceneObject("Bg", obj.Transform);
         manager.loadingContainer = new SceneObject("Frame", manager.panel.Transform).AddComponent<Image>();
         manager.loadingText = new SceneObject("Text", manager.panel.Transform).AddComponent<Text>();
-        Log.Capture();
+        using var log = TestHost.CaptureLog();
         manager.ShowPanel(false);
         Assert.True(Log.Contains("LoadingManager: ShowPanel False"));
         Assert.False(manager.panel.ActiveSelf);
@@ -136,6 +136,5 @@ public class LoadingManagerTests
         manager.ShowPanel(false);
         host.RunSeconds(0.5f);
         Assert.Equal("LOADING.", manager.loadingText.text);
-        Log.StopCapture();
     }
 }

@@ -3,6 +3,7 @@ using Game.Tests.Support;
 using Managers;
 using Platform;
 using Platform.Hosting;
+using Platform.Variables;
 using static Game.Tests.Support.Shared;
 
 namespace Game.Tests;
@@ -48,7 +49,9 @@ public class MainSceneTests
         Assert.Equal(7.5f, cameras.MainOrthographicSize, 3); // 540 x 960 is 16:9
 
         Assert.NotNull(TimeManager.Instance);
-        Assert.NotNull(VibrateManager.Instance!.game_VibrateEnable);
+        // the vibrate switch is the settings' shared one, not a value of its own
+        Assert.Same(SharedAssets.Get<BoolVariable>("setting_VibrateEnable"), VibrateManager.Instance!.game_VibrateEnable!.variable);
+        Assert.False(VibrateManager.Instance.game_VibrateEnable.useConstant);
         Log.StopCapture();
     }
 

@@ -10,7 +10,7 @@ namespace Game.Tests;
 
 public class SaveLoadTests
 {
-    private static SaveLoad NewSaveLoad(HeadlessHost host)
+    internal static SaveLoad NewSaveLoad(HeadlessHost host)
     {
         var obj = new SceneObject("SaveLoad");
         obj.SetActive(false);
@@ -51,7 +51,7 @@ public class SaveLoadTests
         var loads = 0;
         Event("event_LoadData").Register(() => loads++);
         Ints("game_UnlockSkinIds").Add(77);
-        Log.Capture();
+        using var log = TestHost.CaptureLog();
         NewSaveLoad(host);
         Assert.True(Log.Contains("Load gameData"));
         Assert.Equal(1, loads);
@@ -68,7 +68,6 @@ public class SaveLoadTests
         Assert.False(Bool("setting_VibrateEnable").Value);
         Assert.True(Bool("game_Rated").Value);
         Assert.Equal(3, Int("skill_ShieldBuffCount").Value);
-        Log.StopCapture();
     }
 
     [Theory]
@@ -88,7 +87,7 @@ public class SaveLoadTests
         else record[field] = JsonNode.Parse(json);
         File.WriteAllText(folder.RecordFile, record.ToJsonString());
         var host = new HeadlessHost();
-        Log.Capture();
+        using var log = TestHost.CaptureLog();
         NewSaveLoad(host);
         Assert.True(Log.ContainsFragment($"gameData.{field}"));
         var value = field switch
@@ -100,8 +99,8 @@ public class SaveLoadTests
         };
         Assert.Equal(expected, value);
         Assert.Equal(1200, Int("game_Coins").Value);
-        Assert.Equal(17, field == "CurrentLevelId" ? 17 : Int("game_CurrentLevelId").Value);
-        Log.StopCapture();
+        Assert.Equal(102, Int("game_CurrentSkinId").Value);
+        if (field != "CurrentLevelId") Assert.Equal(17, Int("game_CurrentLevelId").Value);
     }
 
     [Fact]
@@ -137,7 +136,7 @@ public class SaveLoadTests
         File.WriteAllText(folder.RecordFile, FullRecord);
         var host = new HeadlessHost();
         var s = NewSaveLoad(host);
-        Log.Capture();
+        using var log = TestHost.CaptureLog();
         s.Save();
         Assert.True(Log.Contains("Save game data"));
         var stored = SaveData.Load<GameData>(SaveLoad.GameDataKey)!;
@@ -160,6 +159,23 @@ public class SaveLoadTests
         Assert.Equal(9, stored.Coins);
         Assert.Equal("k_2", stored.WeaponId);
         Assert.Equal(3, stored.ShieldBuffCount);
-        Log.StopCapture();
+    }
+
+    [Fact]
+    public void AServiceMadeWithoutItsSceneReferencesRefusesToOverwriteTheRecord()
+    {
+        using var folder = new TempDataFolder();
+        File.WriteAllText(folder.RecordFile, FullRecord);
+        var host = new HeadlessHost();
+        var s = SaveLoad.Instance; // made on demand: no references
+        host.RunFrames(1);
+        using var log = TestHost.CaptureLog();
+        s.Save();
+        Assert.True(Log.ContainsFragment("SaveLoad on \"SaveLoad\": not saved, missing references game_Coins, game_RemoveAds"));
+        Assert.Contains(Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("game_UnlockSkinIds", StringComparison.Ordinal));
+        Assert.False(Log.Contains("Save game data"));
+        var stored = SaveData.Load<GameData>(SaveLoad.GameDataKey)!;
+        Assert.Equal(new[] { 1, 102 }, stored.UnlockSkins);
+        Assert.Equal(1200, stored.Coins);
     }
 }

@@ -8,7 +8,7 @@ public class SingletonComponentTests
 {
     private static HeadlessHost NewHost()
     {
-        var host = new HeadlessHost();
+        var host = TestHost.New();
         SceneManager.Register("A", static _ => { });
         SceneManager.Register("B", static _ => { });
         SceneManager.LoadScene("A");

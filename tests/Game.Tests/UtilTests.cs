@@ -1,3 +1,4 @@
+using Game.Tests.Support;
 using Platform;
 using Platform.Hosting;
 using Utils;
@@ -22,10 +23,9 @@ public class UtilTests
     public void ScreenShapeIsClassifiedAndTheSizeLogged(int width, int height, ScreenAspectRatio expected)
     {
         _ = new HeadlessHost(width, height);
-        Log.Capture();
+        using var log = TestHost.CaptureLog();
         Assert.Equal(expected, Util.GetScreenAspectRatio());
         Assert.True(Log.Contains($"width={width}, height={height}"));
-        Log.StopCapture();
     }
 
     [Theory]

@@ -42,7 +42,7 @@ public class VfxManagerTests
         Assert.All(pool, p => Assert.False(p.SceneObject.ActiveSelf));
         Assert.All(pool, p => Assert.Same(vfx.Transform, p.Transform.Parent));
 
-        Log.Capture();
+        using var log = TestHost.CaptureLog();
         for (var i = 0; i < size; i++) vfx.AddEffect(new Vector3(i, 0, 0), type);
         Assert.False(Log.ContainsFragment("VfxManager: Init effect"));
         vfx.AddEffect(new Vector3(1, 2, 0), type);
@@ -54,7 +54,6 @@ public class VfxManagerTests
         host.RunSeconds(1.5f); // every burst has ended: the instances are free again
         vfx.AddEffect(Vector3.Zero, type);
         Assert.Equal(size + 1, pool.Count);
-        Log.StopCapture();
     }
 
     [Fact]
@@ -105,12 +104,11 @@ public class VfxManagerTests
         var template = SceneObject.CreateTemplate("Wrapped");
         SceneObject.Instantiate(Effects.Template("Inner"), template.Transform);
         vfx.vfxData!.wallCollisionEffect = template;
-        Log.Capture();
+        using var log = TestHost.CaptureLog();
         vfx.InitEffect(EffectType.WallCollision, 3);
         vfx.AddEffect(Vector3.Zero, EffectType.WallCollision);
         Assert.Empty(vfx.PoolOf(EffectType.WallCollision));
         Assert.True(Log.ContainsFragment("VfxManager: effect template 'Wrapped' has no particle system on its root object"));
-        Log.StopCapture();
     }
 
     [Theory]
@@ -173,6 +171,6 @@ public class VfxManagerTests
         Assert.True(wave.IsPlaying);
         Assert.Equal(0.1f, wave.WaveSize, 5);
         host.RunFrames(1);
-        Assert.True(wave.Amplitude <= 0.04f);
+        Assert.InRange(wave.Amplitude, 0.03f, 0.04f); // just started: near the manager's maximum, falling
     }
 }

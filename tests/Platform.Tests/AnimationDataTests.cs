@@ -1,3 +1,4 @@
+using Platform.Tests.Support;
 using Platform.Animation;
 
 namespace Platform.Tests;
@@ -57,7 +58,7 @@ public class AnimationDataTests
         try
         {
             AnimatorControllers.ContentRoot = folder;
-            Log.Capture();
+            using var log = TestHost.CaptureLog();
             Assert.Null(AnimatorControllers.Get("Missing"));
             Assert.Null(AnimatorControllers.Get("Bad"));
             Assert.True(Log.ContainsFragment("Animator controller \"Missing\" not found"));

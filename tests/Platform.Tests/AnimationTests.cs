@@ -1,3 +1,4 @@
+using Platform.Tests.Support;
 using System.Numerics;
 using Platform.Animation;
 using Platform.Hosting;
@@ -143,7 +144,7 @@ public class AnimationTests
     public void UnknownStateIsLoggedAndIgnored()
     {
         var (host, animator, _) = Figure();
-        Log.Capture();
+        using var log = TestHost.CaptureLog();
         animator.Play("Swing");
         animator.CrossFade("Fly", 0.2f);
         Assert.True(Log.ContainsFragment("no state \"Fly\""));

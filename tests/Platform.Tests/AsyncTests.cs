@@ -1,3 +1,4 @@
+using Platform.Tests.Support;
 using Platform.Hosting;
 
 namespace Platform.Tests;
@@ -6,8 +7,7 @@ public class AsyncTests
 {
     private static HeadlessHost NewHost()
     {
-        var host = new HeadlessHost();
-        Log.EchoToConsole = false;
+        var host = TestHost.New();
         host.Step(); // frame 1
         return host;
     }
@@ -74,7 +74,7 @@ public class AsyncTests
     public void CancelledWaitEndsItsMethodSilently()
     {
         var host = NewHost();
-        Log.Capture();
+        using var log = TestHost.CaptureLog();
         var cts = new CancellationTokenSource();
         var reached = false;
         var cancelled = false;
@@ -110,7 +110,7 @@ public class AsyncTests
     public void FireAndForgetLogsOtherExceptions()
     {
         var host = NewHost();
-        Log.Capture();
+        using var log = TestHost.CaptureLog();
         async Task Broken()
         {
             await Async.NextFrame();

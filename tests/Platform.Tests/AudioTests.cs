@@ -154,6 +154,17 @@ public class AudioTests
     [InlineData("{ \"name\": \"x\", \"sampleRate\": 10, \"layers\": [ {} ] }", "sampleRate")]
     [InlineData("{ \"name\": \"x\", \"layers\": [ { \"kind\": \"Banjo\" } ] }", "kind")]
     [InlineData("{ \"name\": ", "not readable")]
+    [InlineData("{ \"name\": \"x\", \"layers\": [ { \"start\": 90000 } ] }", "layers[0].start")]
+    [InlineData("{ \"name\": \"x\", \"layers\": [ { \"start\": 1e12 } ] }", "layers[0].start")]
+    [InlineData("{ \"name\": \"x\", \"length\": 1e308, \"layers\": [ {} ] }", "length")]
+    [InlineData("{ \"name\": \"x\", \"length\": -1, \"layers\": [ {} ] }", "length")]
+    [InlineData("{ \"name\": null, \"layers\": [ {} ] }", "field name is invalid")]
+    [InlineData("{ \"name\": \"x\", \"volume\": 1e308, \"layers\": [ {} ] }", "field volume")]
+    [InlineData("{ \"name\": \"x\", \"layers\": [ { \"volume\": 3 } ] }", "layers[0].volume")]
+    [InlineData("{ \"name\": \"x\", \"layers\": [ { \"frequency\": 1e9 } ] }", "layers[0].frequency")]
+    [InlineData("{ \"name\": \"x\", \"layers\": [ { \"attack\": 1e30 } ] }", "layers[0].attack")]
+    [InlineData("{ \"name\": \"x\", \"layers\": [ { \"sustain\": -2 } ] }", "layers[0].sustain")]
+    [InlineData("{ \"name\": \"x\", \"layers\": [ { \"duration\": 30, \"start\": 45 } ] }", "layers[0].start")]
     public void BadRecipesNameTheFileAndTheField(string json, string field)
     {
         var e = Assert.Throws<FormatException>(() => SoundRecipe.FromJson(json, "sounds/hit.json"));

@@ -6,14 +6,6 @@ namespace Platform.Tests;
 
 public class CopyTests
 {
-    private static HeadlessHost NewHost()
-    {
-        var host = new HeadlessHost();
-        Log.EchoToConsole = false;
-        Probe.Clear();
-        return host;
-    }
-
     /// <summary>root(Holder) → arm(Probe) → hand; the holder points into the tree and outside it.</summary>
     private static (SceneObject root, Holder holder, SceneObject outside, SharedData asset) BuildTemplate()
     {
@@ -45,7 +37,7 @@ public class CopyTests
     [Fact]
     public void CopyRemapsInsideReferencesKeepsOutsideOnesAndCopiesContainers()
     {
-        NewHost();
+        TestHost.New();
         var (template, th, outside, asset) = BuildTemplate();
         var copy = SceneObject.Instantiate(template);
         var h = copy.GetComponent<Holder>()!;
@@ -82,7 +74,7 @@ public class CopyTests
     [Fact]
     public void CopyOfALiveSubtreeCarriesAuthoredFieldsOnly()
     {
-        var host = NewHost();
+        var host = TestHost.New();
         var (template, _, _, _) = BuildTemplate();
         var live = SceneObject.Instantiate(template);
         var lh = live.GetComponent<Holder>()!;
@@ -108,7 +100,7 @@ public class CopyTests
     [Fact]
     public void CopyKeepsTheTemplatesSwitchAndUnderAnOffParentWaitsForItsSwitchOn()
     {
-        var host = NewHost();
+        var host = TestHost.New();
         var offTemplate = SceneObject.CreateTemplate("off");
         offTemplate.AddComponent<Probe>();
         offTemplate.SetActive(false);
@@ -138,7 +130,7 @@ public class CopyTests
     [Fact]
     public void PreloadedLevelSwitchedOffBeforeItStartsIsConvertedAndCreatedOnSwitchOn()
     {
-        var host = NewHost();
+        var host = TestHost.New();
         // a level made active, then switched off before its first frame
         var levelTemplate = SceneObject.CreateTemplate("level");
         var part = new SceneObject("part", levelTemplate.Transform);
@@ -166,7 +158,7 @@ public class CopyTests
     [Fact]
     public void TemplatesAreNeverCreatedOrStarted()
     {
-        var host = NewHost();
+        var host = TestHost.New();
         var t = SceneObject.CreateTemplate("t");
         var p = t.AddComponent<Probe>();
         host.RunFrames(3);
@@ -184,7 +176,7 @@ public class CopyTests
     [Fact]
     public void CopyWithPoseAndParentPlacesTheCopyInWorldSpace()
     {
-        NewHost();
+        TestHost.New();
         var parent = new SceneObject("parent");
         parent.Transform.Position = new Vector3(10, 0, 0);
         var t = SceneObject.CreateTemplate("t");
@@ -200,7 +192,7 @@ public class CopyTests
     [Fact]
     public void ComponentCopyReturnsTheMatchingComponentOfTheCopy()
     {
-        NewHost();
+        TestHost.New();
         var (template, th, _, _) = BuildTemplate();
         var h = SceneObject.Instantiate(th);
         Assert.NotSame(th, h);
@@ -211,7 +203,7 @@ public class CopyTests
     [Fact]
     public void DestroyedTemplateCannotBeCopied()
     {
-        var host = NewHost();
+        var host = TestHost.New();
         var o = new SceneObject("o");
         SceneObject.Destroy(o);
         host.Step();

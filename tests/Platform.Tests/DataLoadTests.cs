@@ -1,3 +1,4 @@
+using Platform.Tests.Support;
 using System.Numerics;
 using Platform.Data;
 using Platform.Hosting;
@@ -9,11 +10,8 @@ public class DataLoadTests
 {
     private static HeadlessHost NewHost()
     {
-        var host = new HeadlessHost();
-        Log.EchoToConsole = false;
+        var host = TestHost.New();
         Log.Capture();
-        Resources.ClearTexts();
-        VariableRecorder.Calls.Clear();
         return host;
     }
 

@@ -67,7 +67,7 @@ public class FrameOrderTests
     {
         var host = new HeadlessHost();
         Log.EchoToConsole = false;
-        Log.Capture();
+        using var log = TestHost.CaptureLog();
         var system = new PhaseSystem { FailAfterUpdate = true };
         Engine.AddSystem(system);
         host.Step();

@@ -1,3 +1,4 @@
+using Platform.Tests.Support;
 using Platform.Hosting;
 
 namespace Platform.Tests;
@@ -31,8 +32,8 @@ public class HostTests
         var dir = Path.Combine(Path.GetTempPath(), "bb-log-" + Environment.ProcessId);
         try
         {
-            Log.OpenFile(dir);
-            Log.Capture();
+            Log.OpenFile(dir, "test.log");
+            using var log = TestHost.CaptureLog();
             Log.Info("Win");
             Log.Warning("level_start");
             Log.Debug("hidden by default");
@@ -41,14 +42,13 @@ public class HostTests
             Assert.False(Log.Contains("Wi"));
             Assert.Equal(LogLevel.Warning, Log.Lines[1].Level);
             Assert.Equal(2, Log.Lines.Count);
-            var text = File.ReadAllText(Path.Combine(dir, "blinkblade.log"));
+            var text = File.ReadAllText(Path.Combine(dir, "test.log"));
             Assert.Contains("Win\n", text);
             Assert.Contains("[warning] level_start", text);
             Assert.Equal("a b", Log.Clean("a\nb"));
         }
         finally
         {
-            Log.StopCapture();
             Log.CloseFile();
             Directory.Delete(dir, true);
         }

@@ -5,18 +5,10 @@ namespace Platform.Tests;
 
 public class LifecycleTests
 {
-    private static HeadlessHost NewHost()
-    {
-        var host = new HeadlessHost();
-        Log.EchoToConsole = false;
-        Probe.Clear();
-        return host;
-    }
-
     [Fact]
     public void ActiveObjectRunsCreateEnableAtOnceThenStartBeforeFirstUpdate()
     {
-        var host = NewHost();
+        var host = TestHost.New();
         var p = new SceneObject("a").AddComponent<Probe>();
         Assert.Equal(new[] { "Create", "Enable" }, Probe.Of("a"));
 
@@ -30,7 +22,7 @@ public class LifecycleTests
     [Fact]
     public void SwitchingOffAndOnCallsDisableAndEnableEveryTimeButCreateAndStartOnce()
     {
-        var host = NewHost();
+        var host = TestHost.New();
         var o = new SceneObject("a");
         var p = o.AddComponent<Probe>();
         host.Step();
@@ -52,7 +44,7 @@ public class LifecycleTests
     [Fact]
     public void ObjectSwitchedOffBeforeItsFirstFrameStartsOnlyOnceSwitchedBackOn()
     {
-        var host = NewHost();
+        var host = TestHost.New();
         var o = new SceneObject("a");
         var p = o.AddComponent<Probe>();
         o.SetActive(false);
@@ -68,7 +60,7 @@ public class LifecycleTests
     [Fact]
     public void ChildUnderSwitchedOffParentIsCreatedInsideTheSwitchOn()
     {
-        var host = NewHost();
+        var host = TestHost.New();
         var root = new SceneObject("root");
         root.SetActive(false);
         var child = new SceneObject("child", root.Transform);
@@ -96,7 +88,7 @@ public class LifecycleTests
     [InlineData("update")]
     public void ComponentDestroyedInItsOwnCreationGetsOnlyItsDestroyCall(string where)
     {
-        var host = NewHost();
+        var host = TestHost.New();
         var template = SceneObject.CreateTemplate("dup");
         template.AddComponent<Duplicate>();
         if (where == "switch-on")
@@ -155,7 +147,7 @@ public class LifecycleTests
     [Fact]
     public void DestroyHappensAtEndOfFrameWithChildrenAndRunsDisableThenDestroy()
     {
-        var host = NewHost();
+        var host = TestHost.New();
         var root = new SceneObject("root");
         var child = new SceneObject("child", root.Transform);
         root.AddComponent<Probe>();
@@ -177,7 +169,7 @@ public class LifecycleTests
     [Fact]
     public void DestroyingOneComponentKeepsTheObject()
     {
-        var host = NewHost();
+        var host = TestHost.New();
         var o = new SceneObject("a");
         var p = o.AddComponent<Probe>();
         host.Step();
@@ -192,7 +184,7 @@ public class LifecycleTests
     [Fact]
     public void UncreatedComponentGetsNoDestroyCall()
     {
-        var host = NewHost();
+        var host = TestHost.New();
         var o = new SceneObject("a");
         o.SetActive(false);
         o.AddComponent<Probe>();
@@ -204,7 +196,7 @@ public class LifecycleTests
     [Fact]
     public void FixedStepsFollowTheFixedDeltaOnTheScaledClock()
     {
-        var host = NewHost();
+        var host = TestHost.New();
         var p = new SceneObject("a").AddComponent<Probe>();
         host.Step();
         p.Fixeds = 0;
@@ -222,7 +214,7 @@ public class LifecycleTests
     [Fact]
     public void StartComesBeforeTheFirstFixedStepAndObjectsMadeInAFixedStepStartBeforeTheUpdate()
     {
-        var host = NewHost();
+        var host = TestHost.New();
         var order = new List<string>();
         var early = new SceneObject("early").AddComponent<OrderProbe>();
         early.Order = order;
@@ -257,7 +249,7 @@ public class LifecycleTests
     [Fact]
     public void AppPauseAndResumeReachActiveComponentsOnly()
     {
-        var host = NewHost();
+        var host = TestHost.New();
         new SceneObject("on").AddComponent<Probe>();
         var off = new SceneObject("off");
         off.AddComponent<Probe>();
@@ -274,8 +266,8 @@ public class LifecycleTests
     [Fact]
     public void ExceptionInOneComponentIsLoggedAndOthersRunOn()
     {
-        var host = NewHost();
-        Log.Capture();
+        var host = TestHost.New();
+        using var log = TestHost.CaptureLog();
         new SceneObject("bad").AddComponent<Thrower>();
         var ok = new SceneObject("ok").AddComponent<Probe>();
         host.RunFrames(2);

@@ -5,14 +5,6 @@ namespace Platform.Tests;
 
 public class ObjectTests
 {
-    private static HeadlessHost NewHost()
-    {
-        var host = new HeadlessHost();
-        Log.EchoToConsole = false;
-        Probe.Clear();
-        return host;
-    }
-
     private static SceneObject Child(SceneObject parent, string name, bool on = true)
     {
         var o = new SceneObject(name, parent.Transform);
@@ -23,7 +15,7 @@ public class ObjectTests
     [Fact]
     public void SearchUnderAPartCountsThePartWhateverItsSwitchAndBelowOnlyObjectsOnUpToThePart()
     {
-        NewHost();
+        TestHost.New();
         var level = new SceneObject("level");
         level.SetActive(false);                   // switches above the part are ignored
         var part = Child(level, "part", on: false); // the part itself is searched whatever its switch
@@ -48,7 +40,7 @@ public class ObjectTests
     [Fact]
     public void LookupsFindInterfacesParentsAndSkipDestroyedComponents()
     {
-        var host = NewHost();
+        var host = TestHost.New();
         var root = new SceneObject("root");
         var h = root.AddComponent<Holder>();
         var child = Child(root, "child");
@@ -67,7 +59,7 @@ public class ObjectTests
     [Fact]
     public void FindFirstComponentTakesTheFirstActiveOneInTheLoadedScenes()
     {
-        NewHost();
+        TestHost.New();
         var off = new SceneObject("off");
         off.AddComponent<Holder>().value = 1;
         off.SetActive(false);
@@ -84,7 +76,7 @@ public class ObjectTests
     [Fact]
     public void ActivationCascadesThroughTheHierarchyAndReparenting()
     {
-        var host = NewHost();
+        var host = TestHost.New();
         var a = new SceneObject("a");
         var b = Child(a, "b");
         b.AddComponent<Probe>();
@@ -121,7 +113,7 @@ public class ObjectTests
     [Fact]
     public void ReferencesToDestroyedThingsAnswerThatTheyNoLongerExist()
     {
-        var host = NewHost();
+        var host = TestHost.New();
         var o = new SceneObject("o");
         var child = Child(o, "child");
         var p = child.AddComponent<Probe>();
@@ -143,7 +135,7 @@ public class ObjectTests
     [Fact]
     public void LayersAndTagsByName()
     {
-        NewHost();
+        TestHost.New();
         var o = new SceneObject("o") { LayerName = "HeroWeapon", Tag = "HeroWeapon" };
         Assert.Equal(5, o.Layer);
         Assert.True(o.CompareTag("HeroWeapon"));

@@ -109,7 +109,7 @@ public class RenderComponentTests
 
         Assert.Same(outline, Outline.Of(r));
         Assert.Equal(0.75f * Outline.UnitsPerWidth, outline.Thickness, 6);
-        Assert.Null(BladeGlow.Of(r));
+        Assert.Null(ShapeGlow.Of(r));
         outline.Enabled = false;
         Assert.Null(Outline.Of(r));
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Data;
 using Platform.Hosting;
 using Platform.Rendering;
 
@@ -35,6 +36,45 @@ public class RenderParticleTests
         Assert.True(ps.IsEmitting); // the one-second cycle still runs
         host.RunSeconds(0.5f);
         Assert.False(ps.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData("\"rateOverTime\": 1e308, \"loop\": true", "rateOverTime")]
+    [InlineData("\"rateOverTime\": 20000", "rateOverTime")]
+    [InlineData("\"rateOverTime\": -1", "rateOverTime")]
+    [InlineData("\"bursts\": [ { \"time\": 0, \"count\": 2147483647 } ]", "bursts[0].count")]
+    [InlineData("\"bursts\": [ { \"time\": -1, \"count\": 5 } ]", "bursts[0].time")]
+    [InlineData("\"maxParticles\": 2147483647", "maxParticles")]
+    [InlineData("\"startLifetime\": 1e30", "startLifetime")]
+    [InlineData("\"startLifetimeMax\": -3", "startLifetimeMax")]
+    [InlineData("\"duration\": 0", "duration")]
+    [InlineData("\"startSize\": 1e20", "startSize")]
+    public void EffectFieldsOutOfBoundsRefuseTheTemplateNamingFileAndField(string fields, string field)
+    {
+        _ = new HeadlessHost();
+        Resources.AddText("Effects/BadBlood.json", $"{{ \"components\": [ {{ \"$type\": \"ParticleSystem\", {fields} }} ] }}");
+        try
+        {
+            Assert.False(Resources.TryLoad("Effects/BadBlood", out _, out var errors));
+            Assert.Contains(errors, e => e.StartsWith("Effects/BadBlood.json: $.components[0]." + field, StringComparison.Ordinal));
+        }
+        finally
+        {
+            Resources.ClearTexts();
+        }
+    }
+
+    [Fact]
+    public void OneSystemNeverHoldsMoreThanItsCapWhateverCodeSets()
+    {
+        var host = new HeadlessHost();
+        var ps = Burst(int.MaxValue, 1e30f, loop: true, rate: float.PositiveInfinity);
+        ps.maxParticles = int.MaxValue;
+        host.RunFrames(3);
+        Assert.Equal(ParticleSystem.MaxParticlesCap, ps.particleCount);
+        ps.rateOverTime = float.NaN;
+        host.RunFrames(2);
+        Assert.Equal(ParticleSystem.MaxParticlesCap, ps.particleCount);
     }
 
     [Theory]

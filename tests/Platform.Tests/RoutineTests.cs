@@ -179,7 +179,7 @@ public class RoutineTests
     public void StartOnAnInactiveObjectIsRefusedWithALogLine()
     {
         var (_, r) = Setup();
-        Log.Capture();
+        using var log = TestHost.CaptureLog();
         r.SceneObject.SetActive(false);
         Assert.Null(r.StartRoutine(r.Steps()));
         Assert.Empty(r.Trace);
@@ -190,7 +190,7 @@ public class RoutineTests
     public void ExceptionEndsOnlyThatRoutineAndIsLogged()
     {
         var (host, r) = Setup();
-        Log.Capture();
+        using var log = TestHost.CaptureLog();
         IEnumerator Bad()
         {
             yield return null;
@@ -247,7 +247,7 @@ public class RoutineTests
         host.RunFrames(10);
         Assert.Equal(2, bomb.Explosions.Count);
 
-        Log.Capture();
+        using var log = TestHost.CaptureLog();
         runner.Invoke("Nope", 0f);
         Assert.True(Log.Contains("Invoke: Runner has no method \"Nope\" without parameters."));
     }

@@ -1,3 +1,4 @@
+using Platform.Tests.Support;
 using Platform.Hosting;
 using Platform.Save;
 
@@ -142,7 +143,7 @@ public sealed class SaveDataTests : IDisposable
         File.WriteAllText(FileIn("preferences.json"), """{ "ints": { "minLevelShowAd": "x" } }""");
         _ = new HeadlessHost();
         DataFolder.Use(_dir);
-        Log.Capture();
+        using var log = TestHost.CaptureLog();
         Assert.Equal(3, Preferences.GetInt("unsaved")); // from the backup
         Assert.True(Log.ContainsFragment("preferences.json cannot be read"));
     }

@@ -6,18 +6,10 @@ namespace Platform.Tests;
 
 public class SceneTests
 {
-    private static HeadlessHost NewHost()
-    {
-        var host = new HeadlessHost();
-        Log.EchoToConsole = false;
-        Probe.Clear();
-        return host;
-    }
-
     [Fact]
     public void AsyncLoadHoldsActivationThenSwapsScenesAndKeepsSurvivorsWithTheirRoutines()
     {
-        var host = NewHost();
+        var host = TestHost.New();
         SceneManager.Register("Loading", s => new SceneObject("loader").AddComponent<Probe>());
         SceneManager.Register("Main", s => new SceneObject("main").AddComponent<Probe>());
         SceneManager.LoadScene("Loading");
@@ -72,7 +64,7 @@ public class SceneTests
     [Fact]
     public void LoadAskedForDuringAFrameActivatesAtTheEndOfTheNextFrame()
     {
-        var host = NewHost();
+        var host = TestHost.New();
         SceneManager.Register("Main", _ => { });
         var asker = new SceneObject("asker").AddComponent<Asker>();
         host.Step();
@@ -92,9 +84,9 @@ public class SceneTests
     [Fact]
     public void UnknownSceneIsRefusedAndAFailingBuilderIsLogged()
     {
-        var host = NewHost();
+        var host = TestHost.New();
         Assert.Throws<ArgumentException>(() => SceneManager.LoadSceneAsync("Nowhere"));
-        Log.Capture();
+        using var log = TestHost.CaptureLog();
         SceneManager.Register("Broken", _ => throw new InvalidOperationException("bad scene data"));
         SceneManager.LoadScene("Broken");
         Assert.True(Log.ContainsFragment("Building scene \"Broken\" failed"));
@@ -105,8 +97,8 @@ public class SceneTests
     [Fact]
     public void KeepAcrossLoadsWorksOnRootsOnly()
     {
-        var host = NewHost();
-        Log.Capture();
+        var host = TestHost.New();
+        using var log = TestHost.CaptureLog();
         var root = new SceneObject("root");
         var child = new SceneObject("child", root.Transform);
         SceneManager.KeepAcrossLoads(child);

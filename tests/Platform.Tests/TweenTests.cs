@@ -6,20 +6,13 @@ namespace Platform.Tests;
 
 public class TweenTests
 {
-    private static HeadlessHost NewHost()
-    {
-        var host = new HeadlessHost();
-        Log.EchoToConsole = false;
-        return host;
-    }
-
     private static void Near(Vector3 expected, Vector3 actual, float eps = 1e-4f)
         => Assert.True(Vector3.Distance(expected, actual) < eps, $"expected {expected}, got {actual}");
 
     [Fact]
     public void MoveTakesItsStartWhenItFirstUpdatesAndLandsExactlyThenCallsBack()
     {
-        var host = NewHost();
+        var host = TestHost.New();
         var t = new SceneObject("o").Transform;
         var done = 0;
         var tween = t.TweenMove(new Vector3(6, 0, 0), 0.5f).SetEase(Ease.Linear).OnComplete(() => done++);
@@ -49,7 +42,7 @@ public class TweenTests
     [Fact]
     public void CustomCurveEaseAndFloatSetter()
     {
-        var host = NewHost();
+        var host = TestHost.New();
         var value = 0f;
         var curve = new Curve(new CurveKey(0, 0), new CurveKey(0.5f, 1), new CurveKey(1, 0)); // out and back
         Tween.To(() => value, v => value = v, 10f, 1f).SetEase(curve);
@@ -62,7 +55,7 @@ public class TweenTests
     [Fact]
     public void DelayUnscaledAndTimeScale()
     {
-        var host = NewHost();
+        var host = TestHost.New();
         Time.TimeScale = 0.5f;
         var a = new SceneObject("a").Transform;
         var b = new SceneObject("b").Transform;
@@ -80,7 +73,7 @@ public class TweenTests
     [Fact]
     public void ZeroLengthTweenLandsAtTheNextTweenUpdate()
     {
-        var host = NewHost();
+        var host = TestHost.New();
         var t = new SceneObject("o").Transform;
         var done = false;
         t.TweenRotate(new Vector3(0, 180, 0), 0f).OnComplete(() => done = true);
@@ -94,7 +87,7 @@ public class TweenTests
     [Fact]
     public void RotationTurnsTheShortestWayAndSpinsEndlessly()
     {
-        var host = NewHost();
+        var host = TestHost.New();
         var t = new SceneObject("o").Transform;
         t.EulerAngles = new Vector3(0, 0, 350);
         t.TweenRotate(new Vector3(0, 0, 10), 1f).SetEase(Ease.Linear);
@@ -118,7 +111,7 @@ public class TweenTests
     [Fact]
     public void CountedLoopsRestartYoyoAndIncrement()
     {
-        var host = NewHost();
+        var host = TestHost.New();
         float r = 0, y = 0, inc = 0;
         var loops = 0;
         Tween.To(() => r, v => r = v, 1f, 0.5f).SetEase(Ease.Linear).SetLoops(2).OnComplete(() => loops++);
@@ -137,7 +130,7 @@ public class TweenTests
     [Fact]
     public void KillStopsWithoutCompletingAndKillCompleteLands()
     {
-        var host = NewHost();
+        var host = TestHost.New();
         var t = new SceneObject("o").Transform;
         var done = 0;
         var move = t.TweenMove(new Vector3(10, 0, 0), 1f).SetEase(Ease.Linear).OnComplete(() => done++);
@@ -161,7 +154,7 @@ public class TweenTests
     [Fact]
     public void FadeAndColourTweenTheColouredThing()
     {
-        var host = NewHost();
+        var host = TestHost.New();
         var image = new SceneObject("image").AddComponent<Swatch>();
         image.TweenFade(0f, 0.25f);
         host.RunFrames(15);
@@ -177,8 +170,8 @@ public class TweenTests
     [Fact]
     public void TweenOnADestroyedTargetDiesSilently()
     {
-        var host = NewHost();
-        Log.Capture();
+        var host = TestHost.New();
+        using var log = TestHost.CaptureLog();
         var o = new SceneObject("o");
         var done = false;
         o.Transform.TweenMove(Vector3.One, 1f).OnComplete(() => done = true);
@@ -193,7 +186,7 @@ public class TweenTests
     [Fact]
     public void DelayedCallRunsOnceAfterScaledSeconds()
     {
-        var host = NewHost();
+        var host = TestHost.New();
         var at = 0;
         Tween.DelayedCall(0.25f, () => at = Time.FrameCount);
         host.RunFrames(20);

@@ -1,3 +1,4 @@
+using Platform.Tests.Support;
 using Platform.Hosting;
 using Platform.Variables;
 
@@ -79,7 +80,7 @@ public class VariableTests
     {
         _ = new HeadlessHost();
         Log.EchoToConsole = false;
-        Log.Capture();
+        using var log = TestHost.CaptureLog();
         var evt = SharedAssets.Get<IntGameEvent>("event_KillEnemy");
         var order = new List<string>();
         Action<int>? second = null;

@@ -4,6 +4,7 @@ using Bench;
 // Benchmarks of the engine layer. Run: dotnet run -c Release --project tools/Bench [-- engine|physics|game|all|render [--screenshot FILE]]
 // The render benchmark opens a window: run it under xvfb-run on a machine without a display.
 var which = args.Length > 0 ? args[0] : "all";
+Blinkblade.GameSetup.ConfigurePlatform(); // the game's layers and collision table, as the game runs with
 if (which is "engine" or "all") EngineBench.Run();
 if (which is "physics" or "all") PhysicsBench.Run();
 if (which is "game" or "all") GameBench.Run();

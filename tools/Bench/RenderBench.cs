@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Blinkblade.Showcase;
 using Platform;
 using Platform.Desktop;
 using Platform.Hosting;

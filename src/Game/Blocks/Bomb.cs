@@ -1,40 +1,72 @@
+using Managers;
 using Platform;
+using Platform.Audio;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.Services;
 using Utils;
 
 namespace Blocks;
 
 /// <summary>
-/// A level bomb. Here only the part the explosion chain needs: a delayed explosion that goes off once and
-/// takes its neighbours with it.
+/// The level bomb: explodes once when the hero's weapon hits it or another explosion reaches it, killing the ordinary
+/// enemies in reach, breaking breakable groups and setting off other bombs 0.2 s later. It stays in the level,
+/// invisible and without its collider.
 /// </summary>
 public class Bomb : Component
 {
     /// <summary>Delay after which a bomb caught by another explosion goes off.</summary>
     public const float ChainDelay = 0.2f;
 
-    public float explosionRadius = 2f;
-    public float force = 10f;
-    public bool killHero = true;
-    public EffectType effectType = EffectType.Bomb;
+    /// <summary>The push given to the figures the explosion kills.</summary>
+    public const float ExplosionForce = 50f;
 
-    private bool _exploded;
+    public const float ShakeIntensity = 3f;
+    public const float ShakeTime = 0.2f;
 
-    public bool Exploded => _exploded;
+    public bool killHero;
+    public Renderer[] displaySprites = Array.Empty<Renderer>();
+    public EffectType effectType = EffectType.None;
+    public float explosionRadius = 1.5f;
+    public AudioClip[] explosionSounds = Array.Empty<AudioClip>();
 
-    /// <summary>Goes off <paramref name="delay"/> seconds of game time from now.</summary>
+    private Rigidbody? _rigidbody;
+    private Collider? _collider;
+    private bool _explosion;
+
+    public bool Exploded => _explosion;
+
+    protected override void OnCreate()
+    {
+        _rigidbody = GetComponent<Rigidbody>();
+        _collider = GetComponent<Collider>();
+    }
+
+    /// <summary>Goes off <paramref name="delay"/> seconds of game time from now, unless it has already gone off.</summary>
     public void ExplosionDelay(float delay)
     {
-        if (_exploded) return;
-        Util.ActionDelay(Explode, delay).Forget();
+        if (_explosion) return;
+        Invoke(nameof(Explosion), delay);
     }
 
-    public void Explode()
+    /// <summary>The explosion, once: the bomb hides, the effect, shake, haptic and sound play, and the blast goes out.</summary>
+    public void Explosion()
     {
-        if (_exploded || !this.Exists()) return;
-        _exploded = true;
+        if (_explosion || !this.Exists()) return;
+        _explosion = true;
+        if (_collider.Exists()) _collider!.Enabled = false;
+        if (_rigidbody.Exists()) _rigidbody!.isKinematic = true;
+        foreach (var sprite in displaySprites)
+            if (sprite.Exists()) sprite.SceneObject.SetActive(false);
+
         var position = Transform.Position;
-        if (effectType != EffectType.None) Managers.VfxManager.Instance?.AddEffect(position, effectType);
-        SceneObject.SetActive(false);
-        Util.BombExplosion(position, explosionRadius, force, killHero);
+        if (effectType != EffectType.None) VfxManager.Instance?.AddEffect(position, effectType);
+        VibrateManager.Instance?.Vibrate(HapticPreset.LightImpact);
+        CameraManager.Instance?.Shake(ShakeIntensity, ShakeTime);
+        SoundManager.Instance?.PlaySfx(explosionSounds, 1f);
+        Util.BombExplosion(position, explosionRadius, ExplosionForce, killHero);
     }
+
+    /// <summary>The same as <see cref="Explosion"/> (kept for older callers).</summary>
+    public void Explode() => Explosion();
 }

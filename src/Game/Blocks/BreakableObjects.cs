@@ -1,14 +1,75 @@
 using System.Numerics;
+using Managers;
 using Platform;
+using Platform.Audio;
+using Platform.Physics;
 
 namespace Blocks;
 
-/// <summary>An object an explosion breaks. Here only the hook the explosion calls.</summary>
+/// <summary>
+/// A group of pieces that an explosion, the hero walking in or the hero's weapon breaks apart: the pieces are pushed
+/// from the point of contact, drop to layer "Dead" and shrink away after 5 s (they stay switched on).
+/// </summary>
 public class BreakableObjects : Component
 {
-    private bool _broken;
+    public const float BreakForce = 15f;
+    public const float BreakRadius = 5f;
+    public const float Spin = 90f;
+    public const float PieceLifetime = 5f;
+    public const float ShrinkTime = 0.5f;
 
-    public bool Broken => _broken;
+    public AudioClip[] audioClips = Array.Empty<AudioClip>();
 
-    public virtual void Break(Vector3 position) => _broken = true;
+    private Collider? _collider;
+    private Rigidbody[] _childRigidBodies = Array.Empty<Rigidbody>();
+    private Collider[] _childColliders = Array.Empty<Collider>();
+    private bool _isBreak;
+
+    public bool Broken => _isBreak;
+
+    protected override void OnCreate()
+    {
+        _collider = GetComponent<Collider>();
+        _childRigidBodies = GetComponentsInChildren<Rigidbody>(true);
+        _childColliders = GetComponentsInChildren<Collider>(true).Where(c => c.Transform != Transform).ToArray();
+    }
+
+    /// <summary>Breaks the group once, from <paramref name="collisionPoint"/>.</summary>
+    public virtual void Break(Vector3 collisionPoint)
+    {
+        if (_isBreak) return;
+        _isBreak = true;
+        if (_collider.Exists()) _collider!.Enabled = false;
+        SoundManager.Instance?.PlaySfx(audioClips, 1f);
+        foreach (var body in _childRigidBodies)
+        {
+            if (!body.Exists()) continue;
+            body.isKinematic = false;
+            body.AddExplosionForce(BreakForce, collisionPoint, BreakRadius, 0f, ForceMode.Impulse);
+            body.AddTorque(new Vector3(0f, Rng.Range(-1f, 1f) * Spin, 0f));
+        }
+        foreach (var col in _childColliders)
+        {
+            if (!col.Exists()) continue;
+            col.Enabled = true;
+            col.isTrigger = false;
+            col.SceneObject.LayerName = Layer.Dead;
+            DestroyDelay(col.Transform, PieceLifetime).Forget();
+        }
+    }
+
+    /// <summary>After <paramref name="delay"/> seconds the piece shrinks to nothing over half a second (it stays on).</summary>
+    public async Task DestroyDelay(Transform t, float delay)
+    {
+        await Async.Delay(delay);
+        if (!t.Exists()) return;
+        t.TweenScale(0f, ShrinkTime);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (_isBreak) return;
+        if (!other.SceneObject.CompareTag(HazardRules.PlayerTag) && !other.CompareTag(HazardRules.HeroWeaponTag)) return;
+        Break(other.Bounds.ClosestPoint(other.Transform.Position));
+    }
 }

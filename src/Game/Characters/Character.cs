@@ -1,44 +1,252 @@
 using System.Numerics;
+using Managers;
 using Platform;
+using Platform.Animation;
 using Platform.Physics;
+using Platform.Rendering;
 
 namespace Characters;
 
 /// <summary>
-/// Base of every figure (hero, enemies, the shop preview). This is the small core the game services
-/// rely on: death goes through <see cref="SetDead"/> once, and the explosion push and dismemberment are
-/// virtual so the figures can add their ragdoll.
+/// Base of every animated figure (hero, enemies, the shop preview): the animator, the main body and main
+/// collider, the outlines and the ragdoll. Death goes through <see cref="SetDead"/> (once: later calls and
+/// calls on a destroyed figure do nothing), pushes on the dead figure through
+/// <see cref="AddAffectToRagDollBody"/>, torn-off limbs through <see cref="DismemberedBody(int)"/>.
 /// </summary>
 public abstract class Character : Component
 {
+    /// <summary>The chest bone: blood on death, the hero's throw origin, skill effects.</summary>
+    public Transform? chest;
+
+    /// <summary>The figure's mesh renderers (skin dressing, enemy recolouring).</summary>
+    public List<Renderer> renderers = new();
+
+    /// <summary>The outline components switched on by <see cref="EnableOutline"/>.</summary>
+    public List<Outline> outlines = new();
+
+    /// <summary>The root of the ragdoll bones; may be absent.</summary>
+    public SceneObject? ragDollRig;
+
+    [NonSerialized] public List<Joint> joints = new();
+
     private bool _isDead;
+    private Animator? _animator;
+    private Rigidbody? _rigidbody;
+    private Collider? _collider;
+    private string? _currentAnimationState;
+    private bool _ragDollEnable;
+    private readonly List<Collider> _ragDollColliders = new();
+    private readonly List<Rigidbody> _ragDollRigidbodies = new();
+    private readonly List<BodyPart> _bodyParts = new();
 
     public bool isDead => _isDead;
 
-    /// <summary>The main collider on the figure's own object (the one tagged "Player" or "Enemy").</summary>
+    public Animator? Animator => _animator;
+
+    /// <summary>The rigid body on the figure's own object (main body).</summary>
+    public Rigidbody? Rigidbody => _rigidbody.Exists() ? _rigidbody : _rigidbody = GetComponent<Rigidbody>();
+
+    /// <summary>The collider on the figure's own object (main collider, tagged "Player" or "Enemy").</summary>
     public Collider? Collider => _collider.Exists() ? _collider : _collider = GetComponent<Collider>();
 
-    private Collider? _collider;
+    public string? CurrentAnimationState => _currentAnimationState;
+
+    public bool RagDollEnable => _ragDollEnable;
+
+    public IReadOnlyList<Collider> RagDollColliders => _ragDollColliders;
+
+    public IReadOnlyList<Rigidbody> RagDollRigidbodies => _ragDollRigidbodies;
+
+    public IReadOnlyList<BodyPart> BodyParts => _bodyParts;
 
     public Collider? GetCollider() => Collider;
 
-    /// <summary>Kills the figure once: later calls, and calls on a destroyed figure, do nothing.</summary>
+    public Rigidbody? GetRigidBody() => Rigidbody;
+
+    protected override void OnCreate()
+    {
+        _animator = GetComponentInChildren<Animator>(true);
+        _rigidbody = GetComponent<Rigidbody>();
+        _collider = GetComponent<Collider>();
+        InitRagDoll();
+    }
+
+    /// <summary>The five bones a kill may tear off, compared with the names of the objects that carry the joints.</summary>
+    public virtual List<string> BodyPartNames => new()
+    {
+        "grimbolt_3D_rig:Shoulder_L", "grimbolt_3D_rig:Shoulder_R", "grimbolt_3D_rig:Head_M", "grimbolt_3D_rig:Hip_L", "grimbolt_3D_rig:Hip_R",
+    };
+
+    private bool ObjectExists => this.Exists() && SceneObject.Exists();
+
+    // ---- animation states
+
+    /// <summary>Cross-fades to <paramref name="newState"/> unless it is already the current state (transition: a fraction of the state's length).</summary>
+    public void ChangeAnimationState(string newState, float transitionDuration)
+    {
+        if (newState == _currentAnimationState || _isDead || !ObjectExists || !_animator.Exists()) return;
+        _animator!.CrossFade(newState, transitionDuration);
+        _currentAnimationState = newState;
+    }
+
+    /// <summary>Cross-fades to <paramref name="newState"/> from its first frame, even when it is the current state.</summary>
+    public void ChangeAnimationStateAcceptDuplicate(string newState, float transitionDuration)
+    {
+        if (_isDead || !ObjectExists || !_animator.Exists()) return;
+        _animator!.CrossFade(newState, transitionDuration, 0, 0f);
+        _currentAnimationState = newState;
+    }
+
+    /// <summary>The controller's clip of exactly that name, or none.</summary>
+    public AnimationClip? GetAnimationClip(string clipName)
+    {
+        if (!ObjectExists || !_animator.Exists()) return null;
+        return _animator!.GetClip(clipName);
+    }
+
+    /// <summary>Changes the state, then waits the length of the clip of the same name in game time (at once without one).</summary>
+    public virtual Task ChangeAndWaitAnimationState(string newState, float transitionDuration) =>
+        ChangeAndWaitAnimationState(newState, CancellationToken.None, transitionDuration);
+
+    /// <summary>As the other overload, the wait bound to <paramref name="cancellationToken"/>.</summary>
+    public virtual async Task ChangeAndWaitAnimationState(string newState, CancellationToken cancellationToken, float transitionDuration)
+    {
+        ChangeAnimationState(newState, transitionDuration);
+        var clip = GetAnimationClip(newState);
+        if (clip != null) await Async.Delay(clip.length, cancellationToken);
+    }
+
+    // ---- outline
+
+    public void EnableOutline()
+    {
+        foreach (var o in outlines)
+        {
+            if (!o.Exists()) continue;
+            o.Enabled = true;
+            o.mode = OutlineMode.OutlineVisible;
+            o.color = new Color(0f, 0f, 0f, 1f);
+            o.width = 0.75f;
+        }
+    }
+
+    // ---- ragdoll
+
+    public void InitRagDoll()
+    {
+        if (!ragDollRig.Exists()) return;
+        _bodyParts.Clear();
+        _ragDollColliders.Clear();
+        _ragDollRigidbodies.Clear();
+        ragDollRig!.GetComponentsInChildren(_bodyParts, true);
+        foreach (var part in _bodyParts)
+        {
+            var col = part.GetComponent<Collider>();
+            var body = part.GetComponent<Rigidbody>();
+            if (col != null) _ragDollColliders.Add(col);
+            if (body != null) _ragDollRigidbodies.Add(body);
+        }
+        joints.Clear();
+        ragDollRig.GetComponentsInChildren(joints, true);
+        DisableRagDoll();
+    }
+
+    public void DisableRagDoll()
+    {
+        if (!ObjectExists) return;
+        _ragDollEnable = false;
+        foreach (var c in _ragDollColliders) if (c.Exists()) c.Enabled = false;
+        foreach (var b in _ragDollRigidbodies) if (b.Exists()) b.isKinematic = true;
+        if (_animator.Exists()) _animator!.Enabled = true;
+        if (Collider.Exists()) Collider!.Enabled = true;
+        if (Rigidbody.Exists()) Rigidbody!.isKinematic = false;
+    }
+
+    public void EnableRagDoll()
+    {
+        _ragDollEnable = true;
+        if (_animator.Exists()) _animator!.Enabled = false;
+        if (Collider.Exists()) Collider!.Enabled = false;
+        if (Rigidbody.Exists()) Rigidbody!.isKinematic = true;
+        foreach (var c in _ragDollColliders) if (c.Exists()) c.Enabled = true;
+        foreach (var b in _ragDollRigidbodies) if (b.Exists()) b.isKinematic = false;
+    }
+
+    // ---- death
+
+    /// <summary>
+    /// Kills the figure once: counted by the character manager, ragdoll on, bones to layer "Dead", blood at the
+    /// chest. A second call, or one on a destroyed figure, does nothing.
+    /// </summary>
     public virtual void SetDead()
     {
-        if (_isDead || IsDestroyed) return;
+        if (_isDead || !ObjectExists) return;
         _isDead = true;
-        if (Collider.Exists()) Collider!.Enabled = false;
-        var manager = Managers.CharacterManager.Instance;
+        var manager = CharacterManager.Instance;
         if (manager.Exists()) manager!.OnKillCharacter(this);
+        EnableRagDoll();
+        foreach (var part in _bodyParts)
+            if (part.Exists()) part.SceneObject.LayerName = Layer.Dead;
+        var vfx = VfxManager.Instance;
+        if (vfx.Exists()) vfx!.AddEffect(chest.Exists() ? chest!.Position : Transform.Position, EffectType.Blood);
     }
 
-    /// <summary>Tears off <paramref name="count"/> body parts (the figures with a ragdoll fill this in).</summary>
-    public virtual void DismemberedBody(int count)
+    /// <summary>An explosion push on every ragdoll body while the ragdoll is on.</summary>
+    public virtual void AddAffectToRagDollBody(float force, Vector3 pos, float radius)
     {
+        if (!_ragDollEnable) return;
+        foreach (var b in _ragDollRigidbodies)
+            if (b.Exists()) b.AddExplosionForce(force, pos, radius, 0f, ForceMode.Impulse);
     }
 
-    /// <summary>Pushes the dead figure's ragdoll away from <paramref name="position"/>.</summary>
-    public virtual void AddAffectToRagDollBody(float force, Vector3 position, float radius)
+    // ---- dismemberment
+
+    /// <summary>Tears off <paramref name="slot"/> distinct random listed bones (all listed bones when the figure has no more joints than that).</summary>
+    public void DismemberedBody(int slot)
     {
+        if (!_ragDollEnable) return;
+        var names = BodyPartNames;
+        if (slot < joints.Count) names = GetSubArrayBySlot(slot, names);
+        DestroyJointsNamed(names);
+    }
+
+    /// <summary>Tears off every listed bone.</summary>
+    public void DismemberedBody()
+    {
+        if (!_ragDollEnable) return;
+        DestroyJointsNamed(BodyPartNames);
+    }
+
+    private void DestroyJointsNamed(List<string> names)
+    {
+        foreach (var joint in joints)
+        {
+            if (!joint.Exists() || joint.IsDestroying) continue;
+            if (names.Contains(joint.SceneObject.Name)) Destroy(joint);
+        }
+    }
+
+    /// <summary><paramref name="slot"/> distinct names drawn at random from <paramref name="data"/> (all of it when it holds fewer).</summary>
+    public List<string> GetSubArrayBySlot(int slot, List<string> data)
+    {
+        if (data.Count < slot || data.Count == 0) return data;
+        var result = new List<string>(slot);
+        do
+        {
+            var name = data[Rng.Range(0, data.Count)];
+            if (!result.Contains(name)) result.Add(name);
+        } while (result.Count < slot);
+        return result.Count == 0 ? data : result;
+    }
+
+    /// <summary>Joints still attached (not destroyed nor being destroyed); for tests and tools.</summary>
+    public int AttachedJointCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var j in joints) if (j.Exists() && !j.IsDestroying) n++;
+            return n;
+        }
     }
 }

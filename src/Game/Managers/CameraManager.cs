@@ -77,10 +77,10 @@ public class CameraManager : Component
 
     public bool CheckObjectIsVisible(Collider? col)
     {
-        if (col == null) return false;
+        if (!col.Exists()) return false; // a destroyed collider has no bounds to see
         var camera = _camera.Exists() ? _camera : Camera.Main;
         if (camera == null) return false;
-        var b = col.Bounds;
+        var b = col!.Bounds;
         return camera.IsVisible(new RenderBounds(b.min, b.max));
     }
 

@@ -7,6 +7,9 @@ namespace Managers;
 /// <summary>
 /// Reads the saved record once at start (or creates and writes a new one), copies it into the shared
 /// variables and raises <see cref="event_LoadData"/>; writes the whole record again on every save request.
+/// A save needs every shared value the record is written from: one created without its scene references
+/// (say, on demand through <see cref="SingletonComponent{T}.Instance"/>) refuses to write and logs the missing
+/// ones, so it can never overwrite the record with empty lists.
 /// </summary>
 public class SaveLoad : SingletonComponent<SaveLoad>
 {
@@ -30,6 +33,7 @@ public class SaveLoad : SingletonComponent<SaveLoad>
     public const string GameDataKey = "gameData";
 
     private GameData _gameData = new();
+    private bool _unreadable;
 
     /// <summary>The record in memory (a staging copy for saves).</summary>
     public GameData Data => _gameData;
@@ -42,17 +46,29 @@ public class SaveLoad : SingletonComponent<SaveLoad>
 
     public void Load()
     {
-        var exists = SaveData.Exists(GameDataKey);
+        bool exists;
         GameData? loaded = null;
-        if (exists)
+        try
         {
-            Log.Info("Load gameData");
-            loaded = SaveData.Load<GameData>(GameDataKey);
-            if (loaded == null)
+            exists = SaveData.Exists(GameDataKey);
+            if (exists)
             {
-                // the store could read neither the record nor its backup (it logged why and kept the files)
-                Log.Warning($"SaveLoad: \"{GameDataKey}\" could not be read; starting a new record");
+                Log.Info("Load gameData");
+                loaded = SaveData.Load<GameData>(GameDataKey);
+                if (loaded == null)
+                {
+                    // the store could read neither the record nor its backup (it logged why and kept the files)
+                    Log.Warning($"SaveLoad: \"{GameDataKey}\" could not be read; starting a new record");
+                }
             }
+        }
+        catch (SaveDataAccessException e)
+        {
+            // not damage: the record is there but cannot be opened; never write over a record we could not read
+            _unreadable = true;
+            Log.Error($"SaveLoad: the saved record {e.File} cannot be read ({e.Reason}); the game stops and nothing is saved");
+            Blinkblade.GameBoot.Stop(Platform.Hosting.ExitCodes.BadInput);
+            return;
         }
         if (loaded == null)
         {
@@ -114,9 +130,45 @@ public class SaveLoad : SingletonComponent<SaveLoad>
         Set(skill_ShieldBuffCount, d.ShieldBuffCount);
     }
 
-    /// <summary>Copies the shared variables into the record and writes it whole.</summary>
+    /// <summary>The names of the record's shared values this service was not given (empty when it can save).</summary>
+    public List<string> MissingReferences()
+    {
+        var missing = new List<string>();
+        void Need(object? reference, string name)
+        {
+            if (reference == null) missing.Add(name);
+        }
+        Need(game_Coins, nameof(game_Coins));
+        Need(game_RemoveAds, nameof(game_RemoveAds));
+        Need(game_CurrentLevelId, nameof(game_CurrentLevelId));
+        Need(game_CurrentSkinId, nameof(game_CurrentSkinId));
+        Need(game_UnlockSkinIds, nameof(game_UnlockSkinIds));
+        Need(game_Rated, nameof(game_Rated));
+        Need(game_BossFightsUnlock, nameof(game_BossFightsUnlock));
+        Need(game_BossFightsComplete, nameof(game_BossFightsComplete));
+        Need(weapon_CurrentWeaponId, nameof(weapon_CurrentWeaponId));
+        Need(weapon_UnlockWeaponIds, nameof(weapon_UnlockWeaponIds));
+        Need(setting_MusicEnable, nameof(setting_MusicEnable));
+        Need(setting_SoundEnable, nameof(setting_SoundEnable));
+        Need(setting_VibrateEnable, nameof(setting_VibrateEnable));
+        Need(skill_ShieldBuffCount, nameof(skill_ShieldBuffCount));
+        return missing;
+    }
+
+    /// <summary>Copies the shared variables into the record and writes it whole (refused, with an error, while a reference is missing).</summary>
     public void Save()
     {
+        if (_unreadable)
+        {
+            Log.Error("SaveLoad: game data not saved: the record on disk could not be read, so it is not replaced");
+            return;
+        }
+        var missing = MissingReferences();
+        if (missing.Count > 0)
+        {
+            Log.Error($"SaveLoad on \"{SceneObject.Name}\": not saved, missing reference{(missing.Count > 1 ? "s" : "")} {string.Join(", ", missing)}; the record on disk is kept");
+            return;
+        }
         var d = _gameData;
         if (game_Coins != null) d.Coins = game_Coins.Value;
         if (game_RemoveAds != null) d.DisableAds = game_RemoveAds.Value;
@@ -132,8 +184,8 @@ public class SaveLoad : SingletonComponent<SaveLoad>
         if (setting_SoundEnable != null) d.SoundEnable = setting_SoundEnable.Value;
         if (setting_VibrateEnable != null) d.VibrateEnable = setting_VibrateEnable.Value;
         if (skill_ShieldBuffCount != null) d.ShieldBuffCount = skill_ShieldBuffCount.Value;
-        SaveData.Save(GameDataKey, d);
-        Log.Info("Save game data");
+        if (SaveData.Save(GameDataKey, d)) Log.Info("Save game data");
+        else Log.Error("SaveLoad: game data could not be saved (see above); the progress of this run is kept in memory and saved again on the next save");
     }
 
     private static void Set<T>(Reference<T>? reference, T value)

@@ -15,10 +15,13 @@ public static class SoundLibrary
 
     private static readonly Dictionary<string, AudioClip?> _clips = new(StringComparer.Ordinal);
 
+    /// <summary>Forgets every clip made (every engine reset does; the next use synthesises it again).</summary>
+    public static void Clear() => _clips.Clear();
+
     /// <summary>Lets data files and scenes name clips by recipe.</summary>
     public static void Register() => DataAssets.RegisterProvider<AudioClip>(Get);
 
-    /// <summary>The clip of the recipe <paramref name="name"/>, or null (logged) when there is none or it is damaged.</summary>
+    /// <summary>The clip of the recipe <paramref name="name"/>: null when there is none, silent (logged) when the recipe is damaged.</summary>
     public static AudioClip? Get(string name)
     {
         if (_clips.TryGetValue(name, out var known)) return known;
@@ -39,7 +42,9 @@ public static class SoundLibrary
             }
             catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
             {
-                Log.Error($"SoundLibrary: {e.Message}");
+                // the clip stays silent, so whatever plays it still works
+                Log.Error($"SoundLibrary: {e.Message}; the clip is silent");
+                clip = new AudioClip(name, new float[1], 22050);
             }
         }
         _clips[name] = clip;

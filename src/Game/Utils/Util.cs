@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.RegularExpressions;
 using Blocks;
 using Characters;
+using Characters.EnemyProperties;
 using Managers;
 using Platform.Physics;
 using Platform;

@@ -18,15 +18,25 @@ public sealed class AudioClip : Asset
     public float Length => Samples.Length / (float)SampleRate;
 
     /// <summary>Makes the samples of a recipe (the same recipe always gives the same samples).</summary>
+    /// <summary>
+    /// Throws <see cref="FormatException"/> for a recipe longer than <see cref="SoundRecipe.MaxSeconds"/> or
+    /// off the sample-rate range (recipes from files are checked field by field before they get here).
+    /// </summary>
     public static AudioClip Synthesize(SoundRecipe recipe)
     {
         var rate = recipe.sampleRate;
-        var total = Math.Max(1, (int)MathF.Ceiling(recipe.TotalLength * rate));
+        var seconds = recipe.TotalLength;
+        if (rate is < 8000 or > 96000 || !(seconds <= SoundRecipe.MaxSeconds))
+            throw new FormatException($"sound recipe '{recipe.name}' makes {seconds} s at {rate} Hz (at most {SoundRecipe.MaxSeconds} s at 8000..96000 Hz)");
+        var total = Math.Max(1, (int)MathF.Ceiling(seconds * rate));
         var buf = new float[total];
-        var noise = StableHash(recipe.name);
+        var name = recipe.name ?? string.Empty;
+        var noise = StableHash(name);
         foreach (var l in recipe.layers)
         {
+            if (!(l.start >= 0f)) continue;
             var first = (int)(l.start * rate);
+            if (first >= total) continue;
             var count = Math.Min(total - first, (int)(l.duration * rate));
             var phase = 0.0;
             var smooth = 0f;
@@ -61,7 +71,7 @@ public sealed class AudioClip : Asset
         for (var i = 0; i < total; i++) peak = MathF.Max(peak, MathF.Abs(buf[i]));
         var gain = recipe.volume / MathF.Max(1f, peak); // mixes that clip are scaled down, never up
         for (var i = 0; i < total; i++) buf[i] = Math.Clamp(buf[i] * gain, -1f, 1f);
-        return new AudioClip(recipe.name, buf, rate);
+        return new AudioClip(name, buf, rate);
     }
 
     private static uint StableHash(string s)

@@ -59,6 +59,7 @@ public static class Engine
         }
         _systems.Clear();
         _systemsByType.Clear();
+        Resettables.ResetAll();
         SceneManager.ResetState();
         SceneManager.ClearBuilders();
         _update.Clear();

@@ -1,18 +1,32 @@
 namespace Platform;
 
 /// <summary>
-/// Physics and render layers by index (0..31) and by name. The game's eight layers are
-/// fixed here so data files and code agree on their indices.
+/// Physics and render layers by index (0..31) and by name. Only layer 0, "Default", is built in; the game
+/// names its layers once at start with <see cref="Define"/>, so data files and code agree on their indices.
+/// The names are the program's set-up and outlive engine resets.
 /// </summary>
 public static class Layers
 {
     public const int Count = 32;
+    public const string DefaultName = "Default";
     private static readonly string?[] _names = new string?[Count];
 
-    static Layers()
+    static Layers() => _names[0] = DefaultName;
+
+    /// <summary>
+    /// Names the layers in index order, starting at 0 with "Default"; every other index is left unnamed.
+    /// Throws on more than 32 names, a blank or repeated name, or a first name other than "Default".
+    /// </summary>
+    public static void Define(IReadOnlyList<string> names)
     {
-        string[] defaults = { "Default", "Wall", "Dead", "Enemy", "Hero", "HeroWeapon", "EnemyWeapon", "Shield" };
-        for (var i = 0; i < defaults.Length; i++) _names[i] = defaults[i];
+        ArgumentNullException.ThrowIfNull(names);
+        if (names.Count is 0 or > Count) throw new ArgumentException($"a layer list has 1 to {Count} names (got {names.Count})", nameof(names));
+        if (names[0] != DefaultName) throw new ArgumentException($"layer 0 must be \"{DefaultName}\" (got \"{names[0]}\")", nameof(names));
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var n in names)
+            if (string.IsNullOrWhiteSpace(n) || !seen.Add(n)) throw new ArgumentException($"layer names must be non-blank and distinct (\"{n}\")", nameof(names));
+        Array.Clear(_names);
+        for (var i = 0; i < names.Count; i++) _names[i] = names[i];
     }
 
     /// <summary>Index of a layer name, or -1 when no layer has that name.</summary>

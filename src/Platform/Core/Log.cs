@@ -52,14 +52,14 @@ public static class Log
         return false;
     }
 
-    /// <summary>Opens (appending) the log file "blinkblade.log" in <paramref name="folder"/>.</summary>
-    public static void OpenFile(string folder)
+    /// <summary>Opens (appending) the log file <paramref name="fileName"/> in <paramref name="folder"/>.</summary>
+    public static void OpenFile(string folder, string fileName)
     {
         CloseFile();
         try
         {
             Directory.CreateDirectory(folder);
-            var path = Path.Combine(folder, "blinkblade.log");
+            var path = Path.Combine(folder, fileName);
             _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false))
             {
                 AutoFlush = true,

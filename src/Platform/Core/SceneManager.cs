@@ -26,6 +26,9 @@ public static class SceneManager
 
     public static bool IsRegistered(string name) => _builders.ContainsKey(name);
 
+    /// <summary>The names of the registered scenes.</summary>
+    public static IEnumerable<string> RegisteredNames => _builders.Keys;
+
     /// <summary>Marks a root object to survive scene loads, children included.</summary>
     public static void KeepAcrossLoads(SceneObject root)
     {

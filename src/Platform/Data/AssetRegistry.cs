@@ -19,7 +19,6 @@ internal static class AssetRegistry
     public static Asset? Get(Type type, string name, out string? error)
     {
         error = null;
-        PlatformData.EnsureResetHook();
         if (string.IsNullOrEmpty(name))
         {
             error = "empty asset name";

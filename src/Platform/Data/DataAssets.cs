@@ -70,11 +70,7 @@ public static class DataAssets
     }
 
     /// <summary>Registers an asset made in code under its name (it wins over the data files).</summary>
-    public static void Add(Asset asset)
-    {
-        PlatformData.EnsureResetHook();
-        AssetRegistry.Add(asset);
-    }
+    public static void Add(Asset asset) => AssetRegistry.Add(asset);
 
     private static bool DeclaredTypeFits(string name, Type type)
     {
@@ -214,6 +210,13 @@ public static class DataAssets
         }
         _index[name] = (file, path, json);
         _order.Add(name);
+    }
+
+    /// <summary>Whether the data file <paramref name="file"/> (e.g. "Data/SharedVariables.json") declares an asset named <paramref name="name"/>.</summary>
+    public static bool IsDeclaredIn(string name, string file)
+    {
+        EnsureIndex();
+        return _index!.TryGetValue(name, out var entry) && string.Equals(entry.file, file, StringComparison.Ordinal);
     }
 
     internal static void ClearIndex()

@@ -2,8 +2,8 @@ namespace Platform.Data;
 
 /// <summary>
 /// Run state of the data layer: named assets, cached templates and the preference store. It is
-/// cleared at every engine reset (a new run, a new test host) through a small frame system that the
-/// first use after a reset registers; <see cref="Reset"/> clears it by hand.
+/// cleared at every engine reset (a new run, a new test host), as the first part of <see cref="Resettables"/>;
+/// <see cref="Reset"/> clears it by hand.
 /// </summary>
 public static class PlatformData
 {
@@ -14,10 +14,5 @@ public static class PlatformData
         DataAssets.ClearIndex();
         Resources.ClearCache();
         Save.Preferences.Unload();
-    }
-
-    internal static void EnsureResetHook()
-    {
-        if (!Engine.TryGetSystem<DataResetSystem>(out _)) Engine.AddSystem(new DataResetSystem());
     }
 }

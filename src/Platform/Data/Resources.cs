@@ -17,6 +17,13 @@ public static class Resources
     private static readonly Dictionary<string, (SceneObject? template, List<string> errors, HashSet<int> persistent)> _cache = new(StringComparer.Ordinal);
     private static readonly HashSet<string> _loading = new(StringComparer.Ordinal);
     private static readonly HashSet<string> _logged = new(StringComparer.Ordinal);
+    private static readonly List<(string prefix, TextForm expand)> _forms = new();
+
+    /// <summary>
+    /// Turns a file's text into the object-tree text the loader reads (a compact authoring form). Problems go
+    /// to <c>errors</c> ("file: path: message"); a null result refuses the file.
+    /// </summary>
+    public delegate string? TextForm(string file, string text, List<string> errors);
     private static string? _contentRoot;
 
     /// <summary>The folder holding the content (default: "Content" beside the program).</summary>
@@ -36,6 +43,18 @@ public static class Resources
         _builders[Normalize(path)] = build;
         _cache.Remove(Normalize(path));
         _logged.Remove(Normalize(path));
+    }
+
+    /// <summary>
+    /// Reads every file under <paramref name="folder"/> through <paramref name="expand"/> first (e.g. the game's
+    /// compact level form). Like builders, a form stays registered across engine resets.
+    /// </summary>
+    public static void RegisterForm(string folder, TextForm expand)
+    {
+        var prefix = folder.Replace('\\', '/').TrimEnd('/') + "/";
+        _forms.RemoveAll(f => f.prefix == prefix);
+        _forms.Add((prefix, expand));
+        ClearCache();
     }
 
     /// <summary>Supplies the text of a content file in memory (tools and tests); it wins over the disk.</summary>
@@ -111,7 +130,6 @@ public static class Resources
 
     private static (SceneObject? template, List<string> errors, HashSet<int> persistent) Get(string path)
     {
-        PlatformData.EnsureResetHook();
         var key = Normalize(path);
         if (_cache.TryGetValue(key, out var hit)) return hit;
         var errors = new List<string>();
@@ -138,7 +156,8 @@ public static class Resources
                 _loading.Add(key);
                 try
                 {
-                    template = Parse(file, text, key, errors, persistent);
+                    text = ApplyForm(file, key, text, errors);
+                    if (text != null) template = Parse(file, text, key, errors, persistent);
                 }
                 finally
                 {
@@ -180,6 +199,24 @@ public static class Resources
             persistent.UnionWith(reader.PersistentRoots);
             return errors.Count == 0 ? template : null;
         }
+    }
+
+    private static string? ApplyForm(string file, string key, string text, List<string> errors)
+    {
+        foreach (var (prefix, expand) in _forms)
+        {
+            if (!key.StartsWith(prefix, StringComparison.Ordinal)) continue;
+            try
+            {
+                return expand(file, text, errors);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                errors.Add($"{file}: failed while expanding: {e.Message}");
+                return null;
+            }
+        }
+        return text;
     }
 
     private static SceneObject? RunBuilder(string key, Func<SceneObject> build, List<string> errors)

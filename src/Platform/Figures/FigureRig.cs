@@ -2,7 +2,7 @@ namespace Platform.Figures;
 
 /// <summary>
 /// A skeleton to build figures from: bones with bare names, the prefix every bone name gets in the built figure
-/// ("grimbolt_3D_rig:" for the human enemies, none for the hero), and the animator controller its clips come from.
+/// (one per figure family, or none), and the animator controller its clips come from.
 /// </summary>
 public sealed class FigureRig
 {

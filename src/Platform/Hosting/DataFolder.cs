@@ -2,15 +2,13 @@ namespace Platform.Hosting;
 
 /// <summary>
 /// The per-user folder for saves, preferences and logs: $XDG_DATA_HOME (or ~/.local/share) on Linux,
-/// %APPDATA% on Windows, ~/Library/Application Support on macOS, each with a "Blinkblade" folder.
+/// %APPDATA% on Windows, ~/Library/Application Support on macOS, each with a folder named by the program.
 /// --data-dir overrides it.
 /// </summary>
 public static class DataFolder
 {
-    public const string GameFolderName = "Blinkblade";
-
     /// <summary>The folder in use (set by the host at start).</summary>
-    public static string Path { get; private set; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), GameFolderName);
+    public static string Path { get; private set; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "app-data");
 
     public static void Use(string path)
     {
@@ -18,7 +16,43 @@ public static class DataFolder
         Directory.CreateDirectory(Path);
     }
 
-    public static string DefaultPath()
+    /// <summary>
+    /// Like <see cref="Use"/>, but a folder that cannot be used (a file in its place, a path that cannot
+    /// be created) gives false and one error naming it; the folder in use is then left as it was.
+    /// </summary>
+    public static bool TryUse(string path, out string? error)
+    {
+        error = null;
+        string full;
+        try
+        {
+            full = System.IO.Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException or System.Security.SecurityException)
+        {
+            error = $"data folder \"{path}\" is not a usable path: {e.Message}";
+            return false;
+        }
+        if (File.Exists(full))
+        {
+            error = $"data folder {full} is a file, not a folder";
+            return false;
+        }
+        try
+        {
+            Directory.CreateDirectory(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            error = $"data folder {full} cannot be created: {e.Message}";
+            return false;
+        }
+        Path = full;
+        return true;
+    }
+
+    /// <summary>The per-user folder named <paramref name="folderName"/> (the program's own name).</summary>
+    public static string DefaultPath(string folderName)
     {
         string root;
         if (OperatingSystem.IsWindows())
@@ -36,6 +70,6 @@ public static class DataFolder
                 ? xdg
                 : System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         }
-        return System.IO.Path.Combine(root, GameFolderName);
+        return System.IO.Path.Combine(root, folderName);
     }
 }

@@ -5,13 +5,16 @@ namespace Platform.Hosting;
 /// <summary>The command line of the game. <see cref="Parse"/> fails (with a reason) on any unknown or malformed option.</summary>
 public sealed class LaunchOptions
 {
-    public const string Usage =
-        "usage: Blinkblade [options]\n" +
+    /// <summary>The help text, headed "usage: PROGRAM [options]".</summary>
+    public static string UsageFor(string program) => $"usage: {program} [options]\n" + OptionsHelp;
+
+    private const string OptionsHelp =
         "  --headless          run without a window (null renderer and audio)\n" +
         "  --frames N          stop after N frames\n" +
         "  --data-dir DIR      folder for saves, preferences and logs\n" +
         "  --seed N            seed of the run's random source\n" +
-        "  --replay FILE       scripted input (see README)\n" +
+        "  --replay FILE       scripted input (see README); its header sets the seed, size and starting record\n" +
+        "  --record FILE       write the player's input to FILE as a replay (with its header) when the run ends\n" +
         "  --size WxH          window or virtual screen size in pixels (default 540x960)\n" +
         "  --screenshot FILE   after the last frame, save the picture as PNG and exit\n" +
         "  --scene NAME        open the registered scene NAME after boot (e.g. RenderTest)\n" +
@@ -23,12 +26,30 @@ public sealed class LaunchOptions
     public string? DataDir { get; private set; }
     public int? Seed { get; private set; }
     public string? ReplayFile { get; private set; }
+    public string? RecordFile { get; private set; }
+    /// <summary>--size was given (a replay's own size applies only when it was not).</summary>
+    public bool SizeGiven { get; private set; }
     public int Width { get; private set; } = Screen.DefaultWidth;
     public int Height { get; private set; } = Screen.DefaultHeight;
     public string? ScreenshotFile { get; private set; }
     public string? Scene { get; private set; }
     public bool Help { get; private set; }
     public string? SimFile { get; private set; }
+
+    /// <summary>
+    /// Takes a replay's header where the command line left the value open: its seed (unless --seed), its size
+    /// (unless --size), and its last frame as the frame limit (unless --frames), so a replay stops where it ends.
+    /// </summary>
+    public void ApplyReplay(ReplayScript replay)
+    {
+        if (Seed == null && replay.Seed is { } seed) Seed = seed;
+        if (!SizeGiven && replay.Width is { } w && replay.Height is { } h)
+        {
+            Width = w;
+            Height = h;
+        }
+        if (Frames == null) Frames = replay.LastFrame;
+    }
 
     public static bool TryParse(string[] args, out LaunchOptions options, out string? error)
     {
@@ -94,6 +115,17 @@ public sealed class LaunchOptions
                     options.ReplayFile = v;
                     break;
                 }
+                case "--record":
+                {
+                    var v = Next();
+                    if (string.IsNullOrWhiteSpace(v))
+                    {
+                        error = "--record needs a file";
+                        return false;
+                    }
+                    options.RecordFile = v;
+                    break;
+                }
                 case "--screenshot":
                 {
                     var v = Next();
@@ -141,6 +173,7 @@ public sealed class LaunchOptions
                     }
                     options.Width = w;
                     options.Height = h;
+                    options.SizeGiven = true;
                     break;
                 }
                 default:

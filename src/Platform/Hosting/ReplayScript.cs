@@ -12,6 +12,9 @@ namespace Platform.Hosting;
 /// 40 up
 /// 90 key K            (one-frame press of a key, by name)
 /// </code>
+/// A header of <c>#!</c> lines may say how the run starts: <c>#! seed 12345</c>, <c>#! size 540x960</c>,
+/// <c>#! record none</c> (an empty data folder) or <c>#! record {...}</c> (the saved record, one line of JSON),
+/// and <c>#! end 900</c> (the last frame). Other <c>#</c> lines are comments.
 /// Commands of one frame run in file order. A bad line is refused whole with
 /// <c>file:line: reason</c> (a <see cref="FormatException"/>); nothing of a refused file is applied.
 /// </summary>
@@ -26,6 +29,21 @@ public sealed class ReplayScript
     private int _next;
 
     public int Count => _commands.Count;
+
+    /// <summary>Marks the saved record of a run that started from an empty data folder.</summary>
+    public const string NoRecord = "none";
+
+    /// <summary>The seed the run was recorded with, if the header names it.</summary>
+    public int? Seed { get; private set; }
+    public int? Width { get; private set; }
+    public int? Height { get; private set; }
+    /// <summary>The saved record the run starts from: <see cref="NoRecord"/>, one line of JSON, or null when the header does not say.</summary>
+    public string? Record { get; private set; }
+    /// <summary>The last frame named by the header (<c>#! end N</c>).</summary>
+    public int? EndFrame { get; private set; }
+
+    /// <summary>The frame the replay ends on: the header's end, else its last command's frame.</summary>
+    public int LastFrame => EndFrame ?? (_commands.Count > 0 ? _commands[^1].Frame : 0);
 
     /// <summary>The commands in the order they are applied (by frame, then file order).</summary>
     public IReadOnlyList<ReplayCommand> Commands => _commands;
@@ -63,12 +81,65 @@ public sealed class ReplayScript
         for (var n = 0; n < lines.Length; n++)
         {
             var line = lines[n].Trim();
+            if (line.StartsWith("#!", StringComparison.Ordinal))
+            {
+                script.ParseHeader(line[2..].Trim(), n + 1, fileName);
+                continue;
+            }
             if (line.Length == 0 || line[0] == '#') continue;
             script._commands.Add(ParseLine(line, n + 1, fileName));
         }
         // stable: commands of one frame keep their file order
         script._commands.Sort(static (a, b) => a.Frame != b.Frame ? a.Frame.CompareTo(b.Frame) : a.Line.CompareTo(b.Line));
         return script;
+    }
+
+    private void ParseHeader(string line, int lineNumber, string fileName)
+    {
+        FormatException Fail(string why) => new($"{fileName}:{lineNumber}: {why}");
+        var space = line.IndexOf(' ');
+        var name = space < 0 ? line : line[..space];
+        var value = space < 0 ? string.Empty : line[(space + 1)..].Trim();
+        switch (name)
+        {
+            case "seed":
+                if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)) throw Fail($"\"#! seed\" needs a whole number (got \"{value}\")");
+                Seed = seed;
+                break;
+            case "size":
+            {
+                var x = value.IndexOf('x');
+                if (x <= 0
+                    || !int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                    || !int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+                    || w < 90 || h < 160 || w > 8192 || h > 8192)
+                    throw Fail($"\"#! size\" needs WIDTHxHEIGHT in pixels (got \"{value}\")");
+                Width = w;
+                Height = h;
+                break;
+            }
+            case "record":
+                if (value != NoRecord)
+                {
+                    try
+                    {
+                        using var doc = System.Text.Json.JsonDocument.Parse(value);
+                        if (doc.RootElement.ValueKind != System.Text.Json.JsonValueKind.Object) throw Fail("\"#! record\" needs \"none\" or a JSON object on one line");
+                    }
+                    catch (System.Text.Json.JsonException e)
+                    {
+                        throw Fail($"\"#! record\" is not valid JSON ({e.Message})");
+                    }
+                }
+                Record = value;
+                break;
+            case "end":
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var end) || end < 1) throw Fail($"\"#! end\" needs a frame number from 1 (got \"{value}\")");
+                EndFrame = end;
+                break;
+            default:
+                throw Fail($"unknown header \"#! {name}\" (headers: seed, size, record, end)");
+        }
     }
 
     private static ReplayCommand ParseLine(string line, int lineNumber, string fileName)

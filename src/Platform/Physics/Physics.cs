@@ -30,6 +30,13 @@ public static class Physics
     /// <summary>Whether overlaps report triggers when the call says <see cref="QueryTriggerInteraction.UseGlobal"/> (default true).</summary>
     public static bool OverlapsHitTriggers { get; set; } = true;
 
+    /// <summary>Puts both query switches back to their defaults (every engine reset does).</summary>
+    public static void ResetQueryDefaults()
+    {
+        RaycastsHitTriggers = false;
+        OverlapsHitTriggers = true;
+    }
+
     public static Vector3 gravity
     {
         get => PhysicsWorld.Instance.Gravity;

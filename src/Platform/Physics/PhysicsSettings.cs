@@ -5,16 +5,19 @@ namespace Platform.Physics;
 
 /// <summary>
 /// Which layers touch which. Two tables: solid contacts (bodies push each other) and trigger reports (pairs
-/// where at least one collider is a trigger). Both are symmetric. The defaults are the game's table
-/// (see <see cref="ResetToDefaults"/>); data can change any pair through <see cref="SetCollision"/> and
-/// <see cref="SetTriggerCollision"/>, and the game reads its table from a data file at boot
-/// (<see cref="LoadFromFile"/>). A change applies at once to every collider in the world. Every engine reset
-/// puts the built-in table back, so a changed table never leaks into the next run (or test).
+/// where at least one collider is a trigger). Both are symmetric. The platform's own table is neutral: every
+/// pair touches and every pair reports. The game reads its table from its data file at start
+/// (<see cref="LoadDefaultsFromFile"/>), which makes that table the one resets return to; code can change any
+/// pair through <see cref="SetCollision"/> and <see cref="SetTriggerCollision"/>. A change applies at once to
+/// every collider in the world. Every engine reset puts the default table back, so a changed table never leaks
+/// into the next run (or test).
 /// </summary>
 public static class PhysicsSettings
 {
     private static readonly int[] _solid = new int[Layers.Count];
     private static readonly int[] _trigger = new int[Layers.Count];
+    private static int[]? _defaultSolid;
+    private static int[]? _defaultTrigger;
 
     /// <summary>Bumped on every table change (the world re-filters its colliders).</summary>
     internal static int Version { get; private set; }
@@ -22,22 +25,47 @@ public static class PhysicsSettings
     static PhysicsSettings() => ResetToDefaults();
 
     /// <summary>
-    /// The game's table. Solid: "Default" touches every layer but HeroWeapon (the thrown weapon bounces on walls
-    /// and shields only); "Wall" touches Wall, Hero, Enemy, Dead,
-    /// HeroWeapon and EnemyWeapon; "Shield" touches HeroWeapon; "Dead" touches Dead. Every other solid pair
-    /// passes through. Triggers: every pair reports.
+    /// Puts the default table back: the one last read by <see cref="LoadDefaultsFromFile"/> (or
+    /// <see cref="LoadDefaultsFromJson"/>), or else the neutral one where every pair touches and reports.
     /// </summary>
     public static void ResetToDefaults()
     {
-        Array.Clear(_solid);
-        for (var i = 0; i < Layers.Count; i++) _trigger[i] = ~0;
-        int L(string n) => Layers.NameToLayer(n);
-        for (var i = 0; i < Layers.Count; i++) Set(_solid, L("Default"), i, true);
-        Set(_solid, L("Default"), L("HeroWeapon"), false);
-        foreach (var other in new[] { "Wall", "Hero", "Enemy", "Dead", "HeroWeapon", "EnemyWeapon" }) Set(_solid, L("Wall"), L(other), true);
-        Set(_solid, L("Shield"), L("HeroWeapon"), true);
-        Set(_solid, L("Dead"), L("Dead"), true);
+        if (_defaultSolid != null && _defaultTrigger != null)
+        {
+            Array.Copy(_defaultSolid, _solid, Layers.Count);
+            Array.Copy(_defaultTrigger, _trigger, Layers.Count);
+        }
+        else
+        {
+            Array.Fill(_solid, ~0);
+            Array.Fill(_trigger, ~0);
+        }
         Version++;
+    }
+
+    /// <summary>
+    /// Like <see cref="LoadFromFile"/>, and the table read becomes the default that engine resets return to
+    /// (the program's set-up, read once at start).
+    /// </summary>
+    public static bool LoadDefaultsFromFile(string path)
+    {
+        if (!LoadFromFile(path)) return false;
+        KeepAsDefaults();
+        return true;
+    }
+
+    /// <summary>Like <see cref="LoadDefaultsFromFile"/> for text in memory.</summary>
+    public static bool LoadDefaultsFromJson(string json, string source)
+    {
+        if (!LoadFromJson(json, source)) return false;
+        KeepAsDefaults();
+        return true;
+    }
+
+    private static void KeepAsDefaults()
+    {
+        _defaultSolid = (int[])_solid.Clone();
+        _defaultTrigger = (int[])_trigger.Clone();
     }
 
     /// <summary>Whether solid colliders on these layers touch.</summary>
@@ -76,7 +104,7 @@ public static class PhysicsSettings
         {
             if (!File.Exists(path))
             {
-                Log.Info($"{path}: not found; the built-in collision table is used");
+                Log.Info($"{path}: not found; the collision table is unchanged");
                 return false;
             }
             text = File.ReadAllText(path);
@@ -174,12 +202,8 @@ public static class PhysicsSettings
         }
     }
 
-    /// <summary>Bumps the version (colliders re-filter) and makes sure the next engine reset restores the built-in table.</summary>
-    private static void Changed()
-    {
-        Version++;
-        Engine.GetSystem<PhysicsSettingsReset>();
-    }
+    /// <summary>Bumps the version (colliders re-filter); the next engine reset restores the default table.</summary>
+    private static void Changed() => Version++;
 
     public static bool GetCollision(int layerA, int layerB) => (_solid[layerA] & (1 << layerB)) != 0;
 

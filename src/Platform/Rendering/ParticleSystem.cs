@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using Platform.Variables;
 
 namespace Platform.Rendering;
 
@@ -10,9 +12,21 @@ namespace Platform.Rendering;
 /// a one-shot one stops emitting. <see cref="IsPlaying"/> stays true while emitting or while any
 /// particle lives. Switching the object off clears the particles; switching it on plays again when
 /// <see cref="playOnEnable"/> is set.</para>
+/// <para>Rates, counts and lifetimes are bounded: a data file with a value out of bounds is refused
+/// (naming the field), and whatever code sets, one system never holds more than
+/// <see cref="MaxParticlesCap"/> particles nor emits more than that in one frame.</para>
 /// </summary>
-public sealed class ParticleSystem : Renderer
+public sealed class ParticleSystem : Renderer, IBindingErrors
 {
+    /// <summary>The most particles one system holds, whatever <see cref="maxParticles"/> says.</summary>
+    public const int MaxParticlesCap = 10000;
+
+    /// <summary>The highest <see cref="rateOverTime"/> (particles per second).</summary>
+    public const float MaxRate = 10000f;
+
+    /// <summary>The longest cycle and particle life, in seconds.</summary>
+    public const float MaxSeconds = 3600f;
+
     private Particle[] _particles = new Particle[16];
     private int _count;
     private bool _emitting;
@@ -103,7 +117,44 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Emits <paramref name="count"/> particles now.</summary>
     public void Emit(int count)
     {
+        count = Math.Min(count, Capacity - _count);
         for (var i = 0; i < count; i++) EmitOne();
+    }
+
+    private int Capacity => Math.Clamp(maxParticles, 0, MaxParticlesCap);
+
+    /// <summary>Lists the fields out of their bounds (field, reason); a data file holding any is refused.</summary>
+    public void CollectFieldErrors(List<(string field, string message)> errors)
+    {
+        Check(errors, nameof(duration), duration, 1e-3f, MaxSeconds);
+        Check(errors, nameof(startLifetime), startLifetime, 0f, MaxSeconds);
+        Check(errors, nameof(startLifetimeMax), startLifetimeMax, 0f, MaxSeconds);
+        Check(errors, nameof(startSpeed), startSpeed, -1000f, 1000f);
+        Check(errors, nameof(startSpeedMax), startSpeedMax, -1000f, 1000f);
+        Check(errors, nameof(startSize), startSize, 0f, 1000f);
+        Check(errors, nameof(startSizeMax), startSizeMax, 0f, 1000f);
+        Check(errors, nameof(gravityModifier), gravityModifier, -100f, 100f);
+        Check(errors, nameof(drag), drag, 0f, 100f);
+        Check(errors, nameof(rateOverTime), rateOverTime, 0f, MaxRate);
+        Check(errors, nameof(shapeRadius), shapeRadius, 0f, 1000f);
+        Check(errors, nameof(coneAngle), coneAngle, 0f, 180f);
+        if (maxParticles < 0 || maxParticles > MaxParticlesCap)
+            errors.Add((nameof(maxParticles), $"{maxParticles} is out of bounds (0..{MaxParticlesCap})"));
+        if (bursts == null) return;
+        for (var i = 0; i < bursts.Count; i++)
+        {
+            Check(errors, $"bursts[{i}].time", bursts[i].time, 0f, MaxSeconds);
+            if (bursts[i].count < 0 || bursts[i].count > MaxParticlesCap)
+                errors.Add(($"bursts[{i}].count", $"{bursts[i].count} is out of bounds (0..{MaxParticlesCap})"));
+        }
+    }
+
+    void IBindingErrors.CollectBindingErrors(List<(string field, string message)> errors) => CollectFieldErrors(errors);
+
+    private static void Check(List<(string field, string message)> errors, string field, float value, float min, float max)
+    {
+        if (value >= min && value <= max) return; // false for NaN
+        errors.Add((field, string.Create(CultureInfo.InvariantCulture, $"{value} is out of bounds ({min}..{max})")));
     }
 
     protected internal override void OnEnable()
@@ -141,7 +192,8 @@ public sealed class ParticleSystem : Renderer
                 if (b.time > stop) break;
                 Emit(b.count);
             }
-            _rateAccumulator += rateOverTime * (stop - _time);
+            var rate = rateOverTime >= 0f ? MathF.Min(rateOverTime, MaxRate) : 0f; // NaN gives 0 too
+            _rateAccumulator = MathF.Min(_rateAccumulator + rate * (stop - _time), MaxParticlesCap);
             var n = (int)_rateAccumulator;
             _rateAccumulator -= n;
             Emit(n);
@@ -182,8 +234,9 @@ public sealed class ParticleSystem : Renderer
 
     private void EmitOne()
     {
-        if (_count >= maxParticles) return;
-        if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(maxParticles, _particles.Length * 2));
+        var capacity = Capacity;
+        if (_count >= capacity) return;
+        if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(capacity, _particles.Length * 2));
         Vector3 dir, offset;
         switch (shape)
         {

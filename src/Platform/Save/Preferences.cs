@@ -17,6 +17,7 @@ public static class Preferences
     private static string? _loadedFrom;
     private static bool _dirty;
     private static bool _exitHooked;
+    private static bool _unreadable;
 
     private static PreferencesFile Data
     {
@@ -24,7 +25,6 @@ public static class Preferences
         {
             if (_data != null && _loadedFrom == DataFolder.Path) return _data;
             if (_data != null && _dirty) Save();
-            Platform.Data.PlatformData.EnsureResetHook();
             if (!_exitHooked)
             {
                 _exitHooked = true;
@@ -32,7 +32,18 @@ public static class Preferences
             }
             _loadedFrom = DataFolder.Path;
             _dirty = false;
-            _data = SaveData.Load<PreferencesFile>(Key) ?? new PreferencesFile();
+            _unreadable = false;
+            try
+            {
+                _data = SaveData.Load<PreferencesFile>(Key) ?? new PreferencesFile();
+            }
+            catch (SaveDataAccessException)
+            {
+                // the store logged which file; keep the values in memory and never write over the unread file
+                _unreadable = true;
+                _data = new PreferencesFile();
+                Log.Error($"Preferences: {FileName} cannot be read; preferences are kept in memory only and not saved this run");
+            }
             _data.ints ??= new();
             _data.floats ??= new();
             _data.strings ??= new();
@@ -75,11 +86,12 @@ public static class Preferences
         if (Remove(key)) _dirty = true;
     }
 
-    /// <summary>Writes the store now; false (logged) when the file cannot be written.</summary>
+    /// <summary>Writes the store now; false (logged) when the file cannot be written, or could not be read at first use.</summary>
     public static bool Save()
     {
         var data = _data;
         if (data == null) return true;
+        if (_unreadable) return false;
         if (!SaveData.WriteAtomic(_loadedFrom ?? DataFolder.Path, Key, SaveData.ToBytes(data))) return false;
         _dirty = false;
         return true;
@@ -98,5 +110,6 @@ public static class Preferences
         _data = null;
         _loadedFrom = null;
         _dirty = false;
+        _unreadable = false;
     }
 }

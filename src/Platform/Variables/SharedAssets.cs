@@ -10,6 +10,15 @@ namespace Platform.Variables;
 /// </summary>
 public static class SharedAssets
 {
+    /// <summary>
+    /// The data file that must declare every shared variable, collection and event that content names (for
+    /// example "Data/SharedVariables.json"). While set, a content reference to an undeclared one is a load
+    /// error naming the file, the JSON path and the name, so a mistyped name cannot quietly make a new,
+    /// unconnected value. Null (the platform's default): names alone are enough. Code (<see cref="Get{T}"/>)
+    /// is not checked. The program's set-up; it outlives engine resets.
+    /// </summary>
+    public static string? DeclarationFile { get; set; }
+
     /// <summary>The asset of this name, created (or read from the data files) on first use.</summary>
     /// <exception cref="InvalidOperationException">The name is taken by an asset of another kind, or names nothing and the kind cannot be created empty.</exception>
     public static T Get<T>(string name) where T : Asset

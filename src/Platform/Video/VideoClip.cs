@@ -35,17 +35,6 @@ public sealed class VideoClip : Asset
     /// <summary>Makes a clip findable by name (a later one of the same name replaces it).</summary>
     public static void Register(VideoClip clip) => _registry[clip.name] = clip;
 
-    /// <summary>The clip registered under the name (the built-in hand films are registered on the first lookup).</summary>
-    public static VideoClip? Find(string name)
-    {
-        if (!_builtInsRegistered)
-        {
-            _builtInsRegistered = true;
-            foreach (var (key, clip) in HandHintVideos.Create())
-                _registry.TryAdd(key, clip);
-        }
-        return _registry.GetValueOrDefault(name);
-    }
-
-    private static bool _builtInsRegistered;
+    /// <summary>The clip registered under the name, or null (the game registers its films at boot).</summary>
+    public static VideoClip? Find(string name) => _registry.GetValueOrDefault(name);
 }

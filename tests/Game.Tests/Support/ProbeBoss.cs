@@ -1,4 +1,5 @@
 using Characters;
+using Characters.EnemyProperties;
 
 namespace Game.Tests.Support;
 

@@ -1,3 +1,4 @@
+using Platform.Tests.Support;
 using System.Numerics;
 using Platform.Hosting;
 using Platform.Physics;
@@ -27,7 +28,7 @@ public class PhysicsCallbackTests
     public void CallsMaySwitchOffAndDestroyWhatTheyTouchAndAFailingCallDoesNotStopTheOthers()
     {
         var host = new HeadlessHost();
-        Log.Capture();
+        using var log = TestHost.CaptureLog();
         Log.EchoToConsole = false;
         var zone = Box("zone", Vector2.Zero, new Vector2(4, 4), trigger: true);
         var killer = zone.AddComponent<Killer>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Figures;
 using Platform.Hosting;
 using Platform.Physics;
+using Platform.Tests.Support;
 using static Platform.Tests.Physics.PhysicsFixtures;
 
 namespace Platform.Tests.Physics;
@@ -44,7 +45,7 @@ public class PhysicsGroupTests
     public void AFiguresOwnBonesDoNotTouchButOtherFiguresBonesDo(Other whose, bool pushed)
     {
         var host = new HeadlessHost();
-        var template = FigureBuilder.BuildTemplate(FigureRigs.Hero(), new FigureOptions { animator = false });
+        var template = FigureBuilder.BuildTemplate(TestRigs.Small(), new FigureOptions { animator = false });
         var a = SceneObject.Instantiate(template);
         var b = whose == Other.CopyOfTheFigure ? SceneObject.Instantiate(a) : SceneObject.Instantiate(template);
         a.Transform.Position = Vector3.Zero;

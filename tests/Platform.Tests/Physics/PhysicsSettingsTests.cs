@@ -1,3 +1,4 @@
+using Platform.Tests.Support;
 using Platform.Hosting;
 using Platform.Physics;
 
@@ -89,16 +90,9 @@ public class PhysicsSettingsTests
     {
         _ = new HeadlessHost();
         var before = Snapshot();
-        Log.Capture();
-        try
-        {
-            Assert.False(PhysicsSettings.LoadFromFile(Path.Combine(Path.GetTempPath(), "no-such-matrix.json")));
-            Assert.True(Log.ContainsFragment("no-such-matrix.json: not found"));
-        }
-        finally
-        {
-            Log.StopCapture();
-        }
+        using var log = TestHost.CaptureLog();
+        Assert.False(PhysicsSettings.LoadFromFile(Path.Combine(Path.GetTempPath(), "no-such-matrix.json")));
+        Assert.True(Log.ContainsFragment("no-such-matrix.json: not found"));
         Assert.Equal(before, Snapshot());
     }
 

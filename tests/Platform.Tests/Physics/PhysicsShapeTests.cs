@@ -1,3 +1,4 @@
+using Platform.Tests.Support;
 using System.Numerics;
 using Platform.Hosting;
 using Platform.Physics;
@@ -58,7 +59,7 @@ public class PhysicsShapeTests
     public void TooFewPolygonPointsAreReportedWithTheObjectAndField()
     {
         new HeadlessHost();
-        Log.Capture();
+        using var log = TestHost.CaptureLog();
         var o = new SceneObject("broken");
         o.AddComponent<PolygonCollider>().points = new[] { Vector2.Zero, Vector2.One };
         Engine.GetSystem<PhysicsWorld>().Step(0.02f);
@@ -69,7 +70,7 @@ public class PhysicsShapeTests
     public void DegenerateShapesAndBadPositionsDoNotBreakTheWorld()
     {
         var host = new HeadlessHost();
-        Log.Capture();
+        using var log = TestHost.CaptureLog();
         Log.EchoToConsole = false;
         var flat = new SceneObject("flat");
         flat.Transform.LocalScale = new Vector3(0, 1, 1);

@@ -1,0 +1,47 @@
+using System.Collections;
+using Platform;
+
+namespace Blocks;
+
+/// <summary>Switches the lightning trap on its object on for <see cref="cycle"/> seconds and off as long, for ever (0: always on).</summary>
+public class LightningBridge : Component
+{
+    public float cycle = 2f;
+
+    private LightningTrap? _lightningTrap;
+    private Routine? _shootCycleRoutine;
+
+    protected override void OnCreate() => _lightningTrap = GetComponent<LightningTrap>();
+
+    protected override void Start() => Shoot();
+
+    protected override void OnDestroy()
+    {
+        if (_shootCycleRoutine != null) StopRoutine(_shootCycleRoutine);
+        _shootCycleRoutine = null;
+    }
+
+    /// <summary>Starts the on/off cycle.</summary>
+    public void Shoot()
+    {
+        if (!_lightningTrap.Exists()) return;
+        if (cycle == 0f)
+        {
+            _lightningTrap!.SetActive(true);
+            return;
+        }
+        _shootCycleRoutine = StartRoutine(ShootCycle());
+    }
+
+    private IEnumerator ShootCycle()
+    {
+        var time = cycle;
+        while (true)
+        {
+            _lightningTrap!.SetActive(true);
+            yield return new WaitForSeconds(time);
+            _lightningTrap!.SetActive(false);
+            yield return new WaitForSeconds(time);
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace Characters.EnemyProperties;
+
+/// <summary>Marks an enemy that carries the shield property (no callbacks).</summary>
+public interface IShieldable
+{
+}

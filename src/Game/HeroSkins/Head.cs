@@ -1,0 +1,7 @@
+namespace HeroSkins;
+
+/// <summary>One head variant of the hero model.</summary>
+public class Head : HeroSkinItem
+{
+    public HeroHeadType type;
+}

@@ -1,0 +1,265 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Utils;
+
+/// <summary>
+/// The compact form in which levels are written by hand (Content/Levels/LevelN.json): camera bounds, walls
+/// as rectangles, and placements of templates with a few overrides. <see cref="Expand"/> turns it into the
+/// object tree every level asset has: the root <c>Level</c>, the child "StaticObjects" (its collider bounds
+/// the cameras; the walls lie under it) and the resettable part "DynamicObjects" (hero, enemies, blocks).
+/// A file without <c>"form": "level"</c> is read as a plain object tree.
+/// </summary>
+public static class LevelForm
+{
+    public const string FormName = "level";
+    public const string HeroTemplate = "Hero";
+
+    /// <summary>
+    /// Short names a placement's "t" may use: the template and the components the placement adds to its copy.
+    /// Any other "t" is a template path.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, (string template, string[] components)> Kinds =
+        new Dictionary<string, (string, string[])>(StringComparer.Ordinal)
+        {
+            ["Hero"] = ("Figures/Hero", new[] { "Hero" }),
+            ["HarmLess"] = ("Figures/Enemy", new[] { "Enemy" }),
+        };
+    public const string DefaultWallMaterial = "mat_wall";
+
+    /// <summary>Registers the form for the level folder (done at boot, and by tests and tools that load levels).</summary>
+    public static void Register() => Platform.Data.Resources.RegisterForm("Levels", Expand);
+
+    private static readonly HashSet<string> RootKeys = new(StringComparer.Ordinal)
+    {
+        "form", "boss", "bounds", "walls", "wallMaterial", "hero", "place", "static", "note",
+    };
+
+    private static readonly HashSet<string> PlaceKeys = new(StringComparer.Ordinal)
+    {
+        "t", "at", "face", "name", "rot", "scale", "active", "set", "over", "children",
+    };
+
+    public static string? Expand(string file, string text, List<string> errors)
+    {
+        JsonNode? rootNode;
+        try
+        {
+            rootNode = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        }
+        catch (JsonException)
+        {
+            return text; // the loader reports malformed JSON with its line and column
+        }
+        if (rootNode is not JsonObject root || root["form"]?.GetValueKind() != JsonValueKind.String || (string?)root["form"] != FormName)
+            return text;
+        var before = errors.Count;
+        foreach (var (key, _) in root)
+            if (!RootKeys.Contains(key)) errors.Add($"{file}: $.{key}: unknown key \"{key}\" in a level (keys: {string.Join(", ", RootKeys)})");
+
+        var name = Path.GetFileNameWithoutExtension(file);
+        var boss = root["boss"] is JsonValue b && b.GetValueKind() is JsonValueKind.True;
+        var wallMaterial = root["wallMaterial"] is JsonValue wc && wc.GetValueKind() == JsonValueKind.String ? (string)wc! : DefaultWallMaterial;
+
+        var statics = new JsonArray();
+        if (root["walls"] is JsonArray walls)
+            for (var i = 0; i < walls.Count; i++)
+                if (Wall(file, $"$.walls[{i}]", walls[i], i, wallMaterial, errors) is { } w) statics.Add(w);
+        if (root["static"] is JsonArray staticPlaces)
+            for (var i = 0; i < staticPlaces.Count; i++)
+                if (Place(file, $"$.static[{i}]", staticPlaces[i], errors) is { } p) statics.Add(p);
+
+        var dynamics = new JsonArray();
+        if (root["hero"] is { } hero)
+        {
+            var heroPlace = hero is JsonArray at ? new JsonObject { ["at"] = at.DeepClone() } : hero.DeepClone();
+            if (heroPlace is JsonObject ho && ho["t"] == null) ho["t"] = HeroTemplate;
+            if (heroPlace is JsonObject ho2 && ho2["name"] == null) ho2["name"] = "Hero";
+            if (Place(file, "$.hero", heroPlace, errors) is { } p) dynamics.Add(p);
+        }
+        else errors.Add($"{file}: $: a level needs a \"hero\"");
+        if (root["place"] is JsonArray places)
+            for (var i = 0; i < places.Count; i++)
+                if (Place(file, $"$.place[{i}]", places[i], errors) is { } p) dynamics.Add(p);
+
+        var bounds = Numbers(root["bounds"], 4);
+        if (bounds == null) errors.Add($"{file}: $.bounds: expected [left, bottom, right, top]");
+        else if (bounds[2] <= bounds[0] || bounds[3] <= bounds[1]) errors.Add($"{file}: $.bounds: right must exceed left and top must exceed bottom");
+        if (errors.Count > before) return null;
+
+        var confiner = new JsonObject
+        {
+            ["$type"] = "BoxCollider",
+            ["isTrigger"] = true,
+            ["center"] = Vec((bounds![0] + bounds[2]) / 2, (bounds[1] + bounds[3]) / 2, 0),
+            ["size"] = Vec(bounds[2] - bounds[0], bounds[3] - bounds[1], 1),
+        };
+        var tree = new JsonObject
+        {
+            ["name"] = name,
+            ["components"] = new JsonArray(new JsonObject { ["$type"] = "Level", ["bossLevel"] = boss }),
+            ["children"] = new JsonArray(
+                new JsonObject { ["name"] = Managers.Level.StaticObjectsName, ["components"] = new JsonArray(confiner), ["children"] = statics },
+                new JsonObject { ["name"] = "DynamicObjects", ["components"] = new JsonArray(new JsonObject { ["$type"] = "DynamicObjects" }), ["children"] = dynamics }),
+        };
+        return tree.ToJsonString();
+    }
+
+    // [x, y, width, height] or [x, y, width, height, turn]; {"r": [...], "material": "mat_bounce", "name": ".."} for more
+    private static JsonObject? Wall(string file, string path, JsonNode? node, int index, string material, List<string> errors)
+    {
+        var name = $"Wall {index + 1}";
+        JsonNode? rect = node;
+        if (node is JsonObject o)
+        {
+            rect = o["r"];
+            if (o["material"] is JsonValue c && c.GetValueKind() == JsonValueKind.String) material = (string)c!;
+            if (o["name"] is JsonValue n && n.GetValueKind() == JsonValueKind.String) name = (string)n!;
+            foreach (var (key, _) in o)
+                if (key is not ("r" or "material" or "name")) errors.Add($"{file}: {path}.{key}: unknown key \"{key}\" on a wall (keys: r, material, name)");
+        }
+        var r = rect is JsonArray a && a.Count == 5 ? Numbers(rect, 5) : Numbers(rect, 4);
+        if (r == null)
+        {
+            errors.Add($"{file}: {path}: a wall is [x, y, width, height] or [x, y, width, height, turn]");
+            return null;
+        }
+        if (r[2] <= 0 || r[3] <= 0)
+        {
+            errors.Add($"{file}: {path}: a wall's width and height must be above 0");
+            return null;
+        }
+        var wall = new JsonObject
+        {
+            ["name"] = name,
+            ["layer"] = "Wall",
+            ["position"] = Vec(r[0], r[1], 0),
+            ["scale"] = Vec(r[2], r[3], 1),
+            ["components"] = new JsonArray(
+                new JsonObject { ["$type"] = "BoxCollider" },
+                new JsonObject { ["$type"] = "MeshRenderer", ["shape"] = "Box", ["sharedMaterial"] = material }),
+        };
+        if (r.Length == 5) wall["rotation"] = Vec(0, 0, r[4]);
+        return wall;
+    }
+
+    // {"t": template, "at": [x, y], "face": "left", "name", "rot", "scale", "active", "set": {Type: {field: v}}, "over": {"child/path": patch}}
+    private static JsonObject? Place(string file, string path, JsonNode? node, List<string> errors)
+    {
+        if (node is not JsonObject p)
+        {
+            errors.Add($"{file}: {path}: a placement is an object with \"t\" (template) and \"at\" ([x, y])");
+            return null;
+        }
+        var ok = true;
+        foreach (var (key, _) in p)
+            if (!PlaceKeys.Contains(key))
+            {
+                errors.Add($"{file}: {path}.{key}: unknown key \"{key}\" on a placement (keys: {string.Join(", ", PlaceKeys)})");
+                ok = false;
+            }
+        if (p["t"] is not JsonValue t || t.GetValueKind() != JsonValueKind.String)
+        {
+            errors.Add($"{file}: {path}.t: expected a template path");
+            return null;
+        }
+        var at = Numbers(p["at"], 2) ?? Numbers(p["at"], 3);
+        if (at == null)
+        {
+            errors.Add($"{file}: {path}.at: expected [x, y] or [x, y, z]");
+            return null;
+        }
+        var kind = (string)t!;
+        var added = Array.Empty<string>();
+        if (Kinds.TryGetValue(kind, out var known)) (kind, added) = known;
+        else if (!kind.Contains('/'))
+        {
+            errors.Add($"{file}: {path}.t: unknown kind \"{kind}\" (kinds: {string.Join(", ", Kinds.Keys)}; or a template path)");
+            return null;
+        }
+        var obj = new JsonObject { ["template"] = kind, ["position"] = Vec(at[0], at[1], at.Length > 2 ? at[2] : 0) };
+        if (p["name"] != null) obj["name"] = p["name"]!.DeepClone();
+        var turnY = 0f;
+        if (p["face"] is { } face)
+        {
+            switch (face.GetValueKind() == JsonValueKind.String ? (string?)face : null)
+            {
+                case "right": turnY = FaceRightY; break;
+                case "left": turnY = FaceLeftY; break;
+                default:
+                    errors.Add($"{file}: {path}.face: expected \"left\" or \"right\"");
+                    ok = false;
+                    break;
+            }
+        }
+        var turnZ = 0f;
+        if (p["rot"] is { } rot)
+        {
+            if (rot.GetValueKind() == JsonValueKind.Number) turnZ = rot.GetValue<float>();
+            else
+            {
+                errors.Add($"{file}: {path}.rot: expected a turn in degrees");
+                ok = false;
+            }
+        }
+        if (p["face"] != null || p["rot"] != null) obj["rotation"] = Vec(0, turnY, turnZ);
+        if (p["scale"] != null) obj["scale"] = p["scale"]!.DeepClone();
+        if (p["active"] != null) obj["active"] = p["active"]!.DeepClone();
+        var comps = new JsonArray();
+        foreach (var type in added) comps.Add(new JsonObject { ["$type"] = type });
+        if (p["set"] is { } set)
+        {
+            if (set is JsonObject so)
+            {
+                foreach (var (type, fields) in so)
+                {
+                    var c = fields is JsonObject fo ? (JsonObject)fo.DeepClone() : new JsonObject();
+                    if (fields is not JsonObject)
+                    {
+                        errors.Add($"{file}: {path}.set.{type}: expected an object of field values");
+                        ok = false;
+                    }
+                    var withType = new JsonObject { ["$type"] = type };
+                    foreach (var (k, v) in c.ToList())
+                    {
+                        c.Remove(k);
+                        withType[k] = v;
+                    }
+                    var existing = comps.FirstOrDefault(c => c is JsonObject co && (string?)co["$type"] == type) as JsonObject;
+                    if (existing != null) comps.Remove(existing);
+                    comps.Add(withType);
+                }
+            }
+            else
+            {
+                errors.Add($"{file}: {path}.set: expected {{\"Component\": {{\"field\": value}}}}");
+                ok = false;
+            }
+        }
+        if (comps.Count > 0) obj["components"] = comps;
+        if (p["over"] != null) obj["overrides"] = p["over"]!.DeepClone();
+        if (p["children"] != null) obj["children"] = p["children"]!.DeepClone();
+        return ok ? obj : null;
+    }
+
+    /// <summary>Turn about y of a figure facing right and left.</summary>
+    public const float FaceRightY = 90f;
+    public const float FaceLeftY = -90f;
+
+    private static float[]? Numbers(JsonNode? node, int count)
+    {
+        if (node is not JsonArray a || a.Count != count) return null;
+        var values = new float[count];
+        for (var i = 0; i < count; i++)
+        {
+            if (a[i] is not JsonValue v || v.GetValueKind() != JsonValueKind.Number) return null;
+            values[i] = v.GetValue<float>();
+            if (!float.IsFinite(values[i])) return null;
+        }
+        return values;
+    }
+
+    private static JsonArray Vec(float x, float y, float z) => new(Num(x), Num(y), Num(z));
+
+    private static JsonNode Num(float v) => JsonValue.Create(Math.Round((double)v, 4));
+}

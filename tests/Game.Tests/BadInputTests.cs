@@ -1,0 +1,235 @@
+using System.Text.Json.Nodes;
+using Blinkblade;
+using Game.Tests.Support;
+using Managers;
+using Platform;
+using Platform.Data;
+using Platform.Hosting;
+using Platform.Save;
+using static Game.Tests.Support.Shared;
+
+namespace Game.Tests;
+
+/// <summary>Damaged records and folders, a second copy of the game, bad scenes and content: each is a clear error and nothing is lost.</summary>
+public sealed class BadInputTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "bb-badinput-" + Guid.NewGuid().ToString("N"));
+    private readonly string _previousFolder = DataFolder.Path;
+
+    public BadInputTests()
+    {
+        Directory.CreateDirectory(_root);
+        Log.EchoToConsole = false;
+        Log.Capture();
+    }
+
+    public void Dispose()
+    {
+        Log.StopCapture();
+        Resources.ClearTexts();
+        DataFolder.Use(_previousFolder);
+        Directory.Delete(_root, recursive: true);
+    }
+
+    private const string GoodRecord = """{ "Coins": 777, "CurrentLevelId": 4, "UnlockSkins": [1], "WeaponId": "n_r", "UnlockWeaponIds": ["n_r"] }""";
+
+    private static int Run(string dataDir, params string[] extra)
+        => Program.Main(new[] { "--headless", "--frames", "3", "--data-dir", dataDir }.Concat(extra).ToArray());
+
+    private static string[] FilesIn(string dir) => Directory.GetFiles(dir).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
+
+    private static int CountLines(string fragment) => Log.Lines.Count(l => l.Text.Contains(fragment, StringComparison.Ordinal));
+
+    public enum Damage
+    {
+        EmptyObject,
+        LowerCaseNames,
+        LinkToADevice,
+        HeldByAnotherProgram,
+        TornBackupBesideAGoodRecord,
+        FolderIsAFile,
+        FolderUnderAFile,
+    }
+
+    [Theory]
+    // what is wrong, the exit code, the coins the run ends up with on disk (null: the record is untouched), what the log says
+    [InlineData(Damage.EmptyObject, 0, 777, "the record holds none of its fields")]
+    [InlineData(Damage.LowerCaseNames, 0, 777, "names are case-sensitive")]
+    [InlineData(Damage.LinkToADevice, 0, 777, "not a regular file")]
+    [InlineData(Damage.HeldByAnotherProgram, 2, null, "gameData.json cannot be read")]
+    [InlineData(Damage.TornBackupBesideAGoodRecord, 0, 500, "the backup gameData.json.bak cannot be read")]
+    [InlineData(Damage.FolderIsAFile, 2, null, "is a file, not a folder")]
+    [InlineData(Damage.FolderUnderAFile, 2, null, "cannot be created")]
+    public void DamagedRecordsAndFoldersAreKeptAsideOrRefusedAndNothingIsLost(Damage damage, int exitCode, int? coins, string logged)
+    {
+        if (damage == Damage.LinkToADevice && OperatingSystem.IsWindows()) return;
+        var dir = Path.Combine(_root, "data");
+        Directory.CreateDirectory(dir);
+        var main = Path.Combine(dir, "gameData.json");
+        var bak = main + ".bak";
+        File.WriteAllText(bak, GoodRecord);
+        FileStream? held = null;
+        var dataDir = dir;
+        switch (damage)
+        {
+            case Damage.EmptyObject:
+                File.WriteAllText(main, "{}");
+                break;
+            case Damage.LowerCaseNames:
+                File.WriteAllText(main, """{ "coins": 5, "currentLevelId": 9, "unlockSkins": [1] }""");
+                break;
+            case Damage.LinkToADevice:
+                File.CreateSymbolicLink(main, "/dev/urandom");
+                break;
+            case Damage.HeldByAnotherProgram:
+                File.WriteAllText(main, GoodRecord.Replace("777", "600"));
+                held = new FileStream(main, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+                break;
+            case Damage.TornBackupBesideAGoodRecord:
+                File.WriteAllText(main, GoodRecord.Replace("777", "500"));
+                File.WriteAllText(bak, """{ "Coins": 9""");
+                break;
+            case Damage.FolderIsAFile:
+                dataDir = Path.Combine(_root, "F");
+                File.WriteAllText(dataDir, "x");
+                break;
+            case Damage.FolderUnderAFile:
+                File.WriteAllText(Path.Combine(_root, "F"), "x");
+                dataDir = Path.Combine(_root, "F", "Blinkblade");
+                break;
+        }
+        var before = FilesIn(dir);
+        int code;
+        try
+        {
+            code = Run(dataDir);
+        }
+        finally
+        {
+            held?.Dispose();
+        }
+
+        Assert.Equal(exitCode, code);
+        Assert.True(Log.ContainsFragment(logged), string.Join("\n", Log.Lines.Select(l => l.Text)));
+        var after = FilesIn(dir);
+        if (coins is { } expected)
+        {
+            Assert.Equal(expected, JsonNode.Parse(File.ReadAllText(main))!["Coins"]!.GetValue<int>());
+            // the damaged file is kept aside, never deleted
+            Assert.Single(after, f => f.Contains(".corrupt-", StringComparison.Ordinal));
+            Assert.Equal(1, CountLines(logged));
+        }
+        else
+        {
+            // refused: nothing moved or written beside the lock and the log
+            Assert.Equal(before, after.Where(f => f is not (DataFolderLock.FileName or GameSetup.LogFileName)).ToArray());
+            Assert.Equal(GoodRecord, File.ReadAllText(bak));
+        }
+        if (damage == Damage.HeldByAnotherProgram) Assert.Equal(GoodRecord.Replace("777", "600"), File.ReadAllText(main));
+    }
+
+    [Fact]
+    public void ASecondCopyOnTheSameDataFolderSaysSoAndTouchesNothing()
+    {
+        var dir = Path.Combine(_root, "shared");
+        Directory.CreateDirectory(dir);
+        using (var first = DataFolderLock.TryAcquire(dir, out _, out _))
+        {
+            Assert.NotNull(first);
+            Assert.Null(DataFolderLock.TryAcquire(dir, out var inUse, out var why));
+            Assert.True(inUse);
+            Assert.Contains("in use by another copy", why);
+
+            File.WriteAllText(Path.Combine(dir, "gameData.json"), GoodRecord);
+            var before = FilesIn(dir);
+            Assert.Equal(ExitCodes.DataFolderInUse, Run(dir));
+            Assert.True(Log.ContainsFragment($"data folder {dir} is in use by another copy of the game"));
+            Assert.Equal(before, FilesIn(dir)); // not even a log line in its log file
+            Assert.Equal(GoodRecord, File.ReadAllText(Path.Combine(dir, "gameData.json")));
+        }
+        // released when the first copy ends: the next one runs
+        Assert.Equal(0, Run(dir));
+        Assert.Equal(777, SaveData.Load<GameData>(SaveLoad.GameDataKey)!.Coins);
+    }
+
+    [Fact]
+    public void FailedWritesAndRestoresAreLoggedAsFailures()
+    {
+        using var folder = new TempDataFolder();
+        File.WriteAllText(folder.RecordFile, "{ torn");
+        File.WriteAllText(folder.RecordFile + ".bak", GoodRecord);
+        Directory.CreateDirectory(folder.RecordFile + ".tmp"); // in the way of every write
+        var saveLoad = SaveLoadTests.NewSaveLoad(new HeadlessHost());
+
+        Assert.Equal(777, Int("game_Coins").Value); // read from the backup all the same
+        Assert.True(Log.ContainsFragment("read from gameData.json.bak, but gameData.json could not be restored"));
+        Assert.False(Log.ContainsFragment("restored from gameData.json.bak"));
+
+        Log.Capture();
+        saveLoad.Save();
+        Assert.True(Log.ContainsFragment("game data could not be saved"));
+        Assert.False(Log.Contains("Save game data"));
+        Assert.Equal(GoodRecord, File.ReadAllText(folder.RecordFile + ".bak"));
+
+        Directory.Delete(folder.RecordFile + ".tmp");
+        Log.Capture();
+        saveLoad.Save();
+        Assert.True(Log.Contains("Save game data"));
+    }
+
+    [Theory]
+    [InlineData("NoSuchScene", 2, "--scene: no scene named \"NoSuchScene\" (scenes: FiguresTest, HazardsTest, Loading, Main, RenderTest)")]
+    [InlineData("RenderTest", 0, "Headless run ended after 3 frames")]
+    public void APickedSceneRunsOrIsRefusedListingTheKnownOnes(string scene, int exitCode, string logged)
+    {
+        Assert.Equal(exitCode, Run(Path.Combine(_root, "d"), "--scene", scene));
+        Assert.True(Log.Contains(logged), string.Join("\n", Log.Lines.Select(l => l.Text)));
+        if (exitCode == 0) Assert.Equal(scene, SceneManager.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void DamagedContentStopsTheStartNamingTheFile()
+    {
+        Resources.AddText("Scenes/Main.json", "{}");
+        Assert.Equal(2, Run(Path.Combine(_root, "d")));
+        Assert.True(Log.Contains("Scenes/Main.json: $.roots: a scene needs a \"roots\" list with at least one object"));
+        Resources.ClearTexts();
+
+        var previous = Resources.ContentRoot;
+        var bare = Path.Combine(_root, "content");
+        Directory.CreateDirectory(Path.Combine(bare, "Data"));
+        try
+        {
+            Resources.ContentRoot = bare;
+            Log.Capture();
+            Assert.Equal(2, Run(Path.Combine(_root, "d")));
+            Assert.True(Log.ContainsFragment("Data/SharedVariables.json: missing"));
+        }
+        finally
+        {
+            Resources.ContentRoot = previous;
+        }
+    }
+
+    [Fact]
+    public void ARecipeOutOfBoundsGivesASilentClipAndAnErrorNamingFileAndField()
+    {
+        var previous = Resources.ContentRoot;
+        var content = Path.Combine(_root, "content");
+        Directory.CreateDirectory(Path.Combine(content, SoundLibrary.Folder));
+        File.WriteAllText(Path.Combine(content, SoundLibrary.Folder, "badinput_start.json"), """{ "name": "badinput_start", "layers": [ { "start": 90000 } ] }""");
+        try
+        {
+            Resources.ContentRoot = content;
+            var clip = SoundLibrary.Get("badinput_start");
+            Assert.NotNull(clip);
+            Assert.All(clip!.Samples, v => Assert.Equal(0f, v));
+            Assert.True(Log.ContainsFragment("Sounds/badinput_start.json: sound recipe 'badinput_start' field layers[0].start is invalid: 90000"));
+            Assert.True(Log.ContainsFragment("the clip is silent"));
+        }
+        finally
+        {
+            Resources.ContentRoot = previous;
+        }
+    }
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Characters;
+using Game.Tests.Support;
+using Managers;
+using Platform;
+using Platform.Physics;
+using static Game.Tests.Support.Figures;
+
+namespace Game.Tests;
+
+/// <summary>The figure base on the harmless enemy's template: ragdoll, states, death and dismemberment.</summary>
+public class CharacterTests
+{
+    private static readonly string[] DefaultNames =
+        { "grimbolt_3D_rig:Shoulder_L", "grimbolt_3D_rig:Shoulder_R", "grimbolt_3D_rig:Head_M", "grimbolt_3D_rig:Hip_L", "grimbolt_3D_rig:Hip_R" };
+
+    [Fact]
+    public void AFigureStartsAnimatedWithItsRagdollListedAndOff()
+    {
+        var host = World();
+        var enemy = Place<HarmLessEnemy>("Enemies/HarmLessEnemy");
+        host.RunFrames(1);
+
+        Assert.Equal(17, enemy.BodyParts.Count);
+        Assert.Equal(17, enemy.RagDollColliders.Count);
+        Assert.Equal(17, enemy.RagDollRigidbodies.Count);
+        Assert.Equal(16, enemy.joints.Count);
+        Assert.False(enemy.RagDollEnable);
+        Assert.All(enemy.RagDollColliders, c => Assert.False(c.Enabled));
+        Assert.All(enemy.RagDollRigidbodies, b => Assert.True(b.isKinematic));
+        Assert.True(enemy.Animator!.Enabled);
+        Assert.True(enemy.Collider!.Enabled);
+        Assert.False(enemy.Rigidbody!.isKinematic);
+        Assert.True(enemy.outlines[0].Enabled); // switched on when it started
+        Assert.Equal(DefaultNames, enemy.BodyPartNames);
+    }
+
+    [Fact]
+    public void ASameStateChangeDoesNotRestartButTheDuplicateFormDoes()
+    {
+        var host = World();
+        var enemy = Place<HarmLessEnemy>("Enemies/HarmLessEnemy");
+        enemy.animationType = AnimationType.Jump; // no clip of that stem: its idle loop leaves the states alone
+        host.RunFrames(1);
+        enemy.ChangeAnimationState("Walk", 0f);
+        host.RunSeconds(0.5f);
+        var played = enemy.Animator!.normalizedTime;
+        Assert.True(played > 0.3f);
+
+        enemy.ChangeAnimationState("Walk", 0f);
+        host.RunFrames(1);
+        Assert.True(enemy.Animator.normalizedTime > played);
+
+        enemy.ChangeAnimationStateAcceptDuplicate("Walk", 0f);
+        host.RunFrames(1);
+        Assert.True(enemy.Animator.normalizedTime < 0.1f);
+        Assert.Equal("Walk", enemy.CurrentAnimationState);
+    }
+
+    [Fact]
+    public void DeathHappensOnceAndLeavesARagdollOnTheDeadLayer()
+    {
+        var host = World();
+        var kills = new List<int>();
+        var manager = CharacterManager.Instance!;
+        manager.event_KillEnemy = new Platform.Variables.IntGameEvent();
+        manager.event_KillEnemy.Register(kills.Add);
+        var enemy = Place<HarmLessEnemy>("Enemies/HarmLessEnemy");
+        host.RunFrames(1);
+
+        enemy.SetDead();
+        enemy.SetDead(); // a second killer that kept its reference
+        host.RunFrames(1);
+
+        Assert.Equal(new[] { 1 }, kills);
+        Assert.Equal(1, manager.DeadEnemiesCount);
+        Assert.True(enemy.isDead);
+        Assert.True(enemy.RagDollEnable);
+        Assert.False(enemy.Collider!.Enabled);
+        Assert.False(enemy.Animator!.Enabled);
+        Assert.All(enemy.RagDollColliders, c => Assert.True(c.Enabled));
+        Assert.All(enemy.RagDollRigidbodies, b => Assert.False(b.isKinematic));
+        Assert.All(enemy.BodyParts, p => Assert.Equal(Layer.Dead, p.SceneObject.LayerName));
+
+        // no state change reaches a dead figure, but the wait for a clip still lasts the clip's length
+        var state = enemy.CurrentAnimationState;
+        enemy.ChangeAnimationState("Walk", 0f);
+        Assert.Equal(state, enemy.CurrentAnimationState);
+        var wait = enemy.ChangeAndWaitAnimationState("Ground Landing", 0.25f);
+        host.RunSeconds(0.4f);
+        Assert.False(wait.IsCompleted);
+        host.RunSeconds(0.1f);
+        Assert.True(wait.IsCompleted);
+
+        var other = Place<HarmLessEnemy>("Enemies/HarmLessEnemy", 3f);
+        host.RunFrames(1);
+        SceneObject.Destroy(other.SceneObject);
+        host.RunFrames(1);
+        other.SetDead(); // destroyed: nothing
+        Assert.Equal(1, manager.DeadEnemiesCount);
+    }
+
+    [Theory]
+    [InlineData(3, 3)] // more joints than the slot: three distinct named bones
+    [InlineData(5, 5)]
+    [InlineData(16, 5)] // a slot of at least the joint count: every listed bone
+    public void DismembermentTearsOffDistinctListedBones(int slot, int expectedTorn)
+    {
+        var host = World();
+        var enemy = Place<HarmLessEnemy>("Enemies/HarmLessEnemy");
+        host.RunFrames(1);
+        enemy.DismemberedBody(slot); // alive: nothing
+        host.RunFrames(1);
+        Assert.Equal(16, enemy.AttachedJointCount);
+
+        enemy.SetDead();
+        enemy.DismemberedBody(slot);
+        Assert.Equal(16 - expectedTorn, enemy.AttachedJointCount);
+        var torn = enemy.joints.Where(j => j.IsDestroying).Select(j => j.SceneObject.Name).ToList();
+        Assert.Equal(expectedTorn, torn.Distinct().Count());
+        Assert.All(torn, n => Assert.Contains(n, DefaultNames));
+
+        host.RunFrames(1);
+        enemy.DismemberedBody(); // the rest of the listed bones; the torn ones are skipped
+        host.RunFrames(1);
+        Assert.Equal(11, enemy.AttachedJointCount);
+    }
+
+    [Fact]
+    public void AFigureWithThreeJointsLosesEveryListedBoneThatExists()
+    {
+        var host = World();
+        var enemy = Place<HarmLessEnemy>("Enemies/HarmLessEnemy");
+        host.RunFrames(1);
+        enemy.joints.RemoveRange(3, enemy.joints.Count - 3); // keep Spine1, Chest, Neck
+        enemy.SetDead();
+        enemy.DismemberedBody(3);
+        Assert.Equal(3, enemy.AttachedJointCount); // none of the three is a listed bone
+    }
+
+    [Fact]
+    public void TheExplosionPushMovesEveryBoneOfADeadFigure()
+    {
+        var host = World();
+        var enemy = Place<HarmLessEnemy>("Enemies/HarmLessEnemy");
+        host.RunFrames(1);
+        enemy.SetDead();
+        host.RunFrames(1);
+        enemy.AddAffectToRagDollBody(20f, enemy.chest!.Position + new Vector3(-0.5f, 0f, 0f), 3f);
+        Assert.Contains(enemy.RagDollRigidbodies, b => b.velocity.X > 0.5f);
+    }
+}

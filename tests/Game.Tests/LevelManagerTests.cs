@@ -1,0 +1,192 @@
+using Game.Tests.Support;
+using Managers;
+using Platform;
+using Platform.Data;
+using Platform.Hosting;
+using Platform.UI;
+using Platform.Variables;
+using Utils;
+
+namespace Game.Tests;
+
+/// <summary>Level choice, history, titles, backgrounds and the level content.</summary>
+public class LevelManagerTests
+{
+    private static LevelManager Manager()
+    {
+        _ = new HeadlessHost();
+        var m = new SceneObject("Levels").AddComponent<LevelManager>();
+        m.game_CurrentLevelId = new IntReference(new IntVariable());
+        return m;
+    }
+
+    [Fact]
+    public void NumbersUpToSixtyLoadThemselvesAndAboveADrawAvoidsTheLastFiveLoads()
+    {
+        var m = Manager();
+        Assert.Equal(60, m.GetLevelId(60));
+        Assert.Equal(1, m.GetLevelId(1));
+        for (var i = 56; i <= 60; i++) m.AddToLevelPlayed(i);
+        var seen = new HashSet<int>();
+        for (var i = 0; i < 2000; i++)
+        {
+            var id = m.GetLevelId(61);
+            Assert.InRange(id, 3, 59);
+            Assert.False(id >= 56, $"drew {id}, which is among the last five loads");
+            seen.Add(id);
+        }
+        Assert.Equal(53, seen.Count); // 3..55: every allowed number comes up
+        Assert.DoesNotContain(1, seen);
+        Assert.DoesNotContain(2, seen);
+
+        // five numbers are kept: a sixth load forgets the first
+        m.AddToLevelPlayed(12);
+        Assert.Equal(new[] { 57, 58, 59, 60, 12 }, m.LevelsPlayed);
+        Assert.Contains(Enumerable.Range(0, 500).Select(_ => m.GetLevelId(70)), id => id == 56);
+    }
+
+    [Fact]
+    public void TheDrawComesFromTheRunsSeededSource()
+    {
+        int[] Draws()
+        {
+            Rng.Seed(99);
+            var m = new SceneObject("Levels").AddComponent<LevelManager>();
+            return Enumerable.Range(0, 20).Select(_ => { var id = m.GetLevelId(80); m.AddToLevelPlayed(id); return id; }).ToArray();
+        }
+        _ = new HeadlessHost();
+        Assert.Equal(Draws(), Draws());
+    }
+
+    [Theory]
+    [InlineData(13, 10, 2)]
+    [InlineData(13, 2, 0)]
+    [InlineData(6, 10, 0)]
+    [InlineData(7, 10, 1)]
+    [InlineData(60, 10, 9)]
+    public void TheBackgroundFollowsTheLevelAssetsMap(int resourceLevel, int backgrounds, int expected)
+    {
+        _ = new HeadlessHost();
+        var bg = new SceneObject("Bg").AddComponent<BgManager>();
+        bg.bgObjects = Enumerable.Range(0, backgrounds).Select(i => new SceneObject("bg" + i)).ToArray();
+        bg.var_ResourceLevelId = new IntReference(resourceLevel);
+        bg.SetBackground();
+        Assert.Equal(expected, bg.ActiveIndex);
+        Assert.Equal(1, bg.bgObjects.Count(o => o.ActiveSelf));
+    }
+
+    [Fact]
+    public void TheTitleShowsTheProgressionLevelOrBossFight()
+    {
+        using var run = new MainRun(level: 7);
+        var label = new SceneObject("Title").AddComponent<Text>();
+        run.Levels.levelTexts.Add(label);
+        run.Levels.SetLevelTexts();
+        Assert.Equal("LEVEL 7", label.text);
+        run.Levels.var_BossFightStart.Value = true;
+        run.Levels.SetLevelTexts();
+        Assert.Equal("BOSS FIGHT", label.text);
+        run.Levels.var_BossFightStart.Value = false;
+    }
+
+    [Fact]
+    public void ABossFightGoesIntoTheHistoryAndAReturnAboveSixtyDrawsAfresh()
+    {
+        using var run = new MainRun(level: 70);
+        var first = run.Levels.LevelsPlayed.Last();
+        run.Game.OpenLevel(12);
+        run.Host.RunSeconds(1.5f);
+        Assert.Equal(12, run.Levels.LevelsPlayed.Last());
+        run.Game.OpenLevel(70);
+        run.Host.RunSeconds(1.5f);
+        var back = run.Levels.LevelsPlayed.Last();
+        Assert.NotEqual(12, back);
+        Assert.NotEqual(first, back);
+        Assert.Equal("Level" + back, run.Levels.currentLevel!.SceneObject.Name);
+    }
+
+    [Fact]
+    public void EveryLevelFileLoadsAndHasOneHeroAndAtLeastOneEnemy()
+    {
+        _ = new HeadlessHost();
+        Assert.Empty(Resources.CheckFolder("Levels"));
+        for (var n = 1; n <= Constants.TotalLevels; n++)
+        {
+            var template = Resources.Load($"Levels/Level{n}")!;
+            var level = template.GetComponent<Level>();
+            Assert.NotNull(level);
+            var parts = template.GetComponentsInChildren<DynamicObjects>(true);
+            Assert.Single(parts);
+            Assert.Single(parts[0].GetComponentsInChildren<Characters.Hero>(true));
+            Assert.NotEmpty(parts[0].GetComponentsInChildren<Characters.Enemy>(true));
+            Assert.NotNull(template.Transform.Find(Level.StaticObjectsName)!.SceneObject.GetComponent<Platform.Physics.Collider>());
+        }
+    }
+
+    [Theory]
+    [InlineData("{\"form\": \"level\", \"bounds\": [0, 0, 1, 1], \"hero\": [0, 0], \"walls\": [[0, 0, 1]]}", "$.walls[0]: a wall is [x, y, width, height]")]
+    [InlineData("{\"form\": \"level\", \"bounds\": [0, 0, 1, 1], \"hero\": [0, 0], \"walls\": [[0, 0, -1, 1]]}", "$.walls[0]: a wall's width and height must be above 0")]
+    [InlineData("{\"form\": \"level\", \"bounds\": [0, 0, 1, 1], \"hero\": [0, 0], \"walz\": []}", "$.walz: unknown key \"walz\"")]
+    [InlineData("{\"form\": \"level\", \"bounds\": [0, 0, 1, 1]}", "$: a level needs a \"hero\"")]
+    [InlineData("{\"form\": \"level\", \"bounds\": [2, 0, 1, 1], \"hero\": [0, 0]}", "$.bounds: right must exceed left")]
+    [InlineData("{\"form\": \"level\", \"bounds\": [0, 0, 1, 1], \"hero\": [0, 0], \"place\": [{\"t\": \"Ninja\", \"at\": [0, 0]}]}", "$.place[0].t: unknown kind \"Ninja\"")]
+    [InlineData("{\"form\": \"level\", \"bounds\": [0, 0, 1, 1], \"hero\": [0, 0], \"place\": [{\"t\": \"HarmLess\", \"at\": [0]}]}", "$.place[0].at: expected [x, y]")]
+    [InlineData("{\"form\": \"level\", \"bounds\": [0, 0, 1, 1], \"hero\": [0, 0], \"place\": [{\"t\": \"HarmLess\", \"at\": [0, 0], \"face\": \"up\"}]}", "$.place[0].face: expected \"left\" or \"right\"")]
+    [InlineData("{\"form\": \"level\", \"bounds\": [0, 0, 1, 1], \"hero\": [0, 0], \"place\": [{\"t\": \"HarmLess\", \"at\": [0, 0], \"set\": {\"Enemy\": {\"speedd\": 1}}}]}", "unknown field \"speedd\" on Enemy")]
+    public void ABadLevelIsRefusedWithTheFileAndTheField(string json, string message)
+    {
+        _ = new HeadlessHost();
+        Resources.AddText("Levels/Level99.json", json);
+        try
+        {
+            Assert.False(Resources.TryLoad("Levels/Level99", out _, out var errors));
+            Assert.Contains(errors, e => e.StartsWith("Levels/Level99.json: ", StringComparison.Ordinal) && e.Contains(message, StringComparison.Ordinal));
+        }
+        finally
+        {
+            Resources.ClearTexts();
+        }
+    }
+
+    [Fact]
+    public void TheCompactFormBuildsWallsPlacementsAndTheConfiner()
+    {
+        _ = new HeadlessHost();
+        Resources.AddText("Levels/Level99.json", """
+            // a comment, and a trailing comma
+            { "form": "level", "boss": true, "bounds": [-4, -6, 4, 8],
+              "walls": [[0, -6, 8, 1], {"r": [2, 0, 3, 0.4, 30], "material": "mat_bounce", "name": "Bounce"}],
+              "hero": {"at": [-2, -5.5], "face": "right"},
+              "place": [{"t": "HarmLess", "at": [2, 0.2], "face": "left", "name": "Guard", "active": false}], }
+            """);
+        try
+        {
+            var t = Resources.Load("Levels/Level99")!;
+            Assert.True(t.GetComponent<Level>()!.bossLevel);
+            var statics = t.Transform.Find("StaticObjects")!;
+            var box = statics.SceneObject.GetComponent<Platform.Physics.BoxCollider>()!;
+            Assert.True(box.isTrigger);
+            Assert.Equal(new System.Numerics.Vector3(0, 1, 0), box.center);
+            var bounce = statics.Find("Bounce")!;
+            Assert.Equal(Layers.NameToLayer("Wall"), bounce.SceneObject.Layer);
+            Assert.Equal(30f, bounce.LocalEulerAngles.Z, 3);
+            Assert.Equal(new System.Numerics.Vector3(3, 0.4f, 1), bounce.LocalScale);
+            Assert.Equal("mat_bounce", bounce.SceneObject.GetComponent<Platform.Rendering.MeshRenderer>()!.sharedMaterial!.name);
+            var guard = t.Transform.Find("DynamicObjects/Guard")!;
+            Assert.False(guard.SceneObject.ActiveSelf);
+            Assert.NotNull(guard.SceneObject.GetComponent<Characters.Enemy>());
+            Assert.Equal(LevelForm.FaceLeftY, NormalisedY(guard));
+            Assert.NotNull(t.Transform.Find("DynamicObjects/Hero")!.SceneObject.GetComponent<Characters.Hero>());
+        }
+        finally
+        {
+            Resources.ClearTexts();
+        }
+    }
+
+    private static float NormalisedY(Transform t)
+    {
+        var y = t.LocalEulerAngles.Y;
+        return y > 180 ? y - 360 : y;
+    }
+}
