@@ -189,6 +189,7 @@ public class MediationAdsTests
         using var w = new ServicesWorld();
         Assert.True(w.RunUntilLoaded());
         SharedAssets.Get<BoolVariable>("game_RemoveAds").Value = true;
+        w.Raise("event_BannerAdsHide"); // as the special offer does when it sells remove-ads
         int Answered() => w.Answers.Count(a => !a.Event.EndsWith("AdRevenuePaid") && !a.Event.EndsWith("LoadSuccess"));
         var before = Answered();
         w.Request("event_InterstitialAdsShow", "next_level");
