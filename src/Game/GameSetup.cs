@@ -50,10 +50,12 @@ public static class GameSetup
         foreach (var f in _serviceFields) f.SetValue(null, null);
     }
 
-    /// <summary>The two look-at scenes, opened with --scene (scene builders are cleared by every engine reset).</summary>
+    /// <summary>The look-at scenes, opened with --scene (scene builders are cleared by every engine reset).</summary>
     public static void RegisterShowcases()
     {
         SceneManager.Register(FiguresShowcase.SceneName, static _ => FiguresShowcase.Build());
         SceneManager.Register(RenderTestScene.Name, RenderTestScene.Build);
+        SceneManager.Register(WardrobeShowcase.SceneName, static _ => WardrobeShowcase.Build());
+        SceneManager.Register(HazardsShowcase.SceneName, static _ => HazardsShowcase.Build());
     }
 }

@@ -54,6 +54,8 @@ public class Laser : Component
     {
         PlaySfx();
         _checkLayer = Layers.GetMask(CheckLayers);
+        var mat = lineRenderer.Exists() ? lineRenderer!.sharedMaterial : null;
+        if (mat != null && mat.mainTexture == null) mat.mainTexture = BeamTexture.Get();
     }
 
     /// <summary>The beam's frame: scroll the texture, run the blink cycle, cast while on.</summary>

@@ -182,6 +182,7 @@ public class LevelManager : Component
             Destroy(instance);
             return null;
         }
+        Blocks.BlockDataContracts.Check(instance, $"Level{id}");
         return level;
     }
 

@@ -22,6 +22,7 @@ public sealed class HazardStage
     public HazardStage()
     {
         Host = new HeadlessHost();
+        SoundLibrary.Register(); // the templates name their clips by recipe
         Game = new SceneObject("GameManager").AddComponent<GameManager>();
         GameManager.Instance = Game;
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
