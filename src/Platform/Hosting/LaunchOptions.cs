@@ -16,7 +16,7 @@ public sealed class LaunchOptions
         "  --replay FILE       scripted input (see README); its header sets the seed, size and starting record\n" +
         "  --record FILE       write the player's input to FILE as a replay (with its header) when the run ends\n" +
         "  --size WxH          window or virtual screen size in pixels (default 540x960)\n" +
-        "  --screenshot FILE   after the last frame, save the picture as PNG and exit\n" +
+        "  --screenshot FILE   after the last frame (or when the window closes), save the picture as PNG\n" +
         "  --scene NAME        open the registered scene NAME after boot (e.g. RenderTest)\n" +
         "  --help              print this text";
 
