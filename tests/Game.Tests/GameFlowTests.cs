@@ -103,6 +103,7 @@ public class GameFlowTests
         Assert.Equal(0, run.LoseCount);
         Assert.False(run.Game.finishLevel);
 
+        run.Host.RunSeconds(1.1f); // the hero's death slowed time for a second of real time
         run.Game.Win(); // by the debug path; a new level set-up clears the count too
         Int("var_LoseCount").Value = 3;
         run.Host.RunSeconds(0.3f);

@@ -132,7 +132,7 @@ public class LevelManagerTests
     [InlineData("{\"form\": \"level\", \"bounds\": [0, 0, 1, 1], \"hero\": [0, 0], \"place\": [{\"t\": \"Ninja\", \"at\": [0, 0]}]}", "$.place[0].t: unknown kind \"Ninja\"")]
     [InlineData("{\"form\": \"level\", \"bounds\": [0, 0, 1, 1], \"hero\": [0, 0], \"place\": [{\"t\": \"HarmLess\", \"at\": [0]}]}", "$.place[0].at: expected [x, y]")]
     [InlineData("{\"form\": \"level\", \"bounds\": [0, 0, 1, 1], \"hero\": [0, 0], \"place\": [{\"t\": \"HarmLess\", \"at\": [0, 0], \"face\": \"up\"}]}", "$.place[0].face: expected \"left\" or \"right\"")]
-    [InlineData("{\"form\": \"level\", \"bounds\": [0, 0, 1, 1], \"hero\": [0, 0], \"place\": [{\"t\": \"HarmLess\", \"at\": [0, 0], \"set\": {\"Enemy\": {\"speedd\": 1}}}]}", "unknown field \"speedd\" on Enemy")]
+    [InlineData("{\"form\": \"level\", \"bounds\": [0, 0, 1, 1], \"hero\": [0, 0], \"place\": [{\"t\": \"HarmLess\", \"at\": [0, 0], \"set\": {\"HarmLessEnemy\": {\"speedd\": 1}}}]}", "unknown field \"speedd\" on HarmLessEnemy")]
     public void ABadLevelIsRefusedWithTheFileAndTheField(string json, string message)
     {
         _ = new HeadlessHost();

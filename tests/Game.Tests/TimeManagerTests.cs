@@ -15,6 +15,10 @@ public class TimeManagerTests
         var obj = new SceneObject("Services");
         var time = obj.AddComponent<TimeManager>();
         var aim = obj.AddComponent<AimController>();
+        // the aim serves a hero; on the "Ceil" place its throw has no wind-up, so the aim is free again at once
+        var hero = new SceneObject("Hero").AddComponent<Characters.Hero>();
+        hero.PlaceType = PlaceType.Ceil;
+        aim.SetHero(hero);
         aim.ActiveAim();
         host.RunFrames(1);
         return (host, time, aim);
@@ -55,7 +59,7 @@ public class TimeManagerTests
         host.RunFrames(DeathFrames + 5);
         AssertScale(0.1f); // the period ended with the aim held
         Assert.False(time.IsDeathSlowMotion);
-        host.Input.PointerUp();
+        host.Input.PointerUp(120, 100); // a release away from the press (a tap after the first throw keeps the hold)
         host.RunFrames(1);
         AssertScale(1f);
     }

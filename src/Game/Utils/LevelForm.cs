@@ -22,8 +22,8 @@ public static class LevelForm
     public static readonly IReadOnlyDictionary<string, (string template, string[] components)> Kinds =
         new Dictionary<string, (string, string[])>(StringComparer.Ordinal)
         {
-            ["Hero"] = ("Figures/Hero", new[] { "Hero" }),
-            ["HarmLess"] = ("Figures/Enemy", new[] { "Enemy" }),
+            ["Hero"] = ("Heroes/Hero", Array.Empty<string>()),
+            ["HarmLess"] = ("Enemies/HarmLessEnemy", Array.Empty<string>()),
         };
     public const string DefaultWallMaterial = "mat_wall";
 

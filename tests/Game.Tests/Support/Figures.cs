@@ -18,6 +18,7 @@ public static class Figures
         FigureLibrary.BodyPartType = typeof(BodyPart);
         FigureLibrary.Clear();
         Blinkblade.GameSetup.ConfigurePlatform();
+        SoundLibrary.Register();
         if (manager) new SceneObject("CharacterManager").AddComponent<CharacterManager>();
         return host;
     }
@@ -25,9 +26,10 @@ public static class Figures
     /// <summary>A copy of a content template (e.g. "Enemies/HarmLessEnemy") placed at (x, y).</summary>
     public static T Place<T>(string path, float x = 0f, float y = 0f, float yaw = float.NaN) where T : Component
     {
-        var template = Resources.Load(path) ?? throw new InvalidOperationException($"{path} did not load");
-        var rotation = float.IsNaN(yaw) ? template.Transform.LocalRotation : MathUtil.Euler(0f, yaw, 0f);
-        var obj = SceneObject.Instantiate(template, new Vector3(x, y, 0f), rotation);
+        if (!Resources.TryLoad(path, out var template, out var errors))
+            throw new InvalidOperationException($"{path} did not load: {string.Join("; ", errors)}");
+        var rotation = float.IsNaN(yaw) ? template!.Transform.LocalRotation : MathUtil.Euler(0f, yaw, 0f);
+        var obj = SceneObject.Instantiate(template!, new Vector3(x, y, 0f), rotation);
         return obj.GetComponent<T>()!;
     }
 
