@@ -38,8 +38,10 @@ public static class GameBoot
         if (options.Seed is { } seed) Rng.Seed(seed);
         GameSetup.ConfigurePlatform();
         SoundLibrary.Register();
+        Ui.UiSprites.Register();
         foreach (var (scene, path) in SceneFiles) SceneAssets.Register(scene, path);
         GameSetup.RegisterShowcases();
+        Ui.UiPreview.RegisterAll();
         if (!ContentIsSound()) return false;
         if (options.Scene is { } picked && !SceneManager.IsRegistered(picked))
         {

@@ -55,6 +55,7 @@ public static class GameSetup
     {
         SceneManager.Register(FiguresShowcase.SceneName, static _ => FiguresShowcase.Build());
         SceneManager.Register(RenderTestScene.Name, RenderTestScene.Build);
+        SceneManager.Register(WardrobeShowcase.SceneName, static _ => WardrobeShowcase.Build());
         SceneManager.Register(HazardsShowcase.SceneName, static _ => HazardsShowcase.Build());
     }
 }

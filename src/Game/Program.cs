@@ -3,6 +3,7 @@ using Platform;
 using Platform.Desktop;
 using Platform.Hosting;
 using Platform.Save;
+using Platform.Services;
 
 namespace Blinkblade;
 
@@ -22,6 +23,7 @@ public static class Program
             Log.Info(LaunchOptions.UsageFor(GameSetup.Name));
             return ExitCodes.Ok;
         }
+        if (!LoadSimKnobs(options)) return ExitCodes.BadInput;
         if (!DataFolder.TryUse(options.DataDir ?? DataFolder.DefaultPath(GameSetup.Name), out var folderError))
         {
             Log.Error(folderError!);
@@ -83,6 +85,22 @@ public static class Program
         finally
         {
             Log.CloseFile();
+        }
+    }
+
+    // the outside services' settings (--sim); a file that cannot be read or has a bad field stops the start
+    private static bool LoadSimKnobs(LaunchOptions options)
+    {
+        if (options.SimFile is not { } file) return true;
+        try
+        {
+            SimKnobs.Current = SimKnobs.Parse(File.ReadAllText(file), file);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
+        {
+            Log.Error($"Sim settings not loaded: {e.Message}");
+            return false;
         }
     }
 

@@ -177,8 +177,30 @@ public sealed class BadInputTests : IDisposable
         Assert.True(Log.Contains("Save game data"));
     }
 
+    [Fact]
+    public void ADamagedRecordThatCannotBeMovedAsideIsLeftInPlaceAndNeverPushesTheBackupOut()
+    {
+        using var folder = new TempDataFolder();
+        File.WriteAllText(folder.RecordFile, "{ torn");
+        File.SetLastWriteTimeUtc(folder.RecordFile, new DateTime(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc));
+        Directory.CreateDirectory(Path.Combine(folder.Path, "gameData.corrupt-20260102-030405.json")); // in the way of the move
+        File.WriteAllText(folder.RecordFile + ".bak", GoodRecord);
+        var saveLoad = SaveLoadTests.NewSaveLoad(new HeadlessHost());
+
+        Assert.Equal(777, Int("game_Coins").Value);
+        Assert.True(Log.ContainsFragment("it could not be moved aside and is left in place"));
+        Assert.False(Log.ContainsFragment("kept as"));
+        Assert.False(Log.ContainsFragment("restored from"));
+
+        Log.Capture();
+        saveLoad.Save();
+        Assert.True(Log.ContainsFragment("game data could not be saved"));
+        Assert.Equal("{ torn", File.ReadAllText(folder.RecordFile));
+        Assert.Equal(GoodRecord, File.ReadAllText(folder.RecordFile + ".bak"));
+    }
+
     [Theory]
-    [InlineData("NoSuchScene", 2, "--scene: no scene named \"NoSuchScene\" (scenes: FiguresTest, HazardsTest, Loading, Main, RenderTest)")]
+    [InlineData("NoSuchScene", 2, "--scene: no scene named \"NoSuchScene\" (scenes: FiguresTest, HazardsTest, Loading, Main, RenderTest, UiHome, UiHud, UiLose, UiRateUs, UiRevive, UiSetting, UiSkinAlert, UiSpecialOffer, UiTransfer, UiWin, Wardrobe)")]
     [InlineData("RenderTest", 0, "Headless run ended after 3 frames")]
     public void APickedSceneRunsOrIsRefusedListingTheKnownOnes(string scene, int exitCode, string logged)
     {

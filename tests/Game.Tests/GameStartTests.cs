@@ -80,6 +80,8 @@ public class GameStartTests
     public void TheLoadingScreenShowsTheBarAndTheAnimatedText()
     {
         using var folder = new TempDataFolder();
+        // an ad service that never starts, so the bar runs its own course
+        using var sim = new SimScope(k => k.ads.startNever = true);
         var host = Boot();
         host.RunFrames(30);
         var manager = LoadingManager.Instance;

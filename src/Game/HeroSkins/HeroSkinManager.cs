@@ -44,6 +44,8 @@ public class HeroSkinManager : Component
     /// <summary>Dresses the model in <paramref name="skin"/>.</summary>
     public void Dress(HeroSkin skin)
     {
+        // a model whose owner listed no body renderers dresses the figure's clothing
+        if (renderers.Length == 0) renderers = HeroModelParts.BodyRenderers(SceneObject);
         foreach (var r in renderers)
             if (r != null && skin.bodyMaterial != null) r.sharedMaterial = skin.bodyMaterial;
         foreach (var prop in _womenProps)

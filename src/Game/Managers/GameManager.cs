@@ -140,7 +140,7 @@ public class GameManager : Component
         {
             cameras!.Shake(false, 0f);
             cameras.SetConfider(levels.currentLevel!.confider);
-            cameras.SetMainVirtualCameraTarget(null);
+            cameras.SetMainVirtualCameraTarget(WeaponManager.Instance.Exists() ? WeaponManager.Instance!.GetCurrentHeroWeapon() : null);
             cameras.SetHeroVirtualCameras(levels.currentHero);
             cameras.EnableHeroVirtualCamera(0f);
         }
@@ -150,7 +150,7 @@ public class GameManager : Component
     // ---- the attempt ----
 
     /// <summary>Starts the attempt (once): clock, normal speed, the start event, aiming on.</summary>
-    public void Play()
+    public virtual void Play()
     {
         var levels = LevelManager.Instance;
         // nothing to play while no level is set up (after a removed level, or a load that failed)
@@ -306,7 +306,7 @@ public class GameManager : Component
     // ---- after the Win popup ----
 
     /// <summary>Rate-us, the skin alert, an interstitial or the next level: the first that applies.</summary>
-    public void NextLevelOrShowPopUp()
+    public virtual void NextLevelOrShowPopUp()
     {
         var level = game_CurrentLevelId.Value;
         if (remoteConfig_ShowRateLevels != null && remoteConfig_ShowRateLevels.Contains(level) && !game_Rated.Value && _allowShowRateUs)
@@ -331,7 +331,7 @@ public class GameManager : Component
     }
 
     /// <summary>Plays the level transition; behind it the pre-loaded next level becomes current and Home shows.</summary>
-    public void NextLevel()
+    public virtual void NextLevel()
     {
         PlayTransfer(() =>
         {
@@ -367,7 +367,7 @@ public class GameManager : Component
     // ---- retry and revive ----
 
     /// <summary>From the Lose popup: an interstitial first when ads apply, then the level is rebuilt.</summary>
-    public void Retry()
+    public virtual void Retry()
     {
         if (!game_RemoveAds.Value && game_CurrentLevelId.Value >= remoteConfig_MinLevelShowAds.Value)
         {

@@ -18,6 +18,7 @@ public sealed class LaunchOptions
         "  --size WxH          window or virtual screen size in pixels (default 540x960)\n" +
         "  --screenshot FILE   after the last frame (or when the window closes), save the picture as PNG\n" +
         "  --scene NAME        open the registered scene NAME after boot (e.g. RenderTest)\n" +
+        "  --sim FILE          settings of the simulated ads, store, analytics and remote config (JSON, see README)\n" +
         "  --help              print this text";
 
     public bool Headless { get; private set; }
@@ -33,6 +34,7 @@ public sealed class LaunchOptions
     public string? ScreenshotFile { get; private set; }
     public string? Scene { get; private set; }
     public bool Help { get; private set; }
+    public string? SimFile { get; private set; }
 
     /// <summary>
     /// Takes a replay's header where the command line left the value open: its seed (unless --seed), its size
@@ -144,6 +146,17 @@ public sealed class LaunchOptions
                         return false;
                     }
                     options.Scene = v;
+                    break;
+                }
+                case "--sim":
+                {
+                    var v = Next();
+                    if (string.IsNullOrWhiteSpace(v))
+                    {
+                        error = "--sim needs a file";
+                        return false;
+                    }
+                    options.SimFile = v;
                     break;
                 }
                 case "--size":

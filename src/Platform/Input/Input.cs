@@ -39,8 +39,15 @@ public static class Input
     public static bool GetKeyDown(Key key) => _snapshot.IsKeyHeld(key) && !_prevKeys[(int)key];
     public static bool GetKeyUp(Key key) => (uint)key < (uint)_prevKeys.Length && !_snapshot.IsKeyHeld(key) && _prevKeys[(int)key];
 
+    /// <summary>
+    /// While set (a full-screen test ad is up) the game reads no pointer and no keys: the frame's input is dropped
+    /// after it is polled, so nothing pressed during the ad reaches the game.
+    /// </summary>
+    public static bool GameInputBlocked { get; internal set; }
+
     internal static void Reset()
     {
+        GameInputBlocked = false;
         Source = null;
         _snapshot.PointerHeld = false;
         _snapshot.PointerPosition = Vector2.Zero;
@@ -60,6 +67,11 @@ public static class Input
         _prevPosition = _snapshot.PointerPosition;
         _snapshot.Scroll = 0f;
         Source?.Poll(_snapshot);
+        if (GameInputBlocked)
+        {
+            _snapshot.PointerHeld = false;
+            _snapshot.ClearKeys();
+        }
         PointerHeld = _snapshot.PointerHeld;
         PointerDown = PointerHeld && !_prevHeld;
         PointerUp = !PointerHeld && _prevHeld;

@@ -22,7 +22,7 @@ public static class SaveData
     public const long MaxBytes = 1024 * 1024;
 
     /// <summary>How often an open that meets another program's lock is tried before giving up.</summary>
-    internal const int SharingRetries = 5;
+    internal const int SharingRetries = 10;
 
     internal static readonly JsonSerializerOptions JsonOptions = new()
     {
@@ -251,9 +251,10 @@ public static class SaveData
         }
     }
 
-    /// <summary>Opens for reading; an open that meets another program's lock is tried again a few times.</summary>
+    /// <summary>Opens for reading; an open that meets another program's lock is tried again, about a millisecond apart.</summary>
     private static FileStream OpenShared(string file)
     {
+        var wait = new SpinWait();
         for (var attempt = 1; ; attempt++)
         {
             try
@@ -262,6 +263,7 @@ public static class SaveData
             }
             catch (IOException e) when (attempt < SharingRetries && IsSharingError(e))
             {
+                wait.SpinOnce(sleep1Threshold: 0);
             }
         }
     }

@@ -35,7 +35,8 @@ public sealed class MainRun : IDisposable
             + "\"hero\": {\"at\": [-2.5, -7]}, \"place\": [" + enemies + "]}";
     }
 
-    public MainRun(int level = 1, Action? beforeBoot = null, bool interstitialListener = false)
+    /// <param name="ads">keep the ad-mediation manager listening; without it no one answers an ad request and the flow goes on at once</param>
+    public MainRun(int level = 1, Action? beforeBoot = null, bool interstitialListener = false, bool ads = false)
     {
         Host = new HeadlessHost();
         Log.Capture();
@@ -44,6 +45,7 @@ public sealed class MainRun : IDisposable
         beforeBoot?.Invoke();
         GameBoot.Boot(options);
         Host.RunFrames(1);
+        if (!ads) Halvok.Ads.MediationAdsManager.Instance.SceneObject.SetActive(false);
         SharedAssets.Get<IntVariable>("game_CurrentLevelId").Value = level;
         SharedAssets.Get<StringGameEvent>("event_PanelShow").Register(Shown.Add);
         SharedAssets.Get<StringGameEvent>("event_PanelHide").Register(Hidden.Add);

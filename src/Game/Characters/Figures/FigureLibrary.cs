@@ -44,6 +44,7 @@ public static class FigureLibrary
         var rig = make();
         var hero = path == "Figures/Hero";
         t = FigureBuilder.BuildTemplate(rig, new FigureOptions { tag = TagFor(path), bodyPartType = BodyPartType, lookAt = hero, aim = !hero });
+        if (hero) HeroSkins.HeroModelParts.AddTo(t);
         _built[path] = t;
         return t;
     }

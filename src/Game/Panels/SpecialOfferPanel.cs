@@ -1,0 +1,51 @@
+using Platform;
+using Platform.UI;
+using Platform.Variables;
+using Ui;
+using Utils;
+
+namespace Panels;
+
+/// <summary>The remove-ads offer opened from the home screen. The purchase itself is granted by the purchase service.</summary>
+public class SpecialOfferPanel : Panel
+{
+    public const string RemoveAdsProduct = "remove_ads";
+    public const float PopTime = 0.4f;
+    public const float CloseDelay = 1.5f;
+
+    public Transform? mainObject;
+    public Button? closeButton;
+    public Button? buyButton;
+    public GameEvent? event_BannerAdsHide;
+    public StringGameEvent? event_IapPurchase;
+    public IntGameEvent? event_AppOpenAdsBlock;
+
+    protected override void OnCreate()
+    {
+        closeButton?.onClick.AddListener(() => Hide());
+        buyButton?.onClick.AddListener(Buy);
+    }
+
+    public override void Show()
+    {
+        base.Show();
+        UiTween.PopIn(mainObject, PopTime);
+        UiTween.SetActive(closeButton, false);
+        Util.ActionDelay(() => UiTween.SetActive(closeButton, true), CloseDelay).Forget();
+    }
+
+    /// <summary>Blocks app-open ads while the store sheet is up, then asks the purchase service for remove-ads.</summary>
+    public void Buy()
+    {
+        event_AppOpenAdsBlock?.Raise(Constants.AppOpenBlockTime);
+        event_IapPurchase?.Raise(RemoveAdsProduct);
+    }
+
+    /// <summary>Bound to a purchase answer: a bought remove-ads closes the offer and the banner.</summary>
+    public void OnPurchaseSuccess(string productId)
+    {
+        if (productId != RemoveAdsProduct) return;
+        event_BannerAdsHide?.Raise();
+        Hide();
+    }
+}

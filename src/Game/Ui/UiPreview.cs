@@ -1,0 +1,83 @@
+using Halvok;
+using Managers;
+using Platform;
+using Platform.Data;
+using Platform.Variables;
+
+namespace Ui;
+
+/// <summary>
+/// Scenes that open "Main" with one screen on show, for looking at the UI without playing up to it:
+/// "UiHome", "UiHud", "UiWin", "UiLose", "UiRevive", "UiTransfer", "UiSetting", "UiRateUs", "UiSkinAlert",
+/// "UiSpecialOffer" (<c>--scene UiWin --frames 150 --screenshot win.png</c>). Level 1 is placed behind the UI
+/// when its asset exists.
+/// </summary>
+public class UiPreview : Component
+{
+    public static readonly string[] Scenes =
+        { "UiHome", "UiHud", "UiWin", "UiLose", "UiRevive", "UiTransfer", "UiSetting", "UiRateUs", "UiSkinAlert", "UiSpecialOffer" };
+
+    public string screen = "UiHome";
+    private int _frames;
+
+    public static void RegisterAll()
+    {
+        foreach (var name in Scenes)
+            SceneManager.Register(name, scene =>
+            {
+                SceneAssets.Build("Scenes/Main");
+                if (Resources.TryLoad("Levels/Level1", out var level, out IReadOnlyList<string> _) && level != null) Instantiate(level);
+                new SceneObject("UiPreview").AddComponent<UiPreview>().screen = name;
+            });
+    }
+
+    private static void Show(string panel) => SharedAssets.Get<StringGameEvent>("event_PanelShow").Raise(panel);
+
+    protected override void Start()
+    {
+        switch (screen)
+        {
+            case "UiHome":
+                Show(PanelName.InGame);
+                Show(PanelName.Home);
+                break;
+            case "UiHud":
+                Show(PanelName.InGame);
+                SharedAssets.Get<StartLevelGameEvent>("event_StartLevel").Raise(new StartLevel { levelId = 1, enemyCount = 5, bossLevel = false });
+                break;
+            case "UiWin":
+                Show(PanelName.Win);
+                break;
+            case "UiLose":
+            case "UiRevive":
+                SharedAssets.Get<IntVariable>("var_LoseCount").Value = screen == "UiLose" ? 1 : 2;
+                Show(PanelName.Lose);
+                break;
+            case "UiTransfer":
+                SharedAssets.Get<IntVariable>("var_ResourceLevelId").Value = 8;
+                if (SceneObject.FindComponents<LevelTransfer>(true) is { Count: > 0 } all) all[0].Play(0.9f, null);
+                break;
+            case "UiSetting":
+                Show(PanelName.Setting);
+                break;
+            case "UiRateUs":
+                Show(PanelName.RateUs);
+                break;
+            case "UiSkinAlert":
+                SharedAssets.Get<IntVariable>("game_CurrentLevelId").Value = 6;
+                Show(PanelName.SkinAlert);
+                break;
+            case "UiSpecialOffer":
+                Show(PanelName.SpecialOffer);
+                break;
+        }
+    }
+
+    protected override void Update()
+    {
+        // the HUD: two quick kills after a moment, so the markers and the streak banner show
+        if (screen != "UiHud") return;
+        _frames++;
+        if (_frames is 20 or 24) SharedAssets.Get<IntGameEvent>("event_KillEnemy").Raise(_frames / 20);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Platform.Services;
+
+/// <summary>Where a configuration value came from.</summary>
+public enum ValueSource
+{
+    StaticValue,
+    DefaultValue,
+    RemoteValue,
+}

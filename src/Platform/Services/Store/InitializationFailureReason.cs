@@ -1,0 +1,8 @@
+namespace Platform.Services;
+
+/// <summary>Why the store did not start.</summary>
+public enum InitializationFailureReason
+{
+    StoreUnavailable,
+    NoProducts,
+}

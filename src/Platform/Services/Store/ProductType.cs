@@ -1,0 +1,9 @@
+namespace Platform.Services;
+
+/// <summary>Kinds of store products.</summary>
+public enum ProductType
+{
+    Consumable,
+    NonConsumable,
+    Subscription,
+}

@@ -1,0 +1,4 @@
+namespace Platform.Services;
+
+/// <summary>A purchase delivered by the store.</summary>
+public sealed record PurchaseEventArgs(Product purchasedProduct);

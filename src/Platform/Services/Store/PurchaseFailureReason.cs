@@ -1,0 +1,10 @@
+namespace Platform.Services;
+
+/// <summary>Why a purchase failed.</summary>
+public enum PurchaseFailureReason
+{
+    Cancelled,
+    StoreUnavailable,
+    UnknownProduct,
+    Failed,
+}

@@ -1,0 +1,379 @@
+#!/usr/bin/env python3
+"""Writes the game's UI data: src/Game/Content/Ui/MainCanvas.json (every panel, popup and HUD widget of "Main")
+and Ui/EnemyMarker.json (one enemy marker). The layout is authored here once in a compact form; run it after a
+change:  python3 tools/UiLayout/make_main_canvas.py
+Canvas units: 1080 x 1920 reference, y up, positions are anchored positions from each element's anchor."""
+import json, os
+
+ROOT = os.path.join(os.path.dirname(__file__), "..", "..", "src", "Game", "Content", "Ui")
+
+# one visual language: navy cards, gold accents, rounded buttons with white icons
+NAVY, CARD, EDGE = "#1B1F3B", "#262B52", "#3A4170"
+DIM = "#0B0D21C8"
+GOLD, GREEN, BLUE, RED, PURPLE, TEAL = "#FFC83D", "#35C76B", "#3D7BFF", "#E8475A", "#8E5CFF", "#2BB5C8"
+WHITE, MUTED, INK = "#FFFFFF", "#9AA3D9", "#12142A"
+HIT = "#FFFFFF01"  # an invisible area that still catches presses
+
+C, TOP, BOTTOM = (0.5, 0.5), (0.5, 1), (0.5, 0)
+
+
+def rect(name, pos=(0, 0), size=(100, 100), anchor=C, pivot=(0.5, 0.5), anchor_max=None, comps=(), children=(), active=True, scale=None):
+    o = {"name": name, "components": [{"$type": "RectTransform", "anchorMin": list(anchor), "anchorMax": list(anchor_max or anchor),
+                                       "pivot": list(pivot), "sizeDelta": list(size), "_anchoredPosition": list(pos)}] + list(comps)}
+    if children: o["children"] = list(children)
+    if not active: o["active"] = False
+    if scale is not None: o["scale"] = scale
+    return o
+
+
+def stretch(name, comps=(), children=(), inset=0, active=True):
+    return rect(name, (0, 0), (-2 * inset, -2 * inset), (0, 0), (0.5, 0.5), (1, 1), comps, children, active)
+
+
+def image(color=WHITE, sprite=None, radius=0, circle=False, raycast=False, **extra):
+    c = {"$type": "Image", "color": color, "raycastTarget": raycast}
+    if sprite: c["sprite"] = sprite
+    if radius: c["cornerRadius"] = radius
+    if circle: c["circle"] = True
+    c.update(extra)
+    return c
+
+
+def text(t, size=64, color=WHITE, align="MiddleCenter", shadow=True):
+    return {"$type": "Text", "text": t, "fontSize": size, "color": color, "alignment": align, "shadow": shadow}
+
+
+def label(name, t, pos=(0, 0), size=(800, 120), font=64, color=WHITE, anchor=C, shadow=True, align="MiddleCenter", comps=(), active=True):
+    return rect(name, pos, size, anchor, comps=[text(t, font, color, align, shadow)] + list(comps), active=active)
+
+
+def icon(name, sprite, pos=(0, 0), size=96, color=WHITE, anchor=C, active=True):
+    return rect(name, pos, (size, size), anchor, comps=[image(color, sprite)], active=active)
+
+
+def button(name, pos, size, color, caption="", icon_sprite=None, font=64, anchor=C, pivot=(0.5, 0.5), comps=(), children=(), active=True, radius=None):
+    w, h = size
+    kids = []
+    if icon_sprite and caption:
+        isz = int(h * 0.52)
+        kids.append(icon("Icon", icon_sprite, (-w / 2 + isz / 2 + h * 0.28, 0), isz))
+        kids.append(rect("Label", (isz / 2 + h * 0.1, 0), (w - isz - h * 0.5, h), comps=[text(caption, font)]))
+    elif icon_sprite:
+        kids.append(icon("Icon", icon_sprite, (0, 0), int(min(w, h) * 0.56)))
+    elif caption:
+        kids.append(rect("Label", (0, 0), (w - 40, h), comps=[text(caption, font)]))
+    # a darker lip under the face gives every button the same raised look
+    lip = rect("Lip", (0, -10), (w, h), comps=[image("#00000055" if color[-2:] != "10" else "#00000000", radius=radius or h / 2)])
+    return rect(name, pos, size, anchor, pivot,
+                comps=[image(color, radius=radius or h / 2, raycast=True), {"$type": "Button"}] + list(comps),
+                children=[lip] + kids + list(children), active=active)
+
+
+def tile(name, pos, color, sprite, caption, anchor, pivot):
+    # a square menu button: icon over a short caption
+    return rect(name, pos, (180, 180), anchor, pivot,
+                comps=[image(color, radius=48, raycast=True), {"$type": "Button"}],
+                children=[rect("Lip", (0, -10), (180, 180), comps=[image("#00000055", radius=48)]),
+                          icon("Icon", sprite, (0, 18), 100),
+                          rect("Label", (0, -62), (180, 50), comps=[text(caption, 34)])])
+
+
+def ref(path, comp=None):
+    r = {"ref": path}
+    if comp: r["component"] = comp
+    return r
+
+
+def listener(kind, event, target, comp, method, **arg):
+    resp = {"target": ref(target), "component": comp, "method": method}
+    resp.update(arg)
+    return {"$type": kind, "gameEvent": {"asset": event}, "responses": [resp]}
+
+
+def coins_pill(path):
+    return rect("Coins", (-40, -48), (320, 116), (1, 1), (1, 1),
+                comps=[image("#0B0D21B0", radius=58)],
+                children=[icon("CoinIcon", "coin", (-102, 0), 92),
+                          rect("Value", (44, 0), (200, 100), comps=[text("0", 60, WHITE, "MiddleLeft"),
+                                                                   {"$type": "CoinText", "game_Coins": {"asset": "game_Coins"}, "text": ref(path + "/Coins/Value", "Text")},
+                                                                   listener("GameEventListener", "event_CoinsChange", path + "/Coins/Value", "CoinText", "SetValue")])])
+
+
+def level_label(name, pos, font, fmt="LEVEL {0}"):
+    return rect(name, pos, (700, 130), TOP, comps=[text("LEVEL 1", font), {"$type": "LevelLabel", "game_CurrentLevelId": {"asset": "game_CurrentLevelId"}, "format": fmt}])
+
+
+def dim(name="Dim", color=DIM):
+    return stretch(name, comps=[image(color, raycast=True)])
+
+
+def card(name, size, pos=(0, 0), color=CARD, children=(), comps=()):
+    w, h = size
+    return rect(name, pos, size, comps=[image(color, radius=64)] + list(comps),
+                children=[rect("Edge", (0, 0), (w + 16, h + 16), comps=[image(EDGE, radius=72)])] + list(children))
+
+
+def close_x(pos, anchor=C):
+    return button("CloseButton", pos, (120, 120), RED, icon_sprite="icon_close", anchor=anchor)
+
+
+# ---------------------------------------------------------------- Home
+home = rect("Home", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), comps=[{
+    "$type": "HomePanel",
+    "playButtons": [ref("Home/PlayArea", "Button"), ref("Home/PlayButton", "Button")],
+    "shopHeroSkinButton": ref("Home/ShopHeroSkinButton", "Button"), "shopWeaponSkinButton": ref("Home/ShopWeaponSkinButton", "Button"),
+    "noAdsButton": ref("Home/NoAdsButton", "Button"), "bossFightButton": ref("Home/BossFightButton", "Button"),
+    "settingButton": ref("Home/SettingButton", "Button"), "tapToStartObject": ref("Home/TapToStart"),
+    "var_BossFightStart": {"asset": "var_BossFightStart"}, "var_BossFightFinish": {"asset": "var_BossFightFinish"},
+    "event_PanelShow": {"asset": "event_PanelShow"}, "game_RemoveAds": {"asset": "game_RemoveAds"},
+    "game_CurrentLevelId": {"asset": "game_CurrentLevelId"}, "remoteConfig_MinLevelShowBossFight": {"asset": "remoteConfig_MinLevelShowBossFight"}}],
+    children=[
+        stretch("PlayArea", comps=[image(HIT, raycast=True), {"$type": "Button"}]),
+        button("SettingButton", (40, -40), (124, 124), "#4A5288", icon_sprite="icon_gear", anchor=(0, 1), pivot=(0, 1), radius=40,
+               comps=[{"$type": "ClickResponses", "onClick": {"calls": [{"asset": {"asset": "event_PanelShow", "$type": "StringGameEvent"}, "method": "Raise", "argument": "String", "stringValue": "Setting"}]}}]),
+        tile("ShopHeroSkinButton", (40, 560), BLUE, "icon_shirt", "SKINS", (0, 0), (0, 0)),
+        tile("ShopWeaponSkinButton", (40, 340), TEAL, "icon_sword", "BLADES", (0, 0), (0, 0)),
+        tile("NoAdsButton", (-40, 560), RED, "icon_noads", "NO ADS", (1, 0), (1, 0)),
+        tile("BossFightButton", (-40, 340), PURPLE, "icon_skull", "BOSS", (1, 0), (1, 0)),
+        rect("TapToStart", (0, 620), (640, 110), BOTTOM, comps=[text("TAP TO PLAY", 64, WHITE)],
+             children=[icon("Hand", "icon_hand", (0, 120), 110)]),
+        button("PlayButton", (0, 340), (520, 190), GREEN, "PLAY", "icon_play", 84, anchor=BOTTOM),
+    ])
+
+# ---------------------------------------------------------------- InGame (HUD)
+segments = [rect(f"Segment{i + 1}", (-210 + i * 210, 0), (196, 40), comps=[image(RED, type="Filled", fillMethod="Horizontal", radius=0), {"$type": "BossHpItem"}]) for i in range(3)]
+skill = rect("SkillButton", (-40, 230), (200, 200), (1, 0), (1, 0), active=False,
+             comps=[image(BLUE, circle=True, raycast=True), {"$type": "Button"},
+                    {"$type": "HeroSkillButton", "button": ref("InGame/SkillButton", "Button"),
+                     "countDownImage": ref("InGame/SkillButton/CountDown", "Image"), "countContainerImage": ref("InGame/SkillButton/CountBadge", "Image"),
+                     "countText": ref("InGame/SkillButton/CountText", "Text"), "adRewardedIcon": ref("InGame/SkillButton/AdIcon", "Image"),
+                     "adRewardedText": ref("InGame/SkillButton/AdText", "Text"), "loadingAdsImage": ref("InGame/SkillButton/Loading", "Image"),
+                     "adText": ref("InGame/SkillButton/WaitText", "Text")}],
+             children=[icon("Icon", "icon_shield", (0, 0), 110),
+                       rect("CountDown", (0, 0), (200, 200), comps=[image("#FFFFFF66", type="Filled", fillMethod="Radial360", fillOrigin=2, fillAmount=0)]),
+                       rect("CountBadge", (70, 70), (80, 80), comps=[image(GOLD, circle=True)]),
+                       rect("CountText", (70, 70), (80, 80), comps=[text("1", 48, INK, shadow=False)]),
+                       icon("AdIcon", "icon_video", (62, 70), 70, active=False),
+                       rect("AdText", (0, -72), (160, 60), comps=[text("+2", 44)], active=False),
+                       icon("Loading", "icon_spinner", (66, 70), 70, active=False),
+                       rect("WaitText", (0, -72), (160, 60), comps=[text("AD", 40, MUTED)], active=False)])
+ingame = rect("InGame", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1),
+              comps=[{"$type": "InGamePanel", "bossHp": ref("InGame/BossHp", "BossHp")},
+                     listener("StartLevelGameEventListener", "event_StartLevel", "InGame", "InGamePanel", "OnStartLevel"),
+                     listener("IntGameEventListener", "event_KillEnemy", "InGame", "InGamePanel", "UpdateEnemyStatus")],
+              children=[
+                  level_label("LevelText", (0, -80), 96),
+                  coins_pill("InGame"),
+                  rect("EnemyStatus", (0, -190), (960, 96), TOP,
+                       comps=[{"$type": "HorizontalLayoutGroup", "spacing": 18, "childAlignment": "MiddleCenter"},
+                              {"$type": "EnemyStatus", "enemyCountTemplate": {"template": "Ui/EnemyMarker"}}]),
+                  rect("BossHp", (0, -200), (660, 64), TOP, active=False,
+                       comps=[image(INK, radius=20), {"$type": "BossHp", "bossHpItems": [ref(f"InGame/BossHp/Segment{i + 1}", "BossHpItem") for i in range(3)]},
+                              listener("StartLevelGameEventListener", "event_StartLevel", "InGame/BossHp", "BossHp", "Clear"),
+                              listener("StartBossFightLevelGameEventListener", "event_StartBossFightLevel", "InGame/BossHp", "BossHp", "Clear")],
+                       children=segments + [icon("Skull", "icon_skull", (-370, 0), 90)]),
+                  rect("Combo", (0, -430), (760, 190), TOP, scale=0,
+                       comps=[image(WHITE, "combo_2"),
+                              {"$type": "Combo", "comboSprites": ["combo_2", "combo_3", "combo_4", "combo_5"], "legendarySprite": "combo_legendary",
+                               "firstBloodSfx": ["sfx_first_blood"], "doubleKillSfx": ["sfx_double_kill"], "tripleKillSfx": ["sfx_triple_kill"],
+                               "quadraKillSfx": ["sfx_quadra_kill"], "pentaKillSfx": ["sfx_penta_kill"], "legendaryKillSfx": ["sfx_legendary_kill"],
+                               "label": ref("InGame/Combo/Words", "Text")}],
+                       children=[rect("Words", (0, 6), (700, 120), comps=[text("DOUBLE KILL", 76)])]),
+                  skill,
+              ])
+
+# ---------------------------------------------------------------- Setting
+def setting_row(name, y, sprite, caption, flag):
+    path = f"Setting/Main/{name}/Switch"
+    return rect(name, (0, y), (760, 140), children=[
+        icon("Icon", sprite, (-320, 0), 90),
+        rect("Caption", (-60, 0), (400, 120), comps=[text(caption, 60, WHITE, "MiddleLeft")]),
+        rect("Track", (270, 0), (200, 100), comps=[image(WHITE, "switch_off")]),
+        rect("Switch", (270, 0), (200, 100), comps=[image(WHITE, "switch_on", raycast=True), {"$type": "Button"},
+                                                     {"$type": "SettingSwitch", "boolReference": {"asset": flag}, "event_SettingChange": {"asset": "event_SettingChange"}}],
+             children=[rect("Hit", (0, 0), (200, 100), comps=[image(HIT, raycast=True)])]),
+    ])
+
+setting = rect("Setting", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), active=False,
+               comps=[{"$type": "SettingPanel", "mainObject": ref("Setting/Main"), "closeButton": ref("Setting/Main/CloseButton", "Button"),
+                       "privacyPolicyButton": ref("Setting/Main/PrivacyButton", "Button"), "manageSettingButton": ref("Setting/Main/ConsentButton", "Button"),
+                       "versionText": ref("Setting/Main/Version", "Text"), "event_MrecAdsShow": {"asset": "event_MrecAdsShow"},
+                       "event_BannerAdsShow": {"asset": "event_BannerAdsShow"}, "settings": {"asset": "GameSettings"}}],
+               children=[dim(), card("Main", (900, 1180), (0, 60), children=[
+                   label("Title", "SETTINGS", (0, 480), (800, 140), 100),
+                   setting_row("Music", 270, "icon_music", "MUSIC", "setting_MusicEnable"),
+                   setting_row("Sound", 110, "icon_sound", "SOUND", "setting_SoundEnable"),
+                   setting_row("Vibrate", -50, "icon_vibrate", "VIBRATION", "setting_VibrateEnable"),
+                   button("PrivacyButton", (-200, -260), (370, 130), BLUE, "PRIVACY", "icon_doc", 46),
+                   button("ConsentButton", (200, -260), (370, 130), TEAL, "CONSENT", "icon_sliders", 46),
+                   label("Version", "VERSION", (0, -470), (700, 70), 40, MUTED, shadow=False),
+                   close_x((410, 550)),
+               ])])
+
+# ---------------------------------------------------------------- Win
+zone_colours = ["#4A5288", BLUE, PURPLE, GOLD, PURPLE, BLUE, "#4A5288"]
+zone_coins = [100, 150, 200, 250, 200, 150, 100]
+strip_children = []
+for i, (col, coins) in enumerate(zip(zone_colours, zone_coins)):
+    strip_children.append(rect(f"Zone{i}", (-390 + i * 130, 0), (126, 120), comps=[image(col, radius=18)],
+                               children=[rect("Coins", (0, 0), (126, 80), comps=[text(str(coins), 42, INK if col == GOLD else WHITE, shadow=False)])]))
+strip_children += [rect(f"Check{i}", (-455 + i * 130, 0), (4, 4)) for i in range(8)]
+strip_children += [rect("LimitLeft", (-440, 96), (4, 4)), rect("LimitRight", (440, 96), (4, 4))]
+strip_children.append(rect("Pointer", (-440, 96), (80, 100), children=[
+    rect("Line", (0, -50), (10, 150), comps=[image(WHITE, radius=5)]),
+    rect("Head", (0, 10), (80, 80), comps=[image(GOLD, "icon_play")], scale=1)]))
+strip_children[-1]["children"][1]["rotation"] = [0, 0, -90]
+win = rect("Win", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), active=False,
+           comps=[{"$type": "WinPanel", "titleObjects": [ref("Win/Title", "Text"), ref("Win/Badge", "Image")],
+                   "closeButton": ref("Win/CloseButton", "Button"), "earnRewardButton": ref("Win/EarnButton", "Button"),
+                   "game_Coins": {"asset": "game_Coins"}, "event_SaveData": {"asset": "event_SaveData"}, "event_CoinsChange": {"asset": "event_CoinsChange"},
+                   "event_BannerAdsShow": {"asset": "event_BannerAdsShow"}, "event_MrecAdsShow": {"asset": "event_MrecAdsShow"},
+                   "event_RewardedAdsShow": {"asset": "event_RewardedAdsShow"}}],
+           children=[dim(),
+                     rect("Glow", (0, 560), (760, 760), comps=[image("#FFE08A", "glow"), {"$type": "Aura"}]),
+                     rect("Badge", (0, 600), (300, 300), comps=[image(WHITE, "star_on")]),
+                     label("Title", "VICTORY!", (0, 380), (1000, 170), 150, GOLD),
+                     label("Subtitle", "LEVEL COMPLETE", (0, 270), (900, 90), 56, WHITE),
+                     rect("Spinner", (0, 30), (960, 340), comps=[
+                         {"$type": "AdsSpinner", "pointer": ref("Win/Spinner/Strip/Pointer"),
+                          "checkPoints": [ref(f"Win/Spinner/Strip/Check{i}") for i in range(8)],
+                          "limitPoints": [ref("Win/Spinner/Strip/LimitLeft"), ref("Win/Spinner/Strip/LimitRight")],
+                          "textCoin": ref("Win/Spinner/Reward/Value", "Text"), "earnRewardButton": ref("Win/EarnButton", "Button"), "moveTime": 5}],
+                          children=[rect("Strip", (0, 60), (940, 140), comps=[image(INK, radius=28)], children=strip_children),
+                                    rect("Reward", (0, -120), (500, 130), children=[icon("Coin", "coin", (-110, 0), 110),
+                                                                                    rect("Value", (60, 0), (260, 130), comps=[text("100", 110, GOLD, "MiddleLeft")])])]),
+                     button("EarnButton", (0, -330), (680, 180), GREEN, "GET COINS", "icon_video", 68),
+                     button("CloseButton", (0, -560), (520, 110), "#FFFFFF10", "NO THANKS  +50", font=46, radius=55),
+                     ])
+
+# ---------------------------------------------------------------- Lose
+lose = rect("Lose", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), active=False,
+            comps=[{"$type": "LosePanel", "titleObjects": [ref("Lose/Title", "Text"), ref("Lose/Skull", "Image")],
+                    "retryButton": ref("Lose/RetryButton", "Button"), "reviveButton": ref("Lose/ReviveButton", "Button"),
+                    "noThanksButton": ref("Lose/NoThanksButton", "Button"), "var_LoseCount": {"asset": "var_LoseCount"},
+                    "event_RewardedAdsShow": {"asset": "event_RewardedAdsShow"}, "event_MrecAdsShow": {"asset": "event_MrecAdsShow"},
+                    "event_BannerAdsShow": {"asset": "event_BannerAdsShow"}}],
+            children=[dim(color="#2A0B16D0"),
+                      rect("Skull", (0, 520), (300, 300), comps=[image(RED, "icon_skull")]),
+                      label("Title", "YOU DIED", (0, 280), (1000, 170), 150, RED),
+                      label("Subtitle", "The blade was not fast enough", (0, 170), (900, 80), 46, MUTED, shadow=False),
+                      button("RetryButton", (0, -140), (620, 180), GREEN, "RETRY", "icon_retry", 76),
+                      button("ReviveButton", (0, -140), (680, 180), GOLD, "REVIVE", "icon_video", 76, active=False,
+                             children=[icon("Heart", "icon_heart", (250, 0), 80, RED)]),
+                      button("NoThanksButton", (0, -380), (480, 110), "#FFFFFF10", "NO THANKS", font=46, active=False, radius=55),
+                      ])
+
+# ---------------------------------------------------------------- RateUs
+stars = [rect(f"Star{i + 1}", (-320 + i * 160, 0), (140, 140), comps=[image(WHITE, "star_off", raycast=True), {"$type": "Button"},
+                                                                       {"$type": "StarButton", "on": ref(f"RateUs/Main/Stars/Star{i + 1}/On", "Image")}],
+              children=[rect("On", (0, 0), (140, 140), comps=[image(WHITE, "star_on")], active=False)]) for i in range(5)]
+rate = rect("RateUs", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), active=False,
+            comps=[{"$type": "RateUsPanel", "starButtons": [ref(f"RateUs/Main/Stars/Star{i + 1}", "StarButton") for i in range(5)],
+                    "rateButton": ref("RateUs/Main/RateButton", "Button"), "closeButton": ref("RateUs/Main/CloseButton", "Button"),
+                    "game_Rated": {"asset": "game_Rated"}, "event_SaveData": {"asset": "event_SaveData"}, "event_AppOpenAdsBlock": {"asset": "event_AppOpenAdsBlock"}}],
+            children=[dim(), card("Main", (900, 920), children=[
+                label("Title", "ENJOYING BLINKBLADE?", (0, 330), (820, 130), 70),
+                label("Subtitle", "Tap a star to rate the game", (0, 220), (820, 80), 44, MUTED, shadow=False),
+                rect("Stars", (0, 40), (800, 160), children=stars),
+                button("RateButton", (0, -300), (480, 160), GREEN, "RATE", "icon_star", 70, active=False),
+                close_x((410, 420)),
+            ])])
+
+# ---------------------------------------------------------------- SkinAlert
+portrait = rect("SkinImageTemplate", (0, 0), (420, 520), active=False,
+                comps=[{"$type": "SkinPortrait", "body": ref("SkinAlert/SkinImageTemplate/Body", "Image"), "head": ref("SkinAlert/SkinImageTemplate/Head", "Image"),
+                        "scarf": ref("SkinAlert/SkinImageTemplate/Scarf", "Image"), "label": ref("SkinAlert/SkinImageTemplate/Label", "Text")}],
+                children=[rect("Body", (0, -60), (230, 260), comps=[image(BLUE, radius=90)]),
+                          rect("Head", (0, 130), (170, 170), comps=[image(WHITE, circle=True)]),
+                          rect("Eyes", (0, 130), (170, 40), comps=[image(INK, radius=20)]),
+                          rect("Scarf", (0, 40), (250, 54), comps=[image(TEAL, radius=27)]),
+                          rect("Label", (0, -240), (420, 70), comps=[text("SKIN", 44)])])
+skin_alert = rect("SkinAlert", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), active=False,
+                  comps=[{"$type": "SkinAlertPanel", "showSfx": "sfx_buy", "claimByAdsButton": ref("SkinAlert/ClaimByAdsButton", "Button"),
+                          "claimFreeButton": ref("SkinAlert/ClaimFreeButton", "Button"), "closeText": ref("SkinAlert/CloseText", "Text"),
+                          "skinImagesContainer": ref("SkinAlert/Card/Skins"), "skinImageTemplate": ref("SkinAlert/SkinImageTemplate"),
+                          "commonBg": ref("SkinAlert/Card/CommonBg", "Image"), "rareBg": ref("SkinAlert/Card/RareBg", "Image"),
+                          "commonTitle": ref("SkinAlert/CommonTitle", "Image"), "rareTitle": ref("SkinAlert/RareTitle", "Image"),
+                          "game_CurrentLevelId": {"asset": "game_CurrentLevelId"}, "game_CurrentSkinId": {"asset": "game_CurrentSkinId"},
+                          "event_SaveData": {"asset": "event_SaveData"}, "event_RewardedAdsShow": {"asset": "event_RewardedAdsShow"}}],
+                  children=[dim(),
+                            card("Card", (880, 1000), (0, 80), children=[
+                                rect("CommonBg", (0, 0), (880, 1000), comps=[image("#1E5A7A", radius=64)]),
+                                rect("RareBg", (0, 0), (880, 1000), comps=[image("#4B2A8A", radius=64)], active=False),
+                                rect("Glow", (0, 40), (760, 760), comps=[image("#FFFFFF", "glow"), {"$type": "Aura"}]),
+                                rect("Skins", (0, 40), (420, 520)),
+                            ]),
+                            rect("CommonTitle", (0, 640), (800, 190), comps=[image(WHITE, "combo_2")],
+                                 children=[rect("Words", (0, 6), (740, 130), comps=[text("NEW SKIN!", 84)])]),
+                            rect("RareTitle", (0, 640), (800, 190), comps=[image(WHITE, "combo_legendary")], active=False,
+                                 children=[rect("Words", (0, 6), (740, 130), comps=[text("RARE SKIN!", 84)])]),
+                            portrait,
+                            button("ClaimFreeButton", (0, -540), (600, 180), GREEN, "CLAIM", "icon_check", 76),
+                            button("ClaimByAdsButton", (0, -540), (640, 180), GOLD, "CLAIM", "icon_video", 76, active=False),
+                            rect("CloseText", (0, -740), (480, 110), active=False,
+                                 comps=[text("NO THANKS", 46, MUTED, shadow=False), {"$type": "Button"},
+                                        {"$type": "ClickResponses", "onClick": {"calls": [{"target": ref("SkinAlert"), "component": "SkinAlertPanel", "method": "Hide"}]}}],
+                                 children=[rect("Hit", (0, 0), (480, 110), comps=[image(HIT, raycast=True)])]),
+                            ])
+# the invisible hit area must sit behind the words: paint order is parents first
+skin_alert["children"][-1]["components"][1]["raycastTarget"] = False
+
+# ---------------------------------------------------------------- SpecialOffer
+offer = rect("SpecialOffer", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), active=False,
+             comps=[{"$type": "SpecialOfferPanel", "mainObject": ref("SpecialOffer/Main"), "closeButton": ref("SpecialOffer/Main/CloseButton", "Button"),
+                     "buyButton": ref("SpecialOffer/Main/BuyButton", "Button"), "event_BannerAdsHide": {"asset": "event_BannerAdsHide"},
+                     "event_IapPurchase": {"asset": "event_IapPurchase"}, "event_AppOpenAdsBlock": {"asset": "event_AppOpenAdsBlock"}}],
+             children=[dim(), card("Main", (900, 1200), color="#2A2250", children=[
+                 label("Title", "NO ADS!", (0, 470), (800, 160), 130, GOLD),
+                 rect("Glow", (0, 170), (560, 560), comps=[image("#FFE08A", "glow"), {"$type": "Aura"}]),
+                 icon("NoAds", "icon_noads", (0, 190), 300, RED),
+                 label("Offer", "Play without ads forever", (0, -60), (820, 80), 52),
+                 rect("Bonus", (0, -170), (600, 110), children=[icon("Coin", "coin", (-190, 0), 100),
+                                                               rect("Value", (50, 0), (380, 110), comps=[text("+10000", 80, GOLD, "MiddleLeft")])]),
+                 button("BuyButton", (0, -400), (560, 180), GREEN, "BUY", "icon_gift", 80),
+                 close_x((410, 560)),
+             ])])
+
+# ---------------------------------------------------------------- LevelTransfer (drawn over everything)
+transfer = stretch("LevelTransfer", active=False,
+                   comps=[{"$type": "LevelTransfer", "data": [f"LevelTransfer_Map{i}" for i in range(1, 11)],
+                           "titleImage": ref("LevelTransfer/Title", "Image"), "bgImage": ref("LevelTransfer/Bg", "Image"),
+                           "showDuration": 0.3, "closeDuration": 0.2, "var_ResourceLevelId": {"asset": "var_ResourceLevelId"}}],
+                   children=[stretch("Bg", comps=[image(WHITE, "transfer_map_1", raycast=True)]),
+                             rect("Title", (0, 80), (820, 220), comps=[image("#0B0D21D0", radius=110)],
+                                  children=[rect("Words", (0, 0), (780, 180), comps=[text("LEVEL 1", 120, GOLD),
+                                                                                    {"$type": "LevelLabel", "game_CurrentLevelId": {"asset": "game_CurrentLevelId"}}])])])
+
+canvas = {
+    "name": "MainCanvas",
+    "components": [
+        {"$type": "Canvas", "sortingOrder": 10}, {"$type": "GraphicRaycaster"}, {"$type": "EventSystem"},
+        {"$type": "UiManager", "homePanel": ref("Home", "HomePanel"), "inGamePanel": ref("InGame", "InGamePanel"),
+         "settingPanel": ref("Setting", "SettingPanel"), "winPanel": ref("Win", "WinPanel"), "losePanel": ref("Lose", "LosePanel"),
+         "skinAlertPanel": ref("SkinAlert", "SkinAlertPanel"), "rateUsPanel": ref("RateUs", "RateUsPanel"),
+         "specialOfferPanel": ref("SpecialOffer", "SpecialOfferPanel")},
+        listener("StringGameEventListener", "event_PanelShow", ".", "UiManager", "ShowPanel"),
+        listener("StringGameEventListener", "event_PanelHide", ".", "UiManager", "HidePanel"),
+        listener("StringGameEventListener", "event_PanelActive", ".", "UiManager", "ActivePanel"),
+        listener("StringGameEventListener", "event_PanelInactive", ".", "UiManager", "InactivePanel"),
+    ],
+    "children": [ingame, home, win, lose, skin_alert, rate, setting, offer, transfer],
+}
+
+marker = {"name": "EnemyMarker", "components": [
+    {"$type": "RectTransform", "sizeDelta": [84, 84]},
+    {"$type": "EnemyCount", "countImage": ref(".", "Image"), "deadImage": ref("Dead", "Image")},
+    image(WHITE, "marker_enemy")],
+    "children": [rect("Dead", (0, 0), (84, 84), comps=[image(WHITE, "marker_dead")], active=False)]}
+
+transfers = {"assets": [{"$type": "LevelTransferData", "name": f"LevelTransfer_Map{i}", "bgSprite": f"transfer_map_{i}"} for i in range(1, 11)]}
+
+def write(path, data):
+    with open(path, "w") as f:
+        json.dump(data, f, indent=1)
+        f.write("\n")
+
+write(os.path.join(ROOT, "MainCanvas.json"), canvas)
+write(os.path.join(ROOT, "EnemyMarker.json"), marker)
+write(os.path.join(ROOT, "..", "Data", "LevelTransfers.json"), transfers)
+print("wrote MainCanvas.json, EnemyMarker.json, Data/LevelTransfers.json")
