@@ -147,4 +147,39 @@ public class PanelFrameworkTests
         ui.Tap(offer.closeButton);
         Assert.False(offer.SceneObject.ActiveSelf);
     }
+
+    private sealed class BrowserProbe : Platform.Services.IUrlLauncher
+    {
+        public readonly List<string> Opened = new();
+
+        public void Launch(string url) => Opened.Add(url);
+    }
+
+    [Fact]
+    public void ThePrivacyButtonOpensTheShippedHostsPageAndTheConsentFormIsUnavailableHere()
+    {
+        var ui = new UiScene();
+        var previous = Platform.Services.WebLink.Launcher;
+        var browser = new BrowserProbe();
+        Platform.Services.WebLink.Launcher = browser;
+        try
+        {
+            ui.Show("Setting");
+            var setting = ui.Panel<SettingPanel>("Setting");
+            ui.Host.RunSeconds(0.5f);
+            ui.Tap(setting.privacyPolicyButton);
+            Assert.Equal(new[] { "https://blinkblade.example/privacy-policy" }, browser.Opened);
+            Log.Capture();
+            ui.Tap(setting.manageSettingButton);
+            Assert.True(Log.Contains("CMP Form Unavailable"));
+            Log.StopCapture();
+            ui.Tap(setting.closeButton);
+            Assert.False(setting.SceneObject.ActiveSelf);
+            Assert.Contains("event_BannerAdsShow", ui.Raised);
+        }
+        finally
+        {
+            Platform.Services.WebLink.Launcher = previous;
+        }
+    }
 }

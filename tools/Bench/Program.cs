@@ -1,10 +1,19 @@
 using System.Diagnostics;
 using Bench;
 
-// Benchmarks of the engine layer. Run: dotnet run -c Release --project tools/Bench [-- engine|physics|game|all|render [--screenshot FILE]]
+// Benchmarks of the engine layer. Run: dotnet run -c Release --project tools/Bench [-- engine|physics|game|all|render [--screenshot FILE]|level N]
 // The render benchmark opens a window: run it under xvfb-run on a machine without a display.
 var which = args.Length > 0 ? args[0] : "all";
 Blinkblade.GameSetup.ConfigurePlatform(); // the game's layers and collision table, as the game runs with
+if (which is "level")
+{
+    if (args.Length < 2 || !int.TryParse(args[1], out var level) || level < 1)
+    {
+        Console.Error.WriteLine("usage: Bench level N (replays tests/Replays/LevelNN.txt)");
+        return 2;
+    }
+    return LevelBench.Run(level);
+}
 if (which is "engine" or "all") EngineBench.Run();
 if (which is "physics" or "all") PhysicsBench.Run();
 if (which is "game" or "all") GameBench.Run();

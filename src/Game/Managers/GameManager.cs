@@ -140,7 +140,7 @@ public class GameManager : Component
         {
             cameras!.Shake(false, 0f);
             cameras.SetConfider(levels.currentLevel!.confider);
-            cameras.SetMainVirtualCameraTarget(null);
+            cameras.SetMainVirtualCameraTarget(WeaponManager.Instance.Exists() ? WeaponManager.Instance!.GetCurrentHeroWeapon() : null);
             cameras.SetHeroVirtualCameras(levels.currentHero);
             cameras.EnableHeroVirtualCamera(0f);
         }

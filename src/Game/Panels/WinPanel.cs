@@ -44,6 +44,8 @@ public class WinPanel : Panel
             if (close.Exists()) close!.TweenScale(1f, 0.3f);
         }, CloseDelay).Forget();
         foreach (var g in titleObjects) UiTween.PopIn(g?.Transform, TitlePopTime);
+        // the first show switches the popup on (and so creates it) only at its end: find the spinner now
+        adsSpinner ??= GetComponentInChildren<AdsSpinner>(true);
         adsSpinner?.BeginSpin();
         event_MrecAdsShow?.Raise();
         base.Show();

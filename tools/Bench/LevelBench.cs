@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using Blinkblade;
+using Managers;
+using Platform;
+using Platform.Hosting;
+
+namespace Bench;
+
+/// <summary>
+/// Replays a level's committed winning replay (tests/Replays/LevelNN.txt) headless from an empty data folder and
+/// measures the frames of play: from 30 frames after the attempt starts to the replay's end. Prints the median
+/// frame time and the managed bytes allocated per frame; the last line is the summary.
+/// </summary>
+internal static class LevelBench
+{
+    public static int Run(int level)
+    {
+        var file = FindReplay(level);
+        if (file == null)
+        {
+            Console.Error.WriteLine($"level {level}: no replay tests/Replays/Level{level:00}.txt found");
+            return 2;
+        }
+        var script = ReplayScript.Load(file);
+        var dataDir = Path.Combine(Path.GetTempPath(), "blinkblade-bench-level-" + Environment.ProcessId);
+        if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+        Log.EchoToConsole = false;
+        var run = HeadlessRun.Start(dataDir, script);
+        var host = run.Host;
+        var end = script.LastFrame;
+        var started = -1;
+        while (Time.FrameCount < end && started < 0)
+        {
+            host.Step();
+            if (GameManager.Instance.Exists() && GameManager.Instance!.startLevel) started = Time.FrameCount;
+        }
+        for (var i = 0; i < 30 && Time.FrameCount < end; i++) host.Step();
+        var times = new List<double>();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        while (Time.FrameCount < end)
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            host.Step();
+            times.Add(Clock.Ms(Stopwatch.GetTimestamp() - t0) * 1000.0);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var won = HeadlessRun.SavedRecord()?.CurrentLevelId > level;
+        Log.EchoToConsole = true;
+        try { Directory.Delete(dataDir, recursive: true); }
+        catch (IOException) { }
+        if (times.Count == 0)
+        {
+            Console.Error.WriteLine($"level {level}: the replay never started an attempt");
+            return 3;
+        }
+        times.Sort();
+        var median = times[times.Count / 2];
+        var perFrame = (double)allocated / times.Count;
+        Console.WriteLine($"level {level}: {times.Count} frames measured (attempt started at frame {started}, replay ends at {end}), won: {won}");
+        Console.WriteLine($"level {level}: p90 {times[(int)(times.Count * 0.9)]:0} us, slowest {times[^1]:0} us");
+        Console.WriteLine($"level {level}: median frame {median:0} us, {perFrame:0} bytes allocated per frame");
+        return 0;
+    }
+
+    private static string? FindReplay(int level)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "tests", "Replays", $"Level{level:00}.txt");
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}
