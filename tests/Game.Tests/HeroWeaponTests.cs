@@ -63,6 +63,17 @@ public class HeroWeaponTests
         }
     }
 
+    [Fact]
+    public void TheWeaponTemplatesAndTheSkinCataloguesLoadCleanly()
+    {
+        _ = new HeadlessHost();
+        Managers.SoundLibrary.Register();
+        var errors = Resources.CheckFolder("Weapons");
+        errors.AddRange(DataAssets.CheckAll().Where(e => e.Contains("WeaponSkins", StringComparison.Ordinal) || e.Contains("HeroSkin", StringComparison.Ordinal)));
+        Assert.True(Resources.TryLoad("Heroes/HeroPreview", out _, out var preview), string.Join("\n", preview));
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+    }
+
     [Theory]
     [MemberData(nameof(Weapons))]
     public void AThrownWeaponFliesStraightAtItsFixedSpeedSpinningAboutItsFlightLine(string name)
@@ -154,19 +165,13 @@ public class HeroWeaponTests
     }
 
     [Fact]
-    public void AThrownWeaponKillsEnemiesHitsBossesAndSetsOffBombsButAHeldOneHarmsNothing()
+    public void AThrownWeaponKillsEnemiesHitsBossesBreaksBoxesAndSetsOffBombsButAHeldOneHarmsNothing()
     {
         var room = new Room("Kunai", Vector3.Zero);
         var enemy = Room.Target<Enemy>("Enemy", "Enemy", Layer.Enemy, 1.5f);
         var boss = Room.Target<ProbeBoss>("Boss", "Enemy", Layer.Enemy, 3f);
-        var bombObj = new SceneObject("Bomb") { Tag = "Bomb", LayerName = Layer.Wall };
-        bombObj.Transform.Position = new Vector3(4.5f, 0f, 0f);
-        var bombCollider = bombObj.AddComponent<SphereCollider>();
-        bombCollider.radius = 0.3f;
-        bombCollider.isTrigger = true;
-        var bomb = bombObj.AddComponent<Bomb>();
-        bomb.effectType = EffectType.None;
-        bomb.explosionRadius = 0.1f;
+        var box = Place("Blocks/BreakableBox", 4.5f).GetComponent<BreakableBox>()!;
+        var bomb = Place("Blocks/Bomb", 6f).GetComponent<Bomb>()!;
 
         // held in the hand next to the enemy: nothing happens
         room.Hero.leftHand!.Position = new Vector3(1.5f, 0f, 0f);
@@ -176,11 +181,20 @@ public class HeroWeaponTests
         room.Hero.leftHand.Position = Vector3.Zero;
         room.Host.RunFrames(1);
         room.Weapon.Shoot(Vector3.UnitX);
-        room.Host.RunFrames(60);
+        room.Host.RunFrames(75);
         Assert.True(enemy.isDead);
         Assert.False(boss.isDead);
         Assert.Equal(1, boss.Hits);
+        Assert.True(box.Broken);
         Assert.True(bomb.Exploded);
+    }
+
+    private static SceneObject Place(string path, float x)
+    {
+        Assert.True(Resources.TryLoad(path, out var template, out var errors), string.Join("\n", errors));
+        var obj = SceneObject.Instantiate(template!);
+        obj.Transform.Position = new Vector3(x, 0f, 0f);
+        return obj;
     }
 
     [Fact]

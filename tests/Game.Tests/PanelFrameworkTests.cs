@@ -147,4 +147,61 @@ public class PanelFrameworkTests
         ui.Tap(offer.closeButton);
         Assert.False(offer.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void BuyingRemoveAdsClosesTheOfferAndTakesTheNoAdsButtonAway()
+    {
+        var ui = new UiScene();
+        Int("game_CurrentLevelId").Value = 1;
+        ui.Show("Home");
+        ui.Tap(ui.Panel<HomePanel>("Home").noAdsButton);
+        var offer = ui.Panel<SpecialOfferPanel>("SpecialOffer");
+        Assert.True(offer.SceneObject.ActiveSelf);
+        var success = SharedAssets.Get<Halvok.IAP.IAPResultGameEvent>("event_IapPurchaseSuccess");
+        success.Raise(new Halvok.IAP.IAPResult { productId = "coins_pack" }); // another product changes nothing
+        Assert.True(offer.SceneObject.ActiveSelf);
+        success.Raise(new Halvok.IAP.IAPResult { productId = "remove_ads" });
+        Assert.False(offer.SceneObject.ActiveSelf);
+        Assert.Contains("event_BannerAdsHide", ui.Raised);
+        var home = ui.Panel<HomePanel>("Home");
+        Assert.False(home.noAdsButton!.SceneObject.ActiveSelf);
+        Bool("game_RemoveAds").Value = true; // as the purchase handler sets it
+        ui.Show("Home");
+        Assert.False(home.noAdsButton.SceneObject.ActiveSelf);
+    }
+
+    private sealed class BrowserProbe : Platform.Services.IUrlLauncher
+    {
+        public readonly List<string> Opened = new();
+
+        public void Launch(string url) => Opened.Add(url);
+    }
+
+    [Fact]
+    public void ThePrivacyButtonOpensTheShippedHostsPageAndTheConsentFormIsUnavailableHere()
+    {
+        var ui = new UiScene();
+        var previous = Platform.Services.WebLink.Launcher;
+        var browser = new BrowserProbe();
+        Platform.Services.WebLink.Launcher = browser;
+        try
+        {
+            ui.Show("Setting");
+            var setting = ui.Panel<SettingPanel>("Setting");
+            ui.Host.RunSeconds(0.5f);
+            ui.Tap(setting.privacyPolicyButton);
+            Assert.Equal(new[] { "https://blinkblade.example/privacy-policy" }, browser.Opened);
+            Log.Capture();
+            ui.Tap(setting.manageSettingButton);
+            Assert.True(Log.Contains("CMP Form Unavailable"));
+            Log.StopCapture();
+            ui.Tap(setting.closeButton);
+            Assert.False(setting.SceneObject.ActiveSelf);
+            Assert.Contains("event_BannerAdsShow", ui.Raised);
+        }
+        finally
+        {
+            Platform.Services.WebLink.Launcher = previous;
+        }
+    }
 }

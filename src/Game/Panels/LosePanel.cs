@@ -34,6 +34,8 @@ public class LosePanel : Panel
 
     public override void Show()
     {
+        // the first show switches the popup on only at its end, after these steps: look the label up now
+        _noThanksText ??= noThanksButton?.GetComponentInChildren<Text>(true);
         foreach (var g in titleObjects) UiTween.PopIn(g?.Transform, TitlePopTime);
         var offerRevive = var_LoseCount.Value >= 2;
         UiTween.SetActive(retryButton, !offerRevive);

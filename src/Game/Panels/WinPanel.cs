@@ -1,3 +1,4 @@
+using Halvok.Ads;
 using Managers;
 using Platform;
 using Platform.UI;
@@ -44,6 +45,8 @@ public class WinPanel : Panel
             if (close.Exists()) close!.TweenScale(1f, 0.3f);
         }, CloseDelay).Forget();
         foreach (var g in titleObjects) UiTween.PopIn(g?.Transform, TitlePopTime);
+        // the first show switches the popup on (and so creates it) only at its end: find the spinner now
+        adsSpinner ??= GetComponentInChildren<AdsSpinner>(true);
         adsSpinner?.BeginSpin();
         event_MrecAdsShow?.Raise();
         base.Show();
@@ -74,10 +77,10 @@ public class WinPanel : Panel
         event_RewardedAdsShow?.Raise(EarnCoinsPlacement);
     }
 
-    /// <summary>A rewarded ad was watched; only this popup's placement pays.</summary>
-    public void OnRewardedAdShown(string? placement)
+    /// <summary>Bound to the rewarded ad's success: only this popup's placement pays.</summary>
+    public void OnEventRewardedAdsSuccessResponse(AdResult adResult)
     {
-        if (placement == EarnCoinsPlacement) DoEarnRewardByAds();
+        if (adResult?.placement == EarnCoinsPlacement) DoEarnRewardByAds();
     }
 
     private void DoEarnRewardByAds()

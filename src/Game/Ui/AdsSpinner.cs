@@ -44,6 +44,8 @@ public class AdsSpinner : Component
     /// <summary>Sets the pointer going again from where it stands, heading for the first limit point.</summary>
     public void BeginSpin()
     {
+        // a popup just switched on has not been laid out yet; the sweep is measured on the laid-out strip
+        if (Engine.TryGetSystem<UiSystem>(out var ui)) ui.Layout();
         if (limitPoints.Length > 0) _nextPos = limitPoints[0];
         _speed = limitPoints.Length >= 2 && moveTime > 0f
             ? Vector3.Distance(limitPoints[1].LocalPosition, limitPoints[0].LocalPosition) / moveTime

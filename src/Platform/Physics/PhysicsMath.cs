@@ -50,4 +50,12 @@ internal static class PhysicsMath
         for (var p = t.Parent; p != null; p = p.Parent) d++;
         return d;
     }
+
+    /// <summary>An angle in radians brought into (−π, π].</summary>
+    public static float WrapAngle(float a)
+    {
+        while (a > MathF.PI) a -= 2 * MathF.PI;
+        while (a < -MathF.PI) a += 2 * MathF.PI;
+        return a;
+    }
 }

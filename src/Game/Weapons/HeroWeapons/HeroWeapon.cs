@@ -297,10 +297,15 @@ public class HeroWeapon : Component
             enemy.SetDeadAndDismemberedBody(Transform.Position);
             SoundManager.Instance?.PlaySfx(damageAudioClips, 1f);
         }
+        else if (obj.CompareTag("WoodBox"))
+        {
+            var box = obj.GetComponent<Blocks.BreakableBox>() ?? obj.GetComponentInParent<Blocks.BreakableBox>();
+            box?.Break(Transform.Position);
+        }
         else if (obj.CompareTag("Bomb"))
         {
             var bomb = obj.GetComponent<Blocks.Bomb>() ?? obj.Transform.Parent?.SceneObject.GetComponent<Blocks.Bomb>();
-            bomb?.Explode();
+            bomb?.Explosion();
         }
     }
 

@@ -1,0 +1,8 @@
+namespace Weapons.EnemyWeapons;
+
+/// <summary>The path of a missile.</summary>
+public enum ProjectileType
+{
+    Parabola = 0,
+    Straight = 1,
+}
