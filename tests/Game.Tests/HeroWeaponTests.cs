@@ -63,6 +63,17 @@ public class HeroWeaponTests
         }
     }
 
+    [Fact]
+    public void TheWeaponTemplatesAndTheSkinCataloguesLoadCleanly()
+    {
+        _ = new HeadlessHost();
+        Managers.SoundLibrary.Register();
+        var errors = Resources.CheckFolder("Weapons");
+        errors.AddRange(DataAssets.CheckAll().Where(e => e.Contains("WeaponSkins", StringComparison.Ordinal) || e.Contains("HeroSkin", StringComparison.Ordinal)));
+        Assert.True(Resources.TryLoad("Heroes/HeroPreview", out _, out var preview), string.Join("\n", preview));
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+    }
+
     [Theory]
     [MemberData(nameof(Weapons))]
     public void AThrownWeaponFliesStraightAtItsFixedSpeedSpinningAboutItsFlightLine(string name)

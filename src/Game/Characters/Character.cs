@@ -71,6 +71,13 @@ public abstract class Character : Component
         InitRagDoll();
     }
 
+    /// <summary>Takes the figure's animator and main body without building a ragdoll (the shop preview's own creation hook).</summary>
+    protected void BindAnimatorAndBody()
+    {
+        _animator = GetComponentInChildren<Animator>(true);
+        _rigidbody = GetComponent<Rigidbody>();
+    }
+
     /// <summary>The five bones a kill may tear off, compared with the names of the objects that carry the joints.</summary>
     public virtual List<string> BodyPartNames => new()
     {

@@ -445,6 +445,12 @@ public class GameManager : Component
         }
     }
 
+    /// <summary>The interstitial closed or failed to show: the flow goes on as when none was available.</summary>
+    public void OnEventInterstitialAdsFinishedResponse(Halvok.Ads.AdResult result) => OnEventInterstitialAdsUnavailableResponse(result.placement ?? string.Empty);
+
+    /// <summary>The ad layer's show-success answer of a rewarded ad.</summary>
+    public void OnEventRewardedAdsSuccessResponse(Halvok.Ads.AdResult result) => OnRewardedAdsSuccess(result.placement ?? string.Empty);
+
     /// <summary>A rewarded ad was watched to its end: "revive" brings the hero back.</summary>
     public void OnRewardedAdsSuccess(string placement)
     {
