@@ -1,9 +1,11 @@
 using Game.Tests.Support;
+using Halvok.Ads;
 using HeroSkins;
 using Managers;
 using Panels;
 using Platform;
 using Platform.Services;
+using Platform.Variables;
 using Ui;
 using static Game.Tests.Support.Shared;
 
@@ -12,6 +14,9 @@ namespace Game.Tests;
 /// <summary>The Win, Lose, rate-us and skin-alert popups on the game's canvas.</summary>
 public class LevelEndPopupTests
 {
+    private static void Rewarded(string placement)
+        => SharedAssets.Get<AdResultGameEvent>("e_RewardedAd_ShowSuccess").Raise(new AdResult { placement = placement, adFormat = "rewarded" });
+
     [Fact]
     public void TheSpinnerSweepsItsStripInFiveSecondsAndTurnsAtEachEnd()
     {
@@ -57,9 +62,9 @@ public class LevelEndPopupTests
         ui.Host.RunSeconds(1f);
         Assert.Equal(stoppedAt, win.adsSpinner.pointer.LocalPosition);
 
-        win.OnRewardedAdShown("revive"); // another popup's ad
+        Rewarded("revive"); // another popup's ad
         Assert.True(win.SceneObject.ActiveSelf);
-        win.OnRewardedAdShown("earn_coins");
+        Rewarded("earn_coins");
         Assert.Equal(10 + coins, Int("game_Coins").Value);
         Assert.False(win.SceneObject.ActiveSelf);
         Assert.Equal(new[] { "NextLevelOrShowPopUp" }, ui.Flow.Calls);
@@ -219,9 +224,9 @@ public class LevelEndPopupTests
         Assert.Equal(1f, alert.closeText.color.A, 3);
         ui.Tap(alert.claimByAdsButton);
         Assert.Contains("event_RewardedAdsShow:skin_alert_101", ui.Raised);
-        alert.OnRewardedAdShown("earn_coins");
+        Rewarded("earn_coins");
         Assert.True(alert.SceneObject.ActiveSelf);
-        alert.OnRewardedAdShown("skin_alert_101");
+        Rewarded("skin_alert_101");
         Assert.True(Ints("game_UnlockSkinIds").Contains(101));
         Assert.Equal(new[] { "NextLevelOrShowPopUp" }, ui.Flow.Calls);
 

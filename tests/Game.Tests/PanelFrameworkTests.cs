@@ -148,6 +148,28 @@ public class PanelFrameworkTests
         Assert.False(offer.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void BuyingRemoveAdsClosesTheOfferAndTakesTheNoAdsButtonAway()
+    {
+        var ui = new UiScene();
+        Int("game_CurrentLevelId").Value = 1;
+        ui.Show("Home");
+        ui.Tap(ui.Panel<HomePanel>("Home").noAdsButton);
+        var offer = ui.Panel<SpecialOfferPanel>("SpecialOffer");
+        Assert.True(offer.SceneObject.ActiveSelf);
+        var success = SharedAssets.Get<Halvok.IAP.IAPResultGameEvent>("event_IapPurchaseSuccess");
+        success.Raise(new Halvok.IAP.IAPResult { productId = "coins_pack" }); // another product changes nothing
+        Assert.True(offer.SceneObject.ActiveSelf);
+        success.Raise(new Halvok.IAP.IAPResult { productId = "remove_ads" });
+        Assert.False(offer.SceneObject.ActiveSelf);
+        Assert.Contains("event_BannerAdsHide", ui.Raised);
+        var home = ui.Panel<HomePanel>("Home");
+        Assert.False(home.noAdsButton!.SceneObject.ActiveSelf);
+        Bool("game_RemoveAds").Value = true; // as the purchase handler sets it
+        ui.Show("Home");
+        Assert.False(home.noAdsButton.SceneObject.ActiveSelf);
+    }
+
     private sealed class BrowserProbe : Platform.Services.IUrlLauncher
     {
         public readonly List<string> Opened = new();

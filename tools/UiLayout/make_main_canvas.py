@@ -126,7 +126,8 @@ home = rect("Home", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), comps=[{
     "settingButton": ref("Home/SettingButton", "Button"), "tapToStartObject": ref("Home/TapToStart"),
     "var_BossFightStart": {"asset": "var_BossFightStart"}, "var_BossFightFinish": {"asset": "var_BossFightFinish"},
     "event_PanelShow": {"asset": "event_PanelShow"}, "game_RemoveAds": {"asset": "game_RemoveAds"},
-    "game_CurrentLevelId": {"asset": "game_CurrentLevelId"}, "remoteConfig_MinLevelShowBossFight": {"asset": "remoteConfig_MinLevelShowBossFight"}}],
+    "game_CurrentLevelId": {"asset": "game_CurrentLevelId"}, "remoteConfig_MinLevelShowBossFight": {"asset": "remoteConfig_MinLevelShowBossFight"}},
+    listener("IAPResultGameEventListener", "event_IapPurchaseSuccess", "Home", "HomePanel", "OnEventIAPResponseSuccess")],
     children=[
         stretch("PlayArea", comps=[image(HIT, raycast=True), {"$type": "Button"}]),
         button("SettingButton", (40, -40), (124, 124), "#4A5288", icon_sprite="icon_gear", anchor=(0, 1), pivot=(0, 1), radius=40,
@@ -135,9 +136,9 @@ home = rect("Home", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), comps=[{
         tile("ShopWeaponSkinButton", (40, 340), TEAL, "icon_sword", "BLADES", (0, 0), (0, 0)),
         tile("NoAdsButton", (-40, 560), RED, "icon_noads", "NO ADS", (1, 0), (1, 0)),
         tile("BossFightButton", (-40, 340), PURPLE, "icon_skull", "BOSS", (1, 0), (1, 0)),
-        rect("TapToStart", (0, 620), (640, 110), BOTTOM, comps=[text("TAP TO PLAY", 64, WHITE)],
+        rect("TapToStart", (0, 800), (640, 110), BOTTOM, comps=[text("TAP TO PLAY", 64, WHITE)],
              children=[icon("Hand", "icon_hand", (0, 120), 110)]),
-        button("PlayButton", (0, 340), (520, 190), GREEN, "PLAY", "icon_play", 84, anchor=BOTTOM),
+        button("PlayButton", (0, 560), (480, 180), GREEN, "PLAY", "icon_play", 84, anchor=BOTTOM),
     ])
 
 # ---------------------------------------------------------------- InGame (HUD)
@@ -228,7 +229,8 @@ win = rect("Win", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), active=False,
                    "closeButton": ref("Win/CloseButton", "Button"), "earnRewardButton": ref("Win/EarnButton", "Button"),
                    "game_Coins": {"asset": "game_Coins"}, "event_SaveData": {"asset": "event_SaveData"}, "event_CoinsChange": {"asset": "event_CoinsChange"},
                    "event_BannerAdsShow": {"asset": "event_BannerAdsShow"}, "event_MrecAdsShow": {"asset": "event_MrecAdsShow"},
-                   "event_RewardedAdsShow": {"asset": "event_RewardedAdsShow"}}],
+                   "event_RewardedAdsShow": {"asset": "event_RewardedAdsShow"}},
+                  listener("AdResultGameEventListener", "e_RewardedAd_ShowSuccess", "Win", "WinPanel", "OnEventRewardedAdsSuccessResponse")],
            children=[dim(),
                      rect("Glow", (0, 560), (760, 760), comps=[image("#FFE08A", "glow"), {"$type": "Aura"}]),
                      rect("Badge", (0, 600), (300, 300), comps=[image(WHITE, "star_on")]),
@@ -295,7 +297,8 @@ skin_alert = rect("SkinAlert", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), ac
                           "commonBg": ref("SkinAlert/Card/CommonBg", "Image"), "rareBg": ref("SkinAlert/Card/RareBg", "Image"),
                           "commonTitle": ref("SkinAlert/CommonTitle", "Image"), "rareTitle": ref("SkinAlert/RareTitle", "Image"),
                           "game_CurrentLevelId": {"asset": "game_CurrentLevelId"}, "game_CurrentSkinId": {"asset": "game_CurrentSkinId"},
-                          "event_SaveData": {"asset": "event_SaveData"}, "event_RewardedAdsShow": {"asset": "event_RewardedAdsShow"}}],
+                          "event_SaveData": {"asset": "event_SaveData"}, "event_RewardedAdsShow": {"asset": "event_RewardedAdsShow"}},
+                         listener("AdResultGameEventListener", "e_RewardedAd_ShowSuccess", "SkinAlert", "SkinAlertPanel", "OnEventRewardedAdsSuccessResponse")],
                   children=[dim(),
                             card("Card", (880, 1000), (0, 80), children=[
                                 rect("CommonBg", (0, 0), (880, 1000), comps=[image("#1E5A7A", radius=64)]),
@@ -322,7 +325,8 @@ skin_alert["children"][-1]["components"][1]["raycastTarget"] = False
 offer = rect("SpecialOffer", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), active=False,
              comps=[{"$type": "SpecialOfferPanel", "mainObject": ref("SpecialOffer/Main"), "closeButton": ref("SpecialOffer/Main/CloseButton", "Button"),
                      "buyButton": ref("SpecialOffer/Main/BuyButton", "Button"), "event_BannerAdsHide": {"asset": "event_BannerAdsHide"},
-                     "event_IapPurchase": {"asset": "event_IapPurchase"}, "event_AppOpenAdsBlock": {"asset": "event_AppOpenAdsBlock"}}],
+                     "event_IapPurchase": {"asset": "event_IapPurchase"}, "event_AppOpenAdsBlock": {"asset": "event_AppOpenAdsBlock"}},
+                    listener("IAPResultGameEventListener", "event_IapPurchaseSuccess", "SpecialOffer", "SpecialOfferPanel", "OnEventIAPResponseSuccess")],
              children=[dim(), card("Main", (900, 1200), color="#2A2250", children=[
                  label("Title", "NO ADS!", (0, 470), (800, 160), 130, GOLD),
                  rect("Glow", (0, 170), (560, 560), comps=[image("#FFE08A", "glow"), {"$type": "Aura"}]),

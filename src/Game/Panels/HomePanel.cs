@@ -1,3 +1,4 @@
+using Halvok.IAP;
 using Managers;
 using Platform;
 using Platform.UI;
@@ -131,5 +132,11 @@ public class HomePanel : Panel
         var_BossFightStart.Value = false;
         var_BossFightFinish.Value = false;
         SoundManager.Instance?.PlayClickSound(true);
+    }
+
+    /// <summary>Bound to the purchase success: the remove-ads purchase takes the no-ads button away for good.</summary>
+    public void OnEventIAPResponseSuccess(IAPResult result)
+    {
+        if (result?.productId == SpecialOfferPanel.RemoveAdsProduct) UiTween.SetActive(noAdsButton, false);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halvok.Ads;
 using HeroSkins;
 using Managers;
 using Platform;
@@ -178,9 +179,9 @@ public class SkinAlertPanel : Panel
 
     public void ClaimSkinByAds() => event_RewardedAdsShow?.Raise($"{SkinAlertPlacement}_{_currentSkinId}");
 
-    /// <summary>A rewarded ad was watched; the skin-alert placements give the offered skin.</summary>
-    public void OnRewardedAdShown(string? placement)
+    /// <summary>Bound to the rewarded ad's success: the skin-alert placements give the offered skin.</summary>
+    public void OnEventRewardedAdsSuccessResponse(AdResult adResult)
     {
-        if (placement != null && placement.Contains(SkinAlertPlacement)) UnlockSkin();
+        if (adResult?.placement is { } placement && placement.Contains(SkinAlertPlacement, StringComparison.Ordinal)) UnlockSkin();
     }
 }

@@ -1,3 +1,4 @@
+using Halvok.IAP;
 using Platform;
 using Platform.UI;
 using Platform.Variables;
@@ -41,10 +42,10 @@ public class SpecialOfferPanel : Panel
         event_IapPurchase?.Raise(RemoveAdsProduct);
     }
 
-    /// <summary>Bound to a purchase answer: a bought remove-ads closes the offer and the banner.</summary>
-    public void OnPurchaseSuccess(string productId)
+    /// <summary>Bound to the purchase success: a bought remove-ads closes the offer and the banner.</summary>
+    public void OnEventIAPResponseSuccess(IAPResult result)
     {
-        if (productId != RemoveAdsProduct) return;
+        if (result?.productId != RemoveAdsProduct) return;
         event_BannerAdsHide?.Raise();
         Hide();
     }

@@ -1,3 +1,4 @@
+using Halvok.Ads;
 using Managers;
 using Platform;
 using Platform.UI;
@@ -76,10 +77,10 @@ public class WinPanel : Panel
         event_RewardedAdsShow?.Raise(EarnCoinsPlacement);
     }
 
-    /// <summary>A rewarded ad was watched; only this popup's placement pays.</summary>
-    public void OnRewardedAdShown(string? placement)
+    /// <summary>Bound to the rewarded ad's success: only this popup's placement pays.</summary>
+    public void OnEventRewardedAdsSuccessResponse(AdResult adResult)
     {
-        if (placement == EarnCoinsPlacement) DoEarnRewardByAds();
+        if (adResult?.placement == EarnCoinsPlacement) DoEarnRewardByAds();
     }
 
     private void DoEarnRewardByAds()

@@ -16,9 +16,9 @@ public sealed class UiScene
     public readonly UiManager Ui;
     public readonly List<string> Raised = new();
 
-    public UiScene(Action? beforeCanvas = null)
+    public UiScene(Action? beforeCanvas = null, int width = 1080, int height = 1920)
     {
-        Host = new HeadlessHost(1080, 1920);
+        Host = new HeadlessHost(width, height);
         UiSprites.Register();
         Flow = new SceneObject("GameManager").AddComponent<FlowProbe>();
         GameManager.Instance = Flow;

@@ -1,0 +1,44 @@
+using Game.Tests.Support;
+using Managers;
+using Panels;
+using Platform;
+using Platform.Hosting;
+using Platform.Rendering;
+using Platform.UI;
+using static Game.Tests.Support.Shared;
+
+namespace Game.Tests;
+
+/// <summary>Every screen's controls stay on the picture and apart at tall, standard and wide shapes.</summary>
+public class UiLayoutTests
+{
+    [Theory]
+    [InlineData(1080, 1920)] // 9:16
+    [InlineData(1080, 2340)] // 9:19.5
+    [InlineData(1440, 1920)] // 3:4
+    public void ControlsStayOnScreenAndApart(int width, int height)
+    {
+        var ui = new UiScene(width: width, height: height);
+        Int("var_LoseCount").Value = 2;
+        Int("game_CurrentLevelId").Value = 12; // every home button on
+        foreach (var name in new[] { "Home", "Setting", "Win", "Lose", "RateUs", "SpecialOffer" })
+        {
+            ui.Show(name);
+            ui.Host.RunSeconds(2.5f); // past every pop-in and delayed button
+            var panel = ui.Ui.GetPanel(name);
+            var rects = panel.GetComponentsInChildren<Button>()
+                .Select(b => (b.Name, r: RectTransform.Of(b.SceneObject).GetScreenRect()))
+                .Where(b => b.r.Width < width * 0.9f) // the home screen's tap-anywhere area
+                .ToList();
+            Assert.NotEmpty(rects);
+            foreach (var (n, r) in rects)
+                Assert.True(r.X >= 0 && r.Y >= 0 && r.XMax <= width && r.YMax <= height, $"{name}/{n} leaves the {width}x{height} picture: {r}");
+            for (var i = 0; i < rects.Count; i++)
+            for (var j = i + 1; j < rects.Count; j++)
+                Assert.False(Overlap(rects[i].r, rects[j].r), $"{name}: {rects[i].Name} and {rects[j].Name} overlap");
+            panel.Hide();
+        }
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+}
