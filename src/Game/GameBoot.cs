@@ -15,6 +15,7 @@ public static class GameBoot
     {
         (LoadingScene, "Scenes/Loading"),
         (LoadingManager.MainScene, "Scenes/Main"),
+        (Playground.SceneName, "Scenes/Playground"),
     };
 
     public static bool QuitRequested { get; set; }

@@ -57,5 +57,6 @@ public static class GameSetup
         SceneManager.Register(RenderTestScene.Name, RenderTestScene.Build);
         SceneManager.Register(WardrobeShowcase.SceneName, static _ => WardrobeShowcase.Build());
         SceneManager.Register(HazardsShowcase.SceneName, static _ => HazardsShowcase.Build());
+        SceneManager.Register(EnemyWeaponsShowcase.SceneName, static _ => EnemyWeaponsShowcase.Build());
     }
 }

@@ -100,6 +100,9 @@ public sealed class SimulatedStore : IPurchaseService, IStoreController, IExtens
         }
     }
 
+    /// <summary>The open dialog's Buy (true) or Cancel (false) button; null without a dialog.</summary>
+    public Platform.UI.Button? DialogButton(bool buy) => _dialog == null ? null : buy ? _dialog.BuyButton : _dialog.CancelButton;
+
     /// <summary>Presses Buy (true) or Cancel (false) on the open dialog, as a click would.</summary>
     public bool Press(bool buy) => _dialog?.Press(buy) ?? false;
 
