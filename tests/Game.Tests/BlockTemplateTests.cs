@@ -67,6 +67,10 @@ public class BlockTemplateTests
         stage.MoveTo(enemy, red.Transform.Position.X, red.Transform.Position.Y);
         Assert.True(enemy.isDead);
         Assert.True(red.GetComponent<RedZone>()!.laser!.SceneObject.ActiveSelf);
+
+        // the template carries its own binding: a new attempt (either start event) puts the beam out
+        Platform.Variables.SharedAssets.Get<Halvok.StartLevelGameEvent>("event_StartLevel").Raise(new Halvok.StartLevel());
+        Assert.False(red.GetComponent<RedZone>()!.laser!.SceneObject.ActiveSelf);
     }
 
     [Fact]
