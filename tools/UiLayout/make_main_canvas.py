@@ -244,7 +244,7 @@ win = rect("Win", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), active=False,
                           "textCoin": ref("Win/Spinner/Reward/Value", "Text"), "earnRewardButton": ref("Win/EarnButton", "Button"), "moveTime": 5}],
                           children=[rect("Strip", (0, 60), (940, 140), comps=[image(INK, radius=28)], children=strip_children),
                                     rect("Reward", (0, -120), (500, 130), children=[icon("Coin", "coin", (-110, 0), 110),
-                                                                                    rect("Value", (60, 0), (260, 130), comps=[text("100", 110, GOLD, "MiddleLeft")])])]),
+                                                                                    rect("Value", (80, 0), (260, 130), comps=[text("100", 110, GOLD, "MiddleLeft")])])]),
                      button("EarnButton", (0, -330), (680, 180), GREEN, "GET COINS", "icon_video", 68),
                      button("CloseButton", (0, -560), (520, 110), "#FFFFFF10", "NO THANKS  +50", font=46, radius=55),
                      ])
