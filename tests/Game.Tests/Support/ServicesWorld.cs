@@ -14,12 +14,15 @@ namespace Game.Tests.Support;
 /// </summary>
 public sealed class ServicesWorld : IDisposable
 {
-    private readonly TempDataFolder _folder;
+    private readonly TempDataFolder? _folder;
     private readonly SimScope _sim;
 
-    public ServicesWorld(Action<SimKnobs>? knobs = null, bool returning = false, Action? beforeBoot = null)
+    /// <param name="keepFolder">run on the data folder of an earlier world (a later start of the same install)</param>
+    public ServicesWorld(Action<SimKnobs>? knobs = null, bool returning = false, Action? beforeBoot = null, string? keepFolder = null)
     {
-        _folder = new TempDataFolder();
+        if (keepFolder == null) _folder = new TempDataFolder();
+        else DataFolder.Use(keepFolder);
+        Folder = keepFolder ?? _folder!.Path;
         _sim = new SimScope(knobs);
         if (returning)
         {
@@ -47,7 +50,7 @@ public sealed class ServicesWorld : IDisposable
 
     public HeadlessHost Host { get; private set; }
 
-    public string Folder => _folder.Path;
+    public string Folder { get; }
 
     /// <summary>Every ad answer in the order raised: event name and result (unavailable answers carry only the placement).</summary>
     public List<(string Event, AdResult Result)> Answers { get; } = new();
@@ -79,6 +82,6 @@ public sealed class ServicesWorld : IDisposable
     public void Dispose()
     {
         _sim.Dispose();
-        _folder.Dispose();
+        _folder?.Dispose();
     }
 }

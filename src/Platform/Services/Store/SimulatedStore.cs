@@ -5,8 +5,8 @@ namespace Platform.Services;
 /// <summary>
 /// The in-process store. It starts after <see cref="StoreKnobs.startDelay"/>; a purchase opens a confirm dialog
 /// (Buy, Cancel) marked as a test store, unless the knobs answer at once. Owned non-consumables are kept in the
-/// preference store under <see cref="OwnedKey"/>, so a restore delivers them again. Nothing on disk or on the
-/// command line can make it deliver a purchase: deliveries come only from a Buy in this store.
+/// preference store under <see cref="OwnedKey"/>, so a restore delivers them again. New purchases are delivered
+/// only from a Buy (or the knobs' "buy" answer) after the game started a purchase.
 /// </summary>
 public sealed class SimulatedStore : IPurchaseService, IStoreController, IExtensionProvider
 {
@@ -99,6 +99,9 @@ public sealed class SimulatedStore : IPurchaseService, IStoreController, IExtens
                 break;
         }
     }
+
+    /// <summary>The open dialog's Buy (true) or Cancel (false) button; null without a dialog.</summary>
+    public Platform.UI.Button? DialogButton(bool buy) => _dialog == null ? null : buy ? _dialog.BuyButton : _dialog.CancelButton;
 
     /// <summary>Presses Buy (true) or Cancel (false) on the open dialog, as a click would.</summary>
     public bool Press(bool buy) => _dialog?.Press(buy) ?? false;

@@ -24,10 +24,16 @@ internal sealed class StoreConfirmDialog
         TestAdScreen.Line(panel.Transform, "Note", "Simulated store - no money is taken", 195f, 30f, 18f, TestAdScreen.Soft);
         var buy = UiFactory.CreateButton("Buy", panel.Transform, new Vector2(0.5f, 0f), new Vector2(1f, 0f), new Vector2(-10f, 24f), new Vector2(170f, 64f), TestAdScreen.Accent, "Buy", 30f);
         var cancel = UiFactory.CreateButton("Cancel", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(10f, 24f), new Vector2(170f, 64f), TestAdScreen.BannerFill, "Cancel", 30f);
+        BuyButton = buy;
+        CancelButton = cancel;
         buy.onClick.AddListener(() => Press(true));
         cancel.onClick.AddListener(() => Press(false));
         screen.BeginModal();
     }
+
+    public Button BuyButton { get; }
+
+    public Button CancelButton { get; }
 
     public bool Press(bool buy)
     {

@@ -1,0 +1,118 @@
+using Game.Tests.Support;
+using Halvok.IAP;
+using Platform;
+using Platform.Save;
+using Platform.Services;
+using Platform.UI;
+using Platform.Variables;
+using static Game.Tests.Support.Shared;
+
+namespace Game.Tests;
+
+/// <summary>The purchase layer on the simulated store: the remove-ads product bought, cancelled, failed, delivered twice and restored.</summary>
+public class PurchaseTests
+{
+    private static void Buy() => SharedAssets.Get<StringGameEvent>("event_IapPurchase").Raise("remove_ads");
+
+    private static List<string> Trace()
+    {
+        var trace = new List<string>();
+        Event("event_SaveData").Register(() => trace.Add("save"));
+        Event("event_CoinsChange").Register(() => trace.Add("coins"));
+        SharedAssets.Get<IAPResultGameEvent>("event_IapPurchaseSuccess").Register(_ => trace.Add("success"));
+        return trace;
+    }
+
+    [Fact]
+    public void BuyOnTheConfirmDialogSetsTheFlagAddsTheCoinsSavesAndAnswers()
+    {
+        using var w = new ServicesWorld();
+        var trace = Trace();
+        Buy(); // before the store has started: nothing at all
+        Assert.False(OutsideServices.SimulatedStore.DialogShowing);
+        Assert.True(w.Host.RunUntil(() => IAPManager.Instance.IsReady, 60));
+        w.Host.RunFrames(2);
+        Int("game_Coins").Value = 120;
+
+        SharedAssets.Get<StringGameEvent>("event_IapPurchase").Raise("gold_pack"); // no handler carries it
+        Assert.False(OutsideServices.SimulatedStore.DialogShowing);
+        Buy();
+        Assert.True(OutsideServices.SimulatedStore.DialogShowing);
+        Assert.True(OutsideServices.ModalShowing);
+        // the player clicks Buy on the dialog
+        w.Host.RunFrames(1);
+        var buy = OutsideServices.SimulatedStore.DialogButton(true)!;
+        var r = RectTransform.Of(buy.SceneObject).GetScreenRect();
+        w.Host.Tap(r.X + r.Width / 2, r.Y + r.Height / 2);
+        w.Host.RunFrames(2);
+
+        Assert.False(OutsideServices.ModalShowing);
+        Assert.True(Bool("game_RemoveAds").Value);
+        Assert.Equal(10120, Int("game_Coins").Value);
+        Assert.Equal(new[] { "save", "coins", "success" }, trace);
+        var answer = Assert.Single(w.Purchases).Result;
+        Assert.Equal(("remove_ads", 2.99, "USD"), (answer.productId!, answer.price, answer.currency!));
+        Assert.True(SaveData.Load<GameData>(Managers.SaveLoad.GameDataKey)!.DisableAds);
+        Assert.Contains("remove_ads", SimulatedStore.OwnedIds());
+        Assert.Empty(OutsideServices.SimulatedStore.Pending);
+    }
+
+    [Theory]
+    [InlineData("cancel", "Cancelled")]
+    [InlineData("fail", "Payment declined (simulated)")]
+    public void ACancelledOrFailedPurchaseAnswersWithTheReasonAndChangesNothing(string answer, string message)
+    {
+        using var w = new ServicesWorld(k => k.store.answer = answer);
+        Assert.True(w.Host.RunUntil(() => IAPManager.Instance.IsReady, 60));
+        Buy();
+        w.Host.RunFrames(2);
+        var (name, result) = Assert.Single(w.Purchases);
+        Assert.Equal("event_IapPurchaseFailed", name);
+        Assert.Equal(message, result.errorMessage);
+        Assert.Equal(2.99, result.price);
+        Assert.False(Bool("game_RemoveAds").Value);
+        Assert.Equal(0, Int("game_Coins").Value);
+    }
+
+    [Fact]
+    public void ADoubleDeliveryAndALaterRestoreGrantTheCoinsOnlyOnce()
+    {
+        using var w = new ServicesWorld(k =>
+        {
+            k.store.answer = "buy";
+            k.store.doubleDelivery = true;
+        });
+        Assert.True(w.Host.RunUntil(() => IAPManager.Instance.IsReady, 60));
+        w.Host.RunFrames(2);
+        Buy();
+        w.Host.RunFrames(3);
+        Assert.Equal(2, w.Purchases.Count(p => p.Event == "event_IapPurchaseSuccess"));
+        Assert.Equal(10000, Int("game_Coins").Value);
+        Assert.True(Bool("game_RemoveAds").Value);
+
+        // the next start restores the purchase: the flag stays, no coins, the answer is raised again
+        Log.Capture();
+        Log.EchoToConsole = false;
+        using var next = new ServicesWorld(k => k.store.answer = "buy", keepFolder: w.Folder);
+        Assert.True(next.Host.RunUntil(() => next.Purchases.Count > 0, 60));
+        Assert.True(Bool("game_RemoveAds").Value);
+        Assert.Equal(10000, Int("game_Coins").Value);
+        Assert.Equal("remove_ads", next.Purchases.Single().Result.productId);
+        Assert.True(Log.Contains("Restore Successful"));
+        Log.StopCapture();
+    }
+
+    [Fact]
+    public void AStoreThatCannotStartIsLoggedAndBuyingDoesNothing()
+    {
+        using var w = new ServicesWorld(k => k.store.startFails = true);
+        Log.Capture();
+        Log.EchoToConsole = false;
+        w.Host.RunSeconds(0.5f);
+        Assert.True(Log.ContainsFragment("Purchasing failed to initialize. Reason: StoreUnavailable. More details: "));
+        Buy();
+        w.Host.RunFrames(2);
+        Assert.Empty(w.Purchases);
+        Log.StopCapture();
+    }
+}
