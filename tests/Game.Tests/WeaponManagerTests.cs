@@ -139,6 +139,26 @@ public class WeaponManagerTests
     }
 
     [Fact]
+    public void AskingForTheCurrentWeaponEveryFrameLeavesItsFlightAlone()
+    {
+        using var folder = new TempDataFolder();
+        var host = EnterMain();
+        var manager = WeaponManager.Instance!;
+        var hero = NewHero();
+        var weapon = manager.GiveCurrentWeapon(hero)!;
+        host.RunFrames(1);
+        weapon.Shoot(Vector3.UnitX);
+        var x = weapon.Transform.Position.X;
+        for (var i = 0; i < 30; i++)
+        {
+            manager.GetCurrentHeroWeapon();
+            host.RunFrames(1);
+        }
+        Assert.True(weapon.FlightSound!.IsPlaying);
+        Assert.Equal(HeroWeapon.ShootSpeed * 0.5f, weapon.Transform.Position.X - x, 0.15);
+    }
+
+    [Fact]
     public void UnlockingRecordsTheIdOnceAndSaves()
     {
         using var folder = new TempDataFolder();
