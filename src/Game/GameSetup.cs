@@ -58,5 +58,6 @@ public static class GameSetup
         SceneManager.Register(WardrobeShowcase.SceneName, static _ => WardrobeShowcase.Build());
         SceneManager.Register(HazardsShowcase.SceneName, static _ => HazardsShowcase.Build());
         SceneManager.Register(EnemyWeaponsShowcase.SceneName, static _ => EnemyWeaponsShowcase.Build());
+        SceneManager.Register(EnemiesShowcase.SceneName, static _ => EnemiesShowcase.Build());
     }
 }

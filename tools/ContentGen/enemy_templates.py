@@ -169,7 +169,7 @@ def shield_parts():
     return [
         {"template": "EnemyWeapons/Shield", "name": "Shield", "position": [0.05, 1.05, 0.5], "rotation": [0, 90, 0]},
         {"name": "ShieldZone", "layer": "Shield", "position": [0, 1.05, 0.62],
-         "components": [{"$type": "BoxCollider", "size": [0.9, 2.3, 0.24]}, {"$type": "ShieldZone"}]},
+         "components": [{"$type": "BoxCollider", "size": [0.9, 2.1, 0.24]}, {"$type": "ShieldZone"}]},
     ]
 
 
