@@ -23,9 +23,9 @@ public class KunaiNinja : RangerNinja, IRanger
     /// <summary>"Up" within 60° of straight up (and for a zero vector), "" up to 120°, "Down" beyond.</summary>
     public static string GetStringDirection(Vector3 direction)
     {
-        var p = direction.Length() * Vector3.UnitY.Length();
+        var p = (float)Math.Sqrt(direction.LengthSquared() * Vector3.UnitY.LengthSquared());
         if (p < 1e-15f) return "Up";
-        var angle = MathF.Acos(Math.Clamp(Vector3.Dot(direction, Vector3.UnitY) / p, -1f, 1f)) * 57.29578f;
+        var angle = (float)Math.Acos(Math.Clamp(Vector3.Dot(direction, Vector3.UnitY) / p, -1f, 1f)) * 57.29578f;
         if (angle <= 60f) return "Up";
         if (angle <= 120f) return "";
         if (angle > 120f) return "Down";
