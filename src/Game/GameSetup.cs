@@ -56,6 +56,7 @@ public static class GameSetup
         SceneManager.Register(FiguresShowcase.SceneName, static _ => FiguresShowcase.Build());
         SceneManager.Register(RenderTestScene.Name, RenderTestScene.Build);
         SceneManager.Register(WardrobeShowcase.SceneName, static _ => WardrobeShowcase.Build());
+        SceneManager.Register(WeaponRangeShowcase.SceneName, static _ => WeaponRangeShowcase.Build());
         SceneManager.Register(HazardsShowcase.SceneName, static _ => HazardsShowcase.Build());
         SceneManager.Register(EnemyWeaponsShowcase.SceneName, static _ => EnemyWeaponsShowcase.Build());
         SceneManager.Register(EnemiesShowcase.SceneName, static _ => EnemiesShowcase.Build());

@@ -67,6 +67,10 @@ public class BlockTemplateTests
         stage.MoveTo(enemy, red.Transform.Position.X, red.Transform.Position.Y);
         Assert.True(enemy.isDead);
         Assert.True(red.GetComponent<RedZone>()!.laser!.SceneObject.ActiveSelf);
+
+        // the template carries its own binding: a new attempt (either start event) puts the beam out
+        Platform.Variables.SharedAssets.Get<Halvok.StartLevelGameEvent>("event_StartLevel").Raise(new Halvok.StartLevel());
+        Assert.False(red.GetComponent<RedZone>()!.laser!.SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -109,6 +113,9 @@ public class BlockTemplateTests
         var beam = new SceneObject("Beam", dynamicPart.Transform).AddComponent<Laser>();
         new SceneObject("Zone", dynamicPart.Transform).AddComponent<RedZone>();
         new SceneObject("Crate", dynamicPart.Transform).AddComponent<BreakableBox>();
+        var selfDrawn = new SceneObject("SelfDrawn", dynamicPart.Transform);
+        var selfLaser = selfDrawn.AddComponent<Laser>();
+        selfLaser.lineRenderer = selfDrawn.AddComponent<LineRenderer>();
 
         var problems = BlockDataContracts.Check(level, "Level7");
 
@@ -117,6 +124,7 @@ public class BlockTemplateTests
         Assert.Contains(problems, p => p.StartsWith("Level7: DynamicObjects/Beam: Laser.laserEnd: missing", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.StartsWith("Level7: DynamicObjects/Zone: RedZone.laser: missing", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.StartsWith("Level7: DynamicObjects/Crate: BreakableBox.tag: is \"Untagged\"", StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.StartsWith("Level7: DynamicObjects/SelfDrawn: Laser.lineRenderer: sits on the beam's own object", StringComparison.Ordinal));
         Assert.All(problems, p => Assert.True(Log.Contains(p)));
 
         level.SetActive(true); // the level plays: nothing throws, the stuck block stays put

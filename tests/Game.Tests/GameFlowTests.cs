@@ -30,6 +30,10 @@ public class GameFlowTests
         Assert.Equal(1, Int("var_ResourceLevelId").Value);
         Assert.Equal(0, BgManager.Instance!.ActiveIndex);
         Assert.NotNull(run.Levels.currentLevel!.confider);
+        // both level views are bounded by the level's fixed extent (left, bottom, right, top of its bounds)
+        var bounds = CameraManager.Instance!.heroCamConfiner!.CurrentBounds!.Value;
+        Assert.Equal(new System.Numerics.Vector3(-4.2f, -8.6f, 0f), bounds.Min, new Vector3Near());
+        Assert.Equal(new System.Numerics.Vector3(4.2f, 7.5f, 0f), bounds.Max, new Vector3Near());
         Assert.NotEmpty(run.Enemies);
         Assert.DoesNotContain(Log.Lines, l => l.Level >= LogLevel.Error);
     }
@@ -365,6 +369,13 @@ public class GameFlowTests
             run.Game.Play();
             Assert.False(run.Game.startLevel);
         }
+    }
+
+    private sealed class Vector3Near : IEqualityComparer<System.Numerics.Vector3>
+    {
+        public bool Equals(System.Numerics.Vector3 a, System.Numerics.Vector3 b) => MathF.Abs(a.X - b.X) < 1e-3f && MathF.Abs(a.Y - b.Y) < 1e-3f;
+
+        public int GetHashCode(System.Numerics.Vector3 v) => 0;
     }
 
     [Fact]

@@ -189,6 +189,31 @@ public class HeroWeaponTests
         Assert.True(bomb.Exploded);
     }
 
+    private sealed class CountingEnemy : Enemy
+    {
+        public int Kills;
+
+        public override void SetDeadAndDismemberedBody(Vector3 collisionPos)
+        {
+            Kills++;
+            base.SetDeadAndDismemberedBody(collisionPos);
+        }
+    }
+
+    [Fact]
+    public void AnEnemyWithASecondColliderIsKilledAndTornOnce()
+    {
+        var room = new Room("Knife", Vector3.Zero);
+        var enemy = Room.Target<CountingEnemy>("Enemy", "Enemy", Layer.Enemy, 2f);
+        var zone = enemy.SceneObject.AddComponent<SphereCollider>(); // a melee zone on the enemy's own object
+        zone.isTrigger = true;
+        zone.radius = 0.6f;
+        room.Weapon.Shoot(Vector3.UnitX);
+        room.Host.RunFrames(60);
+        Assert.True(enemy.isDead);
+        Assert.Equal(1, enemy.Kills);
+    }
+
     private static SceneObject Place(string path, float x)
     {
         Assert.True(Resources.TryLoad(path, out var template, out var errors), string.Join("\n", errors));

@@ -134,6 +134,26 @@ public class PanelFrameworkTests
     }
 
     [Fact]
+    public void TurningTheSoundOffIsSilentAndTurningItOnClicks()
+    {
+        var ui = new UiScene();
+        var sound = new SceneObject("SoundManager").AddComponent<Managers.SoundManager>();
+        sound.clickEnterSfx = new[] { Clips.Clip("click") };
+        sound.sfxAudioSource = sound.SceneObject.AddComponent<Platform.Audio.AudioSource>();
+        sound.setting_SoundEnable = Bool("setting_SoundEnable");
+        Bool("setting_SoundEnable").Value = true;
+        ui.Show("Setting");
+        ui.Host.RunSeconds(0.5f);
+        var soundSwitch = ui.Panel<SettingPanel>("Setting").GetComponentsInChildren<Ui.SettingSwitch>()
+            .Single(s => s.boolReference.variable == Bool("setting_SoundEnable").variable);
+        ui.Tap(soundSwitch);
+        Assert.False(Bool("setting_SoundEnable").Value);
+        Assert.Null(sound.LastPlayed);
+        ui.Tap(soundSwitch);
+        Assert.Equal("click", sound.LastPlayed!.name);
+    }
+
+    [Fact]
     public void SpecialOfferBlocksAppOpenAdsThenAsksForRemoveAds()
     {
         var ui = new UiScene();

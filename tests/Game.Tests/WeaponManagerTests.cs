@@ -118,6 +118,47 @@ public class WeaponManagerTests
     }
 
     [Fact]
+    public void TheFirstLevelsHeroHoldsTheSavedWeaponInItsLeftHandAndWearsTheSavedSkin()
+    {
+        using var folder = new TempDataFolder();
+        var host = EnterMain();
+        Assert.True(host.RunUntil(() => LevelManager.Instance is { levelLoaded: true, currentHero: not null }, 600));
+        host.RunFrames(5);
+        var hero = LevelManager.Instance!.currentHero!;
+        var weapon = Assert.IsType<Kunai>(hero.HeroWeapon);
+        Assert.True(weapon.isGrabbed && weapon.IsPrepare);
+        Assert.Same(weapon, Assert.Single(Visible(WeaponManager.Instance!)));
+        var hand = hero.GetHand(true)!.Position;
+        Assert.Equal(hand.X, weapon.Transform.Position.X, 3);
+        Assert.Equal(hand.Y, weapon.Transform.Position.Y, 3);
+        Assert.Same(WeaponManager.Instance!.GetWeaponSkinById("n_r"), weapon.CurrentWeaponSkin);
+        var skins = hero.GetComponent<HeroSkins.HeroSkinManager>()!;
+        Assert.Equal(HeroHeadType.Human, Assert.Single(skins.Heads, h => h.SceneObject.ActiveInHierarchy).type);
+        Assert.Contains(Log.Lines, l => l.Text == "Load gameData" || l.Text == "Init gameData");
+        Assert.DoesNotContain(Log.Lines, l => l.Level >= LogLevel.Error);
+    }
+
+    [Fact]
+    public void AskingForTheCurrentWeaponEveryFrameLeavesItsFlightAlone()
+    {
+        using var folder = new TempDataFolder();
+        var host = EnterMain();
+        var manager = WeaponManager.Instance!;
+        var hero = NewHero();
+        var weapon = manager.GiveCurrentWeapon(hero)!;
+        host.RunFrames(1);
+        weapon.Shoot(Vector3.UnitX);
+        var x = weapon.Transform.Position.X;
+        for (var i = 0; i < 30; i++)
+        {
+            manager.GetCurrentHeroWeapon();
+            host.RunFrames(1);
+        }
+        Assert.True(weapon.FlightSound!.IsPlaying);
+        Assert.Equal(HeroWeapon.ShootSpeed * 0.5f, weapon.Transform.Position.X - x, 0.15);
+    }
+
+    [Fact]
     public void UnlockingRecordsTheIdOnceAndSaves()
     {
         using var folder = new TempDataFolder();

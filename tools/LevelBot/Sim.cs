@@ -47,7 +47,10 @@ public static class Sim
         Log.EchoToConsole = false;
         var run = HeadlessRun.Start(dataDir, ReplayScript.Parse(header, "bot"));
         var host = run.Host;
-        var recorder = new ReplayRecorder(host.Input, Width, Height, record);
+        var recorder = new ReplayRecorder(host.Input, Width, Height, record)
+        {
+            Comment = $"level {level}, written by tools/LevelBot: moves (angle/teleport frames) {Move.Join(moves)}",
+        };
         Input.Source = recorder;
 
         var outcome = Play(host, level, moves, finish);
@@ -64,7 +67,7 @@ public static class Sim
             var levels = LevelManager.Instance;
             if (!levels.Exists() || !levels!.levelLoaded) return false;
             play = FindPlayButton();
-            return play != null;
+            return play != null && !Input.GameInputBlocked; // an app-open ad may cover the start
         }, 3000);
         if (!ready) return Result(level, host);
         host.RunFrames(30); // the home screen's pop-in
@@ -95,23 +98,33 @@ public static class Sim
         }
         Run(host, SettleFrames);
         var outcome = Result(level, host);
-        if (finish && outcome.Won) FinishAsAPlayer(host, level);
+        if (finish && outcome.Won)
+        {
+            // level 1's replay goes on as a new player would, to the next level's home screen; the others end with the saved win
+            if (level == 1) FinishAsAPlayer(host, level);
+            else host.RunFrames(30);
+        }
         return outcome;
     }
 
     // after a win: wait for the Win popup's close control, close it, and wait for the next level's home screen
     private static void FinishAsAPlayer(HeadlessHost host, int level)
     {
-        Button? close = null;
-        if (!host.RunUntil(() => (close = FindWinClose()) != null, 600)) return;
-        host.RunFrames(10);
-        Tap(host, close!.GetComponent<RectTransform>()!.GetScreenRect().Center);
-        host.RunUntil(() =>
+        bool NextHome()
         {
             var levels = LevelManager.Instance;
             return levels.Exists() && levels!.levelLoaded && levels.currentLevel.Exists()
-                   && levels.currentLevel!.SceneObject.Name == "Level" + (level + 1) && FindPlayButton() != null;
-        }, 900);
+                   && levels.currentLevel!.SceneObject.Name == "Level" + (level + 1) && FindPlayButton() != null && !Input.GameInputBlocked;
+        }
+        Button? close = null;
+        if (!host.RunUntil(() => (close = FindWinClose()) != null, 600)) return;
+        // the close control shows up a while after the popup; tap it once it takes the tap
+        for (var attempt = 0; attempt < 8 && !NextHome(); attempt++)
+        {
+            host.RunFrames(40);
+            if (FindWinClose() is { } c) Tap(host, c.GetComponent<RectTransform>()!.GetScreenRect().Center);
+            if (host.RunUntil(NextHome, 240)) break;
+        }
         host.RunFrames(40);
     }
 

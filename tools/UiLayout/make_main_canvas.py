@@ -91,10 +91,10 @@ def listener(kind, event, target, comp, method, **arg):
 
 
 def coins_pill(path):
-    return rect("Coins", (-40, -48), (320, 116), (1, 1), (1, 1),
-                comps=[image("#0B0D21B0", radius=58)],
-                children=[icon("CoinIcon", "coin", (-102, 0), 92),
-                          rect("Value", (44, 0), (200, 100), comps=[text("0", 60, WHITE, "MiddleLeft"),
+    return rect("Coins", (-36, -48), (270, 106), (1, 1), (1, 1),
+                comps=[image("#0B0D21B0", radius=53)],
+                children=[icon("CoinIcon", "coin", (-84, 0), 84),
+                          rect("Value", (44, 0), (170, 100), comps=[text("0", 60, WHITE, "MiddleLeft"),
                                                                    {"$type": "CoinText", "game_Coins": {"asset": "game_Coins"}, "text": ref(path + "/Coins/Value", "Text")},
                                                                    listener("GameEventListener", "event_CoinsChange", path + "/Coins/Value", "CoinText", "SetValue")])])
 
@@ -108,9 +108,10 @@ def dim(name="Dim", color=DIM):
 
 
 def card(name, size, pos=(0, 0), color=CARD, children=(), comps=()):
+    # the card's own image is its rim; its face is the first child, so the content paints over both
     w, h = size
-    return rect(name, pos, size, comps=[image(color, radius=64)] + list(comps),
-                children=[rect("Edge", (0, 0), (w + 16, h + 16), comps=[image(EDGE, radius=72)])] + list(children))
+    return rect(name, pos, size, comps=[image(EDGE, radius=64)] + list(comps),
+                children=[rect("Face", (0, 0), (w - 16, h - 16), comps=[image(color, radius=56)])] + list(children))
 
 
 def close_x(pos, anchor=C):
@@ -163,7 +164,7 @@ ingame = rect("InGame", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1),
                      listener("StartLevelGameEventListener", "event_StartLevel", "InGame", "InGamePanel", "OnStartLevel"),
                      listener("IntGameEventListener", "event_KillEnemy", "InGame", "InGamePanel", "UpdateEnemyStatus")],
               children=[
-                  level_label("LevelText", (0, -80), 96),
+                  level_label("LevelText", (0, -80), 80),
                   coins_pill("InGame"),
                   rect("EnemyStatus", (0, -190), (960, 96), TOP,
                        comps=[{"$type": "HorizontalLayoutGroup", "spacing": 18, "childAlignment": "MiddleCenter"},
@@ -243,7 +244,7 @@ win = rect("Win", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), active=False,
                           "textCoin": ref("Win/Spinner/Reward/Value", "Text"), "earnRewardButton": ref("Win/EarnButton", "Button"), "moveTime": 5}],
                           children=[rect("Strip", (0, 60), (940, 140), comps=[image(INK, radius=28)], children=strip_children),
                                     rect("Reward", (0, -120), (500, 130), children=[icon("Coin", "coin", (-110, 0), 110),
-                                                                                    rect("Value", (60, 0), (260, 130), comps=[text("100", 110, GOLD, "MiddleLeft")])])]),
+                                                                                    rect("Value", (80, 0), (260, 130), comps=[text("100", 110, GOLD, "MiddleLeft")])])]),
                      button("EarnButton", (0, -330), (680, 180), GREEN, "GET COINS", "icon_video", 68),
                      button("CloseButton", (0, -560), (520, 110), "#FFFFFF10", "NO THANKS  +50", font=46, radius=55),
                      ])
@@ -273,12 +274,12 @@ rate = rect("RateUs", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), active=Fals
             comps=[{"$type": "RateUsPanel", "starButtons": [ref(f"RateUs/Main/Stars/Star{i + 1}", "StarButton") for i in range(5)],
                     "rateButton": ref("RateUs/Main/RateButton", "Button"), "closeButton": ref("RateUs/Main/CloseButton", "Button"),
                     "game_Rated": {"asset": "game_Rated"}, "event_SaveData": {"asset": "event_SaveData"}, "event_AppOpenAdsBlock": {"asset": "event_AppOpenAdsBlock"}}],
-            children=[dim(), card("Main", (900, 920), children=[
-                label("Title", "ENJOYING BLINKBLADE?", (0, 330), (820, 130), 70),
-                label("Subtitle", "Tap a star to rate the game", (0, 220), (820, 80), 44, MUTED, shadow=False),
-                rect("Stars", (0, 40), (800, 160), children=stars),
-                button("RateButton", (0, -300), (480, 160), GREEN, "RATE", "icon_star", 70, active=False),
-                close_x((410, 420)),
+            children=[dim(), card("Main", (900, 840), children=[
+                label("Title", "ENJOYING BLINKBLADE?", (0, 300), (840, 110), 62),
+                label("Subtitle", "Tap a star to rate the game", (0, 200), (820, 80), 44, MUTED, shadow=False),
+                rect("Stars", (0, 20), (800, 160), children=stars),
+                button("RateButton", (0, -250), (480, 160), GREEN, "RATE", "icon_star", 70, active=False),
+                close_x((410, 380)),
             ])])
 
 # ---------------------------------------------------------------- SkinAlert
@@ -300,9 +301,9 @@ skin_alert = rect("SkinAlert", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), ac
                           "event_SaveData": {"asset": "event_SaveData"}, "event_RewardedAdsShow": {"asset": "event_RewardedAdsShow"}},
                          listener("AdResultGameEventListener", "e_RewardedAd_ShowSuccess", "SkinAlert", "SkinAlertPanel", "OnEventRewardedAdsSuccessResponse")],
                   children=[dim(),
-                            card("Card", (880, 1000), (0, 80), children=[
-                                rect("CommonBg", (0, 0), (880, 1000), comps=[image("#1E5A7A", radius=64)]),
-                                rect("RareBg", (0, 0), (880, 1000), comps=[image("#4B2A8A", radius=64)], active=False),
+                            card("Card", (880, 960), (0, 100), children=[
+                                rect("CommonBg", (0, 0), (864, 944), comps=[image("#1E5A7A", radius=64)]),
+                                rect("RareBg", (0, 0), (864, 944), comps=[image("#4B2A8A", radius=64)], active=False),
                                 rect("Glow", (0, 40), (760, 760), comps=[image("#FFFFFF", "glow"), {"$type": "Aura"}]),
                                 rect("Skins", (0, 40), (420, 520)),
                             ]),
@@ -311,9 +312,9 @@ skin_alert = rect("SkinAlert", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), ac
                             rect("RareTitle", (0, 640), (800, 190), comps=[image(WHITE, "combo_legendary")], active=False,
                                  children=[rect("Words", (0, 6), (740, 130), comps=[text("RARE SKIN!", 84)])]),
                             portrait,
-                            button("ClaimFreeButton", (0, -540), (600, 180), GREEN, "CLAIM", "icon_check", 76),
-                            button("ClaimByAdsButton", (0, -540), (640, 180), GOLD, "CLAIM", "icon_video", 76, active=False),
-                            rect("CloseText", (0, -740), (480, 110), active=False,
+                            button("ClaimFreeButton", (0, -570), (600, 180), GREEN, "CLAIM", "icon_check", 76),
+                            button("ClaimByAdsButton", (0, -570), (640, 180), GOLD, "CLAIM", "icon_video", 76, active=False),
+                            rect("CloseText", (0, -760), (480, 110), active=False,
                                  comps=[text("NO THANKS", 46, MUTED, shadow=False), {"$type": "Button"},
                                         {"$type": "ClickResponses", "onClick": {"calls": [{"target": ref("SkinAlert"), "component": "SkinAlertPanel", "method": "Hide"}]}}],
                                  children=[rect("Hit", (0, 0), (480, 110), comps=[image(HIT, raycast=True)])]),

@@ -31,6 +31,8 @@ public static class BlockDataContracts
         foreach (var laser in level.GetComponentsInChildren<Laser>(true))
         {
             if (!laser.lineRenderer.Exists()) Problem(laser, "lineRenderer", "missing; the beam is not drawn");
+            else if (laser.lineRenderer!.SceneObject == laser.SceneObject)
+                Problem(laser, "lineRenderer", "sits on the beam's own object; hiding the line would switch the whole beam off for good (put it on a child)");
             if (!laser.laserStart.Exists()) Problem(laser, "laserStart", "missing; no start marker is shown");
             if (!laser.laserEnd.Exists()) Problem(laser, "laserEnd", "missing; no end marker is shown");
             if (laser.cycle < 0f || float.IsNaN(laser.cycle)) Problem(laser, "cycle", $"must be 0 or more (is {laser.cycle}); the beam keeps its state");

@@ -35,13 +35,13 @@ public class LightningBridge : Component
 
     private IEnumerator ShootCycle()
     {
-        var time = cycle;
+        var wait = new WaitForSeconds(cycle); // one wait, reused for every phase
         while (true)
         {
             _lightningTrap!.SetActive(true);
-            yield return new WaitForSeconds(time);
+            yield return wait;
             _lightningTrap!.SetActive(false);
-            yield return new WaitForSeconds(time);
+            yield return wait;
         }
     }
 }

@@ -1,4 +1,5 @@
 using Halvok;
+using Halvok.Ads;
 using Platform;
 using Platform.Variables;
 using Ui;
@@ -135,6 +136,7 @@ public class GameManager : Component
         }
         var bg = BgManager.Instance;
         if (bg.Exists()) bg!.SetBackground();
+        AimController.Instance?.SetHero(levels.currentHero);
         var cameras = CameraManager.Instance;
         if (cameras.Exists() && levels.currentLevel.Exists())
         {
@@ -391,6 +393,7 @@ public class GameManager : Component
         var levels = LevelManager.Instance;
         if (!levels.Exists()) return;
         levels!.Retry();
+        AimController.Instance?.SetHero(levels.currentHero);
         var cameras = CameraManager.Instance;
         if (cameras.Exists())
         {
@@ -445,13 +448,12 @@ public class GameManager : Component
         }
     }
 
-    /// <summary>The interstitial closed or failed to show: the flow goes on as when none was available.</summary>
-    public void OnEventInterstitialAdsFinishedResponse(Halvok.Ads.AdResult result) => OnEventInterstitialAdsUnavailableResponse(result.placement ?? string.Empty);
-
-    /// <summary>The ad layer's show-success answer of a rewarded ad.</summary>
-    public void OnEventRewardedAdsSuccessResponse(Halvok.Ads.AdResult result) => OnRewardedAdsSuccess(result.placement ?? string.Empty);
+    /// <summary>The interstitial closed or could not be shown: its placement's flow goes on.</summary>
+    public void OnEventInterstitialAdsResponse(AdResult adResult) => OnEventInterstitialAdsUnavailableResponse(adResult.placement ?? string.Empty);
 
     /// <summary>A rewarded ad was watched to its end: "revive" brings the hero back.</summary>
+    public void OnEventRewardedAdsSuccessResponse(AdResult adResult) => OnRewardedAdsSuccess(adResult.placement ?? string.Empty);
+
     public void OnRewardedAdsSuccess(string placement)
     {
         if (placement == PlacementRevive) Revive();

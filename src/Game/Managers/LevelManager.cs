@@ -263,6 +263,7 @@ public class LevelManager : Component
         copy.Transform.Rotation = templateHero.Transform.Rotation;
         currentHero = copy.GetComponent<Hero>();
         GiveWeapon(currentHero);
+        AimController.Instance?.SetHero(currentHero);
         if (GameManager.Instance.Exists()) GameManager.Instance!.ResetFlags();
         var cameras = CameraManager.Instance;
         if (cameras.Exists())

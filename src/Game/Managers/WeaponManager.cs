@@ -37,12 +37,15 @@ public class WeaponManager : Component
         if (Instance == this) Instance = null;
     }
 
-    /// <summary>Shows only the weapon of the current skin's type and returns it (no skin is applied).</summary>
+    /// <summary>
+    /// Shows only the weapon of the current skin's type and returns it (no skin is applied). The current weapon is
+    /// never switched off on the way, so calling this every frame leaves a flying weapon, its sound and its contacts alone.
+    /// </summary>
     public HeroWeapon? GetCurrentHeroWeapon()
     {
-        HideAll();
         var skin = CurrentSkin();
         var weapon = skin == null ? null : GetHeroWeaponByMapper(skin.type);
+        HideAll(weapon);
         if (weapon == null) return null;
         weapon.SceneObject.SetActive(true);
         return weapon;
@@ -79,8 +82,8 @@ public class WeaponManager : Component
     {
         var skin = GetWeaponSkinById(id);
         if (skin == null) return;
-        HideAll();
         var weapon = GetHeroWeaponByMapper(skin.type);
+        HideAll(weapon);
         if (weapon == null) return;
         weapon.SceneObject.SetActive(true);
         weapon.UseSkin(skin);
@@ -130,10 +133,10 @@ public class WeaponManager : Component
         return fallback;
     }
 
-    private void HideAll()
+    private void HideAll(HeroWeapon? except)
     {
         foreach (var mapper in weaponMappers)
-            if (mapper != null && mapper.weapon.Exists()) mapper.weapon!.SceneObject.SetActive(false);
+            if (mapper != null && mapper.weapon.Exists() && mapper.weapon != except) mapper.weapon!.SceneObject.SetActive(false);
     }
 
     /// <summary>Start-up check: "n_r" and every catalogue id resolve, and every skin's type has a weapon.</summary>

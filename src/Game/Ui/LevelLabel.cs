@@ -5,7 +5,10 @@ using Platform.Variables;
 
 namespace Ui;
 
-/// <summary>A "LEVEL n" label that follows the progression level while it is shown.</summary>
+/// <summary>
+/// A "LEVEL n" label: the progression level when the label comes on screen (the HUD with each level set-up,
+/// the transition with each passage). It does not follow the win's advance while the finished level is still shown.
+/// </summary>
 public class LevelLabel : Component
 {
     public IntReference game_CurrentLevelId = new();
@@ -16,15 +19,8 @@ public class LevelLabel : Component
 
     protected override void OnEnable() => Refresh();
 
-    protected override void Update() => Refresh();
-
-    private int _shown = int.MinValue;
-
-    private void Refresh()
+    public void Refresh()
     {
-        var level = game_CurrentLevelId.Value;
-        if (level == _shown || text == null) return;
-        _shown = level;
-        text.text = string.Format(CultureInfo.InvariantCulture, format, level);
+        if (text != null) text.text = string.Format(CultureInfo.InvariantCulture, format, game_CurrentLevelId.Value);
     }
 }

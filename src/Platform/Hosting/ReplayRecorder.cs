@@ -45,6 +45,9 @@ public sealed class ReplayRecorder : IInputSource
     public string Record { get; }
     public int Commands { get; private set; }
 
+    /// <summary>The comment line the file starts with.</summary>
+    public string Comment { get; set; } = "replay recorded with --record";
+
     void IInputSource.Poll(InputSnapshot snapshot)
     {
         _inner.Poll(snapshot);
@@ -73,7 +76,7 @@ public sealed class ReplayRecorder : IInputSource
     public string Text()
     {
         var sb = new StringBuilder();
-        sb.Append("# replay recorded with --record\n");
+        sb.Append("# ").Append(Comment.Replace('\n', ' ')).Append('\n');
         sb.Append(CultureInfo.InvariantCulture, $"#! seed {Seed}\n");
         sb.Append(CultureInfo.InvariantCulture, $"#! size {Width}x{Height}\n");
         sb.Append("#! record ").Append(Record).Append('\n');

@@ -25,6 +25,7 @@ public class EnemyWeaponMissile : EnemyWeapon
 
     protected Tween? moveTweener;
     protected Tween? scaleTweener;
+    private Action? _destroyCall;
 
     private Vector3 _localPosition;
     private Vector3 _scale = Vector3.One;
@@ -112,7 +113,7 @@ public class EnemyWeaponMissile : EnemyWeapon
         else
         {
             var time = Vector3.Distance(Transform.Position, wall.point) / speed;
-            moveTweener = Transform.TweenMove(wall.point, time).SetEase(Ease.Linear).OnComplete(Destroy);
+            moveTweener = Transform.TweenMove(wall.point, time).SetEase(Ease.Linear).OnComplete(_destroyCall ??= Destroy);
         }
     }
 

@@ -83,8 +83,18 @@ public sealed class SimKnobs
         return errors;
     }
 
+    // the reader's own words, said in terms of the file
     private static string FirstLine(string message)
     {
+        if (message.Contains("could not be mapped", StringComparison.Ordinal))
+        {
+            var start = message.IndexOf('\'') + 1;
+            var end = start > 0 ? message.IndexOf('\'', start) : -1;
+            return end > start ? $"unknown field \"{message[start..end]}\"" : "unknown field";
+        }
+        if (message.Contains("converted to Platform.Services.", StringComparison.Ordinal)) return "expected an object of settings";
+        foreach (var (type, words) in new[] { ("System.Double", "a number"), ("System.Decimal", "a number"), ("System.Int32", "a whole number"), ("System.Boolean", "true or false"), ("System.String", "a text"), ("System.Collections.Generic.List", "a list") })
+            if (message.Contains("converted to " + type, StringComparison.Ordinal)) return "expected " + words;
         var i = message.IndexOf(" Path:", StringComparison.Ordinal);
         return i > 0 ? message[..i] : message;
     }

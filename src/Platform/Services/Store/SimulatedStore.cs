@@ -5,8 +5,8 @@ namespace Platform.Services;
 /// <summary>
 /// The in-process store. It starts after <see cref="StoreKnobs.startDelay"/>; a purchase opens a confirm dialog
 /// (Buy, Cancel) marked as a test store, unless the knobs answer at once. Owned non-consumables are kept in the
-/// preference store under <see cref="OwnedKey"/>, so a restore delivers them again. Nothing on disk or on the
-/// command line can make it deliver a purchase: deliveries come only from a Buy in this store.
+/// preference store under <see cref="OwnedKey"/>, so a restore delivers them again. New purchases are delivered
+/// only from a Buy (or the knobs' "buy" answer) after the game started a purchase.
 /// </summary>
 public sealed class SimulatedStore : IPurchaseService, IStoreController, IExtensionProvider
 {
