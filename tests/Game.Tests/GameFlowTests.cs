@@ -371,6 +371,32 @@ public class GameFlowTests
         }
     }
 
+    [Fact]
+    public void WithTheAdServiceARetryWaitsForItsInterstitialAndARewardedReviveBringsTheHeroBack()
+    {
+        using var run = new MainRun(level: 4, ads: true);
+        var retries = new List<int>();
+        SharedAssets.Get<IntGameEvent>("event_RetryLevel").Register(retries.Add);
+        run.Host.RunSeconds(2f); // the ads load
+        run.Game.Play();
+        run.Hero.SetDead();
+        Assert.True(run.Host.RunUntil(() => run.Shown.Contains(PanelName.Lose), 120));
+        run.Game.Retry(); // level 4 is past the ads threshold: the "retry" interstitial shows first
+        Assert.Empty(retries);
+        Assert.True(run.Host.RunUntil(() => retries.Count == 1, 400), "the retry did not follow the interstitial");
+        Assert.Equal(new[] { 4 }, retries);
+
+        run.Game.Play();
+        run.Hero.SetDead();
+        run.Host.RunUntil(() => run.Shown.Count(p => p == PanelName.Lose) == 2, 120);
+        Assert.Equal(2, run.LoseCount);
+        var dead = run.Hero;
+        SharedAssets.Get<StringGameEvent>("event_RewardedAdsShow").Raise(GameManager.PlacementRevive); // the Lose popup's revive button
+        Assert.True(run.Host.RunUntil(() => run.Hero != dead, 400), "the rewarded answer did not revive the hero");
+        Assert.False(run.Hero.isDead);
+        Assert.Equal(0, run.LoseCount);
+    }
+
     private sealed class Vector3Near : IEqualityComparer<System.Numerics.Vector3>
     {
         public bool Equals(System.Numerics.Vector3 a, System.Numerics.Vector3 b) => MathF.Abs(a.X - b.X) < 1e-3f && MathF.Abs(a.Y - b.Y) < 1e-3f;
