@@ -28,6 +28,10 @@ public class MediationAdsTests
         Assert.True(Input.GameInputBlocked);
         Assert.False(Input.GetPointer());
         Assert.Equal("Closes in 2 s", w.Sdk.SimulatedInterstitial.OverlayCountdown ?? w.Sdk.SimulatedRewarded.OverlayCountdown);
+        // the overlay is marked as a test ad, in front of every game canvas
+        var texts = OutsideServices.Screen.Root.SceneObject.GetComponentsInChildren<Platform.UI.Text>(true).Select(t => t.text).ToList();
+        Assert.Contains("TEST AD", texts);
+        Assert.Contains("TEST AD - banner", texts);
         Assert.Empty(w.Of(success));
 
         w.Host.RunSeconds(2.1f);
@@ -38,6 +42,8 @@ public class MediationAdsTests
         Assert.False(w.Sdk.FullScreenShowing);
         Assert.False(Input.GameInputBlocked);
         Assert.True(w.Sdk.SimulatedBanner.IsVisible("sim-banner"));
+        // the app came back from the ad: its app-open request falls inside the interval block
+        Assert.Single(w.Of("e_AppOpen_Unavailable"));
         // a paid impression, and for a rewarded ad the reward callback before the close
         Assert.Contains(w.Of("e_AdRevenuePaid"), r => r.adFormat == format.ToUpperInvariant() && r.advertiser == AdvertiserType.MediationSdk && r.revenue > 0);
         if (format == "rewarded")
@@ -71,9 +77,10 @@ public class MediationAdsTests
         w.Host.RunSeconds(2.1f);
         var closed = Assert.Single(w.Of("e_AppOpen_ShowSuccess"));
         Assert.Equal("app_open", closed.adFormat);
-        // the return from that ad falls inside the interval block
-        w.Raise("event_AppOpenAdsShow");
+        // the return from that ad (the game asks on resume) falls inside the interval block, as does a later request
         Assert.Single(w.Of("e_AppOpen_Unavailable"));
+        w.Raise("event_AppOpenAdsShow");
+        Assert.Equal(2, w.Of("e_AppOpen_Unavailable").Count);
     }
 
     [Theory]
@@ -128,8 +135,9 @@ public class MediationAdsTests
         // at 30 s after the first show the first block ends; the rewarded one (shown at 5 s) runs to 35 s
         w.Host.RunSeconds(23f);
         Assert.Equal(1, w.Ads.BlockInterstitialCount);
+        var unavailable = w.Of("e_AppOpen_Unavailable").Count;
         w.Raise("event_AppOpenAdsShow");
-        Assert.Single(w.Of("e_AppOpen_Unavailable"));
+        Assert.Equal(unavailable + 1, w.Of("e_AppOpen_Unavailable").Count);
         w.Host.RunSeconds(5f);
         Assert.Equal(0, w.Ads.BlockInterstitialCount);
         Assert.Equal(0, w.Ads.BlockAppOpenCount);

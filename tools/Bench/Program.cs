@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Bench;
 
-// Benchmarks of the engine layer. Run: dotnet run -c Release --project tools/Bench [-- engine|physics|game|all|hazards|weapons|weaponrange|render [--screenshot FILE]|level N]
+// Benchmarks of the engine layer. Run: dotnet run -c Release --project tools/Bench [-- engine|physics|game|all|hazards|weapons|weaponrange|hero [--empty]|render [--screenshot FILE]|level N]
 // The render benchmark opens a window: run it under xvfb-run on a machine without a display.
 var which = args.Length > 0 ? args[0] : "all";
 Blinkblade.GameSetup.ConfigurePlatform(); // the game's layers and collision table, as the game runs with
@@ -14,6 +14,7 @@ if (which is "level")
     }
     return LevelBench.Run(level);
 }
+if (which is "hero") return HeroBench.Run(empty: args.Length > 1 && args[1] == "--empty");
 if (which is "engine" or "all") EngineBench.Run();
 if (which is "physics" or "all") PhysicsBench.Run();
 if (which is "game" or "all") GameBench.Run();

@@ -163,7 +163,14 @@ public abstract class Character : Component
         if (!ObjectExists) return;
         _ragDollEnable = false;
         foreach (var c in _ragDollColliders) if (c.Exists()) c.Enabled = false;
-        foreach (var b in _ragDollRigidbodies) if (b.Exists()) b.isKinematic = true;
+        foreach (var b in _ragDollRigidbodies)
+        {
+            if (!b.Exists()) continue;
+            b.isKinematic = true;
+            // while the ragdoll is off its bones only follow the animation and touch nothing (their colliders
+            // are off), so they are left out of the physics world; this keeps a room of figures cheap to step
+            b.Enabled = false;
+        }
         if (_animator.Exists()) _animator!.Enabled = true;
         if (Collider.Exists()) Collider!.Enabled = true;
         if (Rigidbody.Exists()) Rigidbody!.isKinematic = false;
@@ -176,7 +183,12 @@ public abstract class Character : Component
         if (Collider.Exists()) Collider!.Enabled = false;
         if (Rigidbody.Exists()) Rigidbody!.isKinematic = true;
         foreach (var c in _ragDollColliders) if (c.Exists()) c.Enabled = true;
-        foreach (var b in _ragDollRigidbodies) if (b.Exists()) b.isKinematic = false;
+        foreach (var b in _ragDollRigidbodies)
+        {
+            if (!b.Exists()) continue;
+            b.Enabled = true;
+            b.isKinematic = false;
+        }
     }
 
     // ---- death

@@ -105,10 +105,13 @@ public class SkinAlertPanel : Panel
         }
     }
 
+    /// <summary>The popup's copy of the skin's picture; a skin without one gets the portrait template in its colours.</summary>
     private SceneObject? CreateSkinPicture(HeroSkin skin)
     {
-        if (!skinImageTemplate.Exists() || !skinImagesContainer.Exists()) return null;
-        var copy = Instantiate(skinImageTemplate!, skinImagesContainer!.Transform);
+        if (!skinImagesContainer.Exists()) return null;
+        var source = skin.image.Exists() ? skin.image : skinImageTemplate;
+        if (!source.Exists()) return null;
+        var copy = Instantiate(source!, skinImagesContainer!.Transform);
         copy.SetActive(false);
         if (copy.GetComponentInChildren<SkinPortrait>(true) is { } portrait) portrait.SetSkin(skin);
         return copy;

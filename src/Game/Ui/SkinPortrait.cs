@@ -6,7 +6,8 @@ namespace Ui;
 
 /// <summary>
 /// A skin's picture in the UI when the skin brings none of its own: the hero's silhouette (head, body, scarf)
-/// in colours taken from the skin, with the skin's number under it.
+/// in the skin's own colours (body, head and decoration materials; a colour by id where the skin has none), with
+/// the skin's number under it.
 /// </summary>
 public class SkinPortrait : Component
 {
@@ -23,16 +24,16 @@ public class SkinPortrait : Component
 
     public void SetSkin(HeroSkin skin)
     {
-        var top = Tops[Math.Abs(skin.id) % Tops.Length];
+        var top = skin.bodyMaterial?.color ?? Tops[Math.Abs(skin.id) % Tops.Length];
         if (body != null) body.color = top;
         if (scarf != null)
-            scarf.color = skin.type switch
+            scarf.color = skin.headDecorateMaterial?.color ?? skin.bodyDecorateMaterial?.color ?? skin.type switch
             {
                 HeroSkinType.Rare => new Color(0.62f, 0.4f, 1f),
                 HeroSkinType.Epic => new Color(1f, 0.8f, 0.25f),
                 _ => new Color(0.3f, 0.85f, 1f),
             };
-        if (head != null) head.color = new Color(1f, 0.85f, 0.72f);
+        if (head != null) head.color = skin.headMaterial?.color ?? new Color(1f, 0.85f, 0.72f);
         if (label != null) label.text = $"SKIN #{skin.id}";
     }
 }

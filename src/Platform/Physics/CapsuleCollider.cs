@@ -30,6 +30,16 @@ public sealed class CapsuleCollider : Collider
         return true;
     }
 
+    internal override bool SameShapes(in PlaneMap a, in PlaneMap b)
+    {
+        var half = MathF.Max(MathF.Abs(height) * 0.5f - MathF.Abs(radius), 0f);
+        var axis = direction switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
+        const float eps = 1e-6f;
+        return MathF.Abs(a.MaxScale - b.MaxScale) * MathF.Abs(radius) <= eps
+               && Vector2.DistanceSquared(a.Apply2(center + axis * half), b.Apply2(center + axis * half)) <= eps * eps
+               && Vector2.DistanceSquared(a.Apply2(center - axis * half), b.Apply2(center - axis * half)) <= eps * eps;
+    }
+
     /// <summary>The silhouette in the play plane: the projected axis with circles at its ends, or one circle when the axis points at the camera.</summary>
     internal override void BuildShapes(in PlaneMap map, List<Shape> shapes)
     {

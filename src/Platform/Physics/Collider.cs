@@ -146,6 +146,13 @@ public abstract class Collider : Component
     /// <summary>Adds the shapes of this collider, in the body's frame, using the map from the object's local plane.</summary>
     internal abstract void BuildShapes(in PlaneMap map, List<Shape> shapes);
 
+    /// <summary>
+    /// Whether the shapes built with map <paramref name="a"/> equal those built with <paramref name="b"/>, so a
+    /// pose change needs no rebuild. By default the two maps must match; round shapes compare only what their
+    /// outline depends on (a capsule spinning about its own axis, a turning ball, keep their shapes).
+    /// </summary>
+    internal virtual bool SameShapes(in PlaneMap a, in PlaneMap b) => PlaneMap.Near(a, b);
+
     internal List<Shape> ShapeScratch => _shapeScratch;
 
     internal bool MaterialChanged() => _builtFriction != friction || _builtBounciness != bounciness;

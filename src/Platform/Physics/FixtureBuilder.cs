@@ -308,7 +308,7 @@ internal sealed class FixtureBuilder
                 if (PhysicsMath.Dist2(cur, new AVec(pos.X, pos.Y)) > 1e-12f || MathF.Abs(PhysicsMath.WrapAngle(angle - c._staticBody.Rotation)) > 1e-6f)
                     c._staticBody.SetTransform(new AVec(pos.X, pos.Y), angle);
             }
-            if (shapeChanged || !PlaneMap.Near(map, c._map))
+            if (shapeChanged || !c.SameShapes(map, c._map))
             {
                 c._map = map;
                 BuildFixtures(c);

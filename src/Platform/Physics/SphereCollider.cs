@@ -20,6 +20,9 @@ public sealed class SphereCollider : Collider
         return true;
     }
 
+    internal override bool SameShapes(in PlaneMap a, in PlaneMap b)
+        => MathF.Abs(a.MaxScale - b.MaxScale) * MathF.Abs(radius) <= 1e-6f && Vector2.DistanceSquared(a.Apply2(center), b.Apply2(center)) <= 1e-12f;
+
     internal override void BuildShapes(in PlaneMap map, List<Shape> shapes)
     {
         var r = MathF.Max(MathF.Abs(radius) * map.MaxScale, 0.001f);

@@ -11,7 +11,9 @@ internal sealed class FullScreenTestAd
     private readonly Text _countdown;
     private readonly Text _reward;
     private readonly double _closesAt;
+    private readonly Action _tick;
     private bool _closed;
+    private int _shownLeft = -1;
 
     public FullScreenTestAd(TestAdScreen screen, string title, string unit, bool rewarded, double seconds)
     {
@@ -29,9 +31,9 @@ internal sealed class FullScreenTestAd
         _reward = TestAdScreen.Line(panel.Transform, "Reward", rewarded ? "Watch to the end for the reward" : string.Empty, 420f, 40f, 22f, TestAdScreen.Accent);
         _countdown = TestAdScreen.Line(panel.Transform, "Countdown", string.Empty, 480f, 50f, 28f, Color.White);
         Update();
-        screen.BeginModal();
-        Input.GameInputBlocked = true;
-        Engine.GetSystem<ServiceLoop>().AddTicker(Update);
+        screen.BeginFullScreen();
+        _tick = Update;
+        Engine.GetSystem<ServiceLoop>().AddTicker(_tick);
     }
 
     public string Countdown => _countdown.text;
@@ -42,6 +44,8 @@ internal sealed class FullScreenTestAd
     {
         if (_closed) return;
         var left = Math.Max(0, (int)Math.Ceiling(_closesAt - Time.RealTime - 1e-6));
+        if (left == _shownLeft) return;
+        _shownLeft = left;
         _countdown.text = $"Closes in {left} s";
     }
 
@@ -49,12 +53,12 @@ internal sealed class FullScreenTestAd
     {
         if (_closed) return;
         _closed = true;
+        Engine.GetSystem<ServiceLoop>().RemoveTicker(_tick);
         if (_root.Exists())
         {
             _root.SetActive(false);
             SceneObject.Destroy(_root);
         }
-        _screen.EndModal();
-        Input.GameInputBlocked = _screen.ModalShowing && OutsideServices.SimulatedMediation.FullScreenShowing;
+        _screen.EndFullScreen();
     }
 }

@@ -15,6 +15,9 @@ public interface IAdMediationSdk
 
     event Action<SdkConfiguration>? SdkInitialized;
 
+    /// <summary>Where the player is for consent rules (known once the service has started).</summary>
+    ConsentGeography Geography { get; }
+
     IFullScreenAds AppOpen { get; }
 
     IFullScreenAds Interstitial { get; }

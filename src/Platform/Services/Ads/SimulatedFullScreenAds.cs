@@ -78,6 +78,8 @@ public sealed class SimulatedFullScreenAds : IFullScreenAds
         _units[adUnitId] = State.Showing;
         var rewarded = _knobName == "rewarded";
         _overlay = new FullScreenTestAd(OutsideServices.Screen, _title, adUnitId, rewarded, _sdk.Knobs.showSeconds);
+        var pause = _sdk.Knobs.pauseApp;
+        if (pause) Engine.SetAppPaused(true);
         _sdk.Loop.Post(0, () => RevenuePaid?.Invoke(adUnitId, Info(adUnitId, _sdk.Knobs.revenue)));
         _sdk.Loop.Post(_sdk.Knobs.showSeconds, () =>
         {
@@ -89,6 +91,8 @@ public sealed class SimulatedFullScreenAds : IFullScreenAds
             _overlay?.Close();
             _overlay = null;
             _units.Remove(adUnitId);
+            // the app comes back from the ad before the ad service reports it closed
+            if (pause) Engine.SetAppPaused(false);
             Hidden?.Invoke(adUnitId, Info(adUnitId));
         });
     }

@@ -25,7 +25,15 @@ public sealed class SimulatedViewAds : IViewAds
     public bool IsVisible(string unit) => _views.TryGetValue(unit, out var v) && v.Visible;
 
     /// <summary>Any view of this format is on screen.</summary>
-    public bool AnyVisible => _views.Values.Any(v => v.Visible);
+    public bool AnyVisible
+    {
+        get
+        {
+            foreach (var v in _views.Values)
+                if (v.Visible) return true;
+            return false;
+        }
+    }
 
     public bool IsCreated(string unit) => _views.ContainsKey(unit);
 

@@ -33,6 +33,9 @@ public sealed class AdKnobs
     /// <summary>Rewarded ads call back their reward before they close; false leaves the callback out.</summary>
     public bool rewardCallback { get; set; } = true;
 
+    /// <summary>A shown full-screen ad sends the app to the background until it closes, as on a phone.</summary>
+    public bool pauseApp { get; set; } = true;
+
     /// <summary>US dollars paid per impression.</summary>
     public double revenue { get; set; } = 0.002;
 

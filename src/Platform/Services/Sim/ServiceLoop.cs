@@ -29,6 +29,8 @@ internal sealed class ServiceLoop : IFrameSystem
     /// <summary>Called once per frame while the services show something (countdowns).</summary>
     public void AddTicker(Action tick) => _tickers.Add(tick);
 
+    public void RemoveTicker(Action tick) => _tickers.Remove(tick);
+
     public int Pending => _queue.Count;
 
     public void BeforeUpdate()
@@ -60,7 +62,8 @@ internal sealed class ServiceLoop : IFrameSystem
 
     public void AfterUpdate()
     {
-        for (var i = 0; i < _tickers.Count; i++) _tickers[i]();
+        for (var i = _tickers.Count - 1; i >= 0; i--)
+            if (i < _tickers.Count) _tickers[i]();
     }
 
     private void RunScriptedRequests()
