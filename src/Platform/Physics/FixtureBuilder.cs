@@ -220,7 +220,6 @@ internal sealed class FixtureBuilder
     internal static void ApplyFilter(Collider c)
     {
         var layer = c.SceneObject.Layer;
-        c._builtLayer = layer;
         var cat = (Category)(1 << layer);
         var with = (Category)PhysicsSettings.SolidMask(layer);
         var group = c._attached?.EngineGroup ?? 0;
