@@ -89,15 +89,16 @@ public class HeroWeaponTests
         Assert.Equal(Vector3.Zero, held.Transform.Position); // leaves from the chest
         Assert.False(held.isGrabbed);
         var up0 = held.Transform.Up;
-        var forward0 = held.Transform.Forward;
+        var look = held.model ?? held.Transform;
+        var forward0 = look.Forward;
         room.Host.RunFrames(60);
 
         var p = held.Transform.Position;
         Assert.Equal(HeroWeapon.ShootSpeed, p.Length(), 0.02);          // one second, no sag from gravity
         Assert.Equal(0f, p.Y - p.X * 0.5f, 2);                          // on the line
         Assert.Equal(HeroWeapon.ShootSpeed, held.Rigidbody!.velocity.Length(), 3);
-        Assert.True(Vector3.Dot(held.Transform.Up, up0) > 0.999f);      // still points along the flight
-        Assert.True(Vector3.Dot(held.Transform.Forward, forward0) < 0.99f); // but has turned about that line
+        Assert.True(Vector3.Dot(look.Up, up0) > 0.999f);      // still points along the flight
+        Assert.True(Vector3.Dot(look.Forward, forward0) < 0.99f); // but has turned about that line
     }
 
     [Fact]
