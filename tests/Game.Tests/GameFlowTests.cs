@@ -340,7 +340,9 @@ public class GameFlowTests
         Assert.False(run.Game.startLevel);
         Assert.Empty(run.Starts);
         run.Game.CheckWinOrLose();
+        run.PressK();
         Assert.False(run.Game.finishLevel);
+        Assert.Equal(1, run.Level);
     }
 
     [Fact]
