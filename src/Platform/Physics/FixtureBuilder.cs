@@ -71,7 +71,7 @@ internal sealed class FixtureBuilder
         {
             var c = _list[i];
             // a collider whose object is being switched off leaves the world in a moment: no new shape for it
-            if (c._attachDirty && c._owner is { ActiveInHierarchy: true }) Attach(c);
+            if (c._attachDirty && c.HostObject is { ActiveInHierarchy: true }) Attach(c);
         }
     }
 
@@ -92,7 +92,7 @@ internal sealed class FixtureBuilder
     {
         for (var t = c.Transform; t != null; t = t.Parent)
         {
-            var comps = t.SceneObject._components;
+            var comps = t.SceneObject.ComponentList;
             for (var i = 0; i < comps.Count; i++)
                 if (comps[i] is Rigidbody rb && rb._inWorld) return rb;
         }
@@ -279,7 +279,7 @@ internal sealed class FixtureBuilder
 
     internal void OnLayerChanged(SceneObject o)
     {
-        var comps = o._components;
+        var comps = o.ComponentList;
         for (var i = 0; i < comps.Count; i++)
             if (comps[i] is Collider c && c._inWorld) ApplyFilter(c);
     }
