@@ -62,5 +62,6 @@ public static class GameSetup
         SceneManager.Register(WeaponRangeShowcase.SceneName, static _ => WeaponRangeShowcase.Build());
         SceneManager.Register(HazardsShowcase.SceneName, static _ => HazardsShowcase.Build());
         SceneManager.Register(EnemyWeaponsShowcase.SceneName, static _ => EnemyWeaponsShowcase.Build());
+        SceneManager.Register(EnemiesShowcase.SceneName, static _ => EnemiesShowcase.Build());
     }
 }
