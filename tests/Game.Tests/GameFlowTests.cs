@@ -241,6 +241,9 @@ public class GameFlowTests
         Assert.Same(run.Levels.currentDynamicObjects!.Transform, run.Hero.Transform.Parent);
         Assert.True(run.Enemies[0].isDead);
         Assert.Equal(1, CharacterManager.Instance!.DeadEnemiesCount);
+        Assert.NotNull(run.Hero.HeroWeapon);
+        Assert.Same(WeaponManager.Instance!.GetCurrentHeroWeapon(), run.Hero.HeroWeapon); // the revived hero holds the current weapon
+        Assert.Same(run.Hero, AimController.Instance!.Hero);
         Assert.Contains(PanelName.InGame, run.Activated);
         Assert.Contains(PanelName.Lose, run.Hidden);
         Assert.True(AimController.Instance!.active);
