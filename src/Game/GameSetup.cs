@@ -20,6 +20,9 @@ public static class GameSetup
     public const string Name = "Blinkblade";
     public const string LogFileName = "blinkblade.log";
 
+    /// <summary>The file a running copy holds in its data folder, so a second copy leaves the folder alone.</summary>
+    public const string LockFileName = "blinkblade.lock";
+
     /// <summary>The data file that declares every shared variable and event content names.</summary>
     public const string SharedVariablesFile = "Data/SharedVariables.json";
 
@@ -59,5 +62,6 @@ public static class GameSetup
         SceneManager.Register(WeaponRangeShowcase.SceneName, static _ => WeaponRangeShowcase.Build());
         SceneManager.Register(HazardsShowcase.SceneName, static _ => HazardsShowcase.Build());
         SceneManager.Register(EnemyWeaponsShowcase.SceneName, static _ => EnemyWeaponsShowcase.Build());
+        SceneManager.Register(EnemiesShowcase.SceneName, static _ => EnemiesShowcase.Build());
     }
 }

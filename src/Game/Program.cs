@@ -30,7 +30,7 @@ public static class Program
             return ExitCodes.BadInput;
         }
         // one copy of the game per data folder; a second one leaves the folder (and its log) alone
-        using var folderLock = DataFolderLock.TryAcquire(DataFolder.Path, out var inUse, out var lockError);
+        using var folderLock = DataFolderLock.TryAcquire(DataFolder.Path, GameSetup.LockFileName, out var inUse, out var lockError);
         if (folderLock == null)
         {
             Log.Error(lockError!);

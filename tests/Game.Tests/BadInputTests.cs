@@ -122,7 +122,7 @@ public sealed class BadInputTests : IDisposable
         else
         {
             // refused: nothing moved or written beside the lock and the log
-            Assert.Equal(before, after.Where(f => f is not (DataFolderLock.FileName or GameSetup.LogFileName)).ToArray());
+            Assert.Equal(before, after.Where(f => f is not (GameSetup.LockFileName or GameSetup.LogFileName)).ToArray());
             Assert.Equal(GoodRecord, File.ReadAllText(bak));
         }
         if (damage == Damage.HeldByAnotherProgram) Assert.Equal(GoodRecord.Replace("777", "600"), File.ReadAllText(main));
@@ -133,10 +133,10 @@ public sealed class BadInputTests : IDisposable
     {
         var dir = Path.Combine(_root, "shared");
         Directory.CreateDirectory(dir);
-        using (var first = DataFolderLock.TryAcquire(dir, out _, out _))
+        using (var first = DataFolderLock.TryAcquire(dir, GameSetup.LockFileName, out _, out _))
         {
             Assert.NotNull(first);
-            Assert.Null(DataFolderLock.TryAcquire(dir, out var inUse, out var why));
+            Assert.Null(DataFolderLock.TryAcquire(dir, GameSetup.LockFileName, out var inUse, out var why));
             Assert.True(inUse);
             Assert.Contains("in use by another copy", why);
 
@@ -200,7 +200,7 @@ public sealed class BadInputTests : IDisposable
     }
 
     [Theory]
-    [InlineData("NoSuchScene", 2, "--scene: no scene named \"NoSuchScene\" (scenes: EnemyWeaponsTest, FiguresTest, HazardsTest, Loading, Main, Playground, RenderTest, UiHome, UiHud, UiLose, UiRateUs, UiRevive, UiSetting, UiSkinAlert, UiSpecialOffer, UiTransfer, UiWin, Wardrobe, WeaponRange)")]
+    [InlineData("NoSuchScene", 2, "--scene: no scene named \"NoSuchScene\" (scenes: EnemiesTest, EnemyWeaponsTest, FiguresTest, HazardsTest, Loading, Main, Playground, RenderTest, UiHome, UiHud, UiLose, UiRateUs, UiRevive, UiSetting, UiSkinAlert, UiSpecialOffer, UiTransfer, UiWin, Wardrobe, WeaponRange)")]
     [InlineData("RenderTest", 0, "Headless run ended after 3 frames")]
     public void APickedSceneRunsOrIsRefusedListingTheKnownOnes(string scene, int exitCode, string logged)
     {

@@ -83,8 +83,10 @@ public class BannerAdsManagerTests
         Assert.False(first.Destroyed); // shown: it stays until the next collapsible takes its place
         Assert.Equal(1, Net.Views.Count(v => v.Collapsible && !v.Visible));
 
-        // a click collapses the open one to banner height
-        first.Collapse();
+        // a click on its "v" collapses the open one to banner height
+        var r = Platform.UI.RectTransform.Of(first.CollapseButton!.SceneObject).GetScreenRect();
+        w.Host.Tap(r.X + r.Width / 2, r.Y + r.Height / 2);
+        Assert.True(first.Collapsed);
         Assert.Equal(50f * Screen.Dpi / 160f, first.GetHeightInPixels(), 3);
 
         request.Raise();

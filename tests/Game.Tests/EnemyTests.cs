@@ -118,4 +118,17 @@ public class EnemyTests
         Rng.Seed(77);
         Assert.Equal(Rng.NextUInt(), next); // the single skin took no draw
     }
+
+    [Fact]
+    public void AnIdleLoopWhoseDrawnStatesHaveNoClipWaitsAFramePerPassAndSaysSoOnce()
+    {
+        var host = World();
+        Log.Capture();
+        var enemy = Place<HarmLessEnemy>("Enemies/HarmLessEnemy");
+        enemy.animationType = AnimationType.Throw; // "Throw", "Throw Up" and "Throw Down" contain the stem, "Throw 1".."Throw 3" do not exist
+        host.RunFrames(30); // a loop that did not wait would hang this frame
+        Assert.Single(Log.Lines, l => l.Level >= LogLevel.Warning);
+        Assert.Contains("no clip \"Throw ", Log.Lines.Single(l => l.Level >= LogLevel.Warning).Text);
+        Log.StopCapture();
+    }
 }

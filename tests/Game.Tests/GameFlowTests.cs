@@ -30,6 +30,10 @@ public class GameFlowTests
         Assert.Equal(1, Int("var_ResourceLevelId").Value);
         Assert.Equal(0, BgManager.Instance!.ActiveIndex);
         Assert.NotNull(run.Levels.currentLevel!.confider);
+        // both level views are bounded by the level's fixed extent (left, bottom, right, top of its bounds)
+        var bounds = CameraManager.Instance!.heroCamConfiner!.CurrentBounds!.Value;
+        Assert.Equal(new System.Numerics.Vector3(-4.2f, -8.6f, 0f), bounds.Min, new Vector3Near());
+        Assert.Equal(new System.Numerics.Vector3(4.2f, 7.5f, 0f), bounds.Max, new Vector3Near());
         Assert.NotEmpty(run.Enemies);
         Assert.DoesNotContain(Log.Lines, l => l.Level >= LogLevel.Error);
     }
@@ -237,6 +241,9 @@ public class GameFlowTests
         Assert.Same(run.Levels.currentDynamicObjects!.Transform, run.Hero.Transform.Parent);
         Assert.True(run.Enemies[0].isDead);
         Assert.Equal(1, CharacterManager.Instance!.DeadEnemiesCount);
+        Assert.NotNull(run.Hero.HeroWeapon);
+        Assert.Same(WeaponManager.Instance!.GetCurrentHeroWeapon(), run.Hero.HeroWeapon); // the revived hero holds the current weapon
+        Assert.Same(run.Hero, AimController.Instance!.Hero);
         Assert.Contains(PanelName.InGame, run.Activated);
         Assert.Contains(PanelName.Lose, run.Hidden);
         Assert.True(AimController.Instance!.active);
@@ -336,7 +343,9 @@ public class GameFlowTests
         Assert.False(run.Game.startLevel);
         Assert.Empty(run.Starts);
         run.Game.CheckWinOrLose();
+        run.PressK();
         Assert.False(run.Game.finishLevel);
+        Assert.Equal(1, run.Level);
     }
 
     [Fact]
@@ -365,6 +374,39 @@ public class GameFlowTests
             run.Game.Play();
             Assert.False(run.Game.startLevel);
         }
+    }
+
+    [Fact]
+    public void WithTheAdServiceARetryWaitsForItsInterstitialAndARewardedReviveBringsTheHeroBack()
+    {
+        using var run = new MainRun(level: 4, ads: true);
+        var retries = new List<int>();
+        SharedAssets.Get<IntGameEvent>("event_RetryLevel").Register(retries.Add);
+        run.Host.RunSeconds(2f); // the ads load
+        run.Game.Play();
+        run.Hero.SetDead();
+        Assert.True(run.Host.RunUntil(() => run.Shown.Contains(PanelName.Lose), 120));
+        run.Game.Retry(); // level 4 is past the ads threshold: the "retry" interstitial shows first
+        Assert.Empty(retries);
+        Assert.True(run.Host.RunUntil(() => retries.Count == 1, 400), "the retry did not follow the interstitial");
+        Assert.Equal(new[] { 4 }, retries);
+
+        run.Game.Play();
+        run.Hero.SetDead();
+        run.Host.RunUntil(() => run.Shown.Count(p => p == PanelName.Lose) == 2, 120);
+        Assert.Equal(2, run.LoseCount);
+        var dead = run.Hero;
+        SharedAssets.Get<StringGameEvent>("event_RewardedAdsShow").Raise(GameManager.PlacementRevive); // the Lose popup's revive button
+        Assert.True(run.Host.RunUntil(() => run.Hero != dead, 400), "the rewarded answer did not revive the hero");
+        Assert.False(run.Hero.isDead);
+        Assert.Equal(0, run.LoseCount);
+    }
+
+    private sealed class Vector3Near : IEqualityComparer<System.Numerics.Vector3>
+    {
+        public bool Equals(System.Numerics.Vector3 a, System.Numerics.Vector3 b) => MathF.Abs(a.X - b.X) < 1e-3f && MathF.Abs(a.Y - b.Y) < 1e-3f;
+
+        public int GetHashCode(System.Numerics.Vector3 v) => 0;
     }
 
     [Fact]

@@ -166,6 +166,7 @@ public class LevelManagerTests
             var statics = t.Transform.Find("StaticObjects")!;
             var box = statics.SceneObject.GetComponent<Platform.Physics.BoxCollider>()!;
             Assert.True(box.isTrigger);
+            Assert.False(box.Enabled); // the camera bounds take no part in physics
             Assert.Equal(new System.Numerics.Vector3(0, 1, 0), box.center);
             var bounce = statics.Find("Bounce")!;
             Assert.Equal(Layers.NameToLayer("Wall"), bounce.SceneObject.Layer);

@@ -28,6 +28,10 @@ public class MediationAdsTests
         Assert.True(Input.GameInputBlocked);
         Assert.False(Input.GetPointer());
         Assert.Equal("Closes in 2 s", w.Sdk.SimulatedInterstitial.OverlayCountdown ?? w.Sdk.SimulatedRewarded.OverlayCountdown);
+        // the overlay is marked as a test ad, in front of every game canvas
+        var texts = OutsideServices.Screen.Root.SceneObject.GetComponentsInChildren<Platform.UI.Text>(true).Select(t => t.text).ToList();
+        Assert.Contains("TEST AD", texts);
+        Assert.Contains("TEST AD - banner", texts);
         Assert.Empty(w.Of(success));
 
         w.Host.RunSeconds(2.1f);

@@ -25,7 +25,7 @@ public class UiLayoutTests
         {
             ui.Show(name);
             ui.Host.RunSeconds(2.5f); // past every pop-in and delayed button
-            var panel = ui.Ui.GetPanel(name);
+            var panel = ui.Ui.GetPanel(name)!;
             var rects = panel.GetComponentsInChildren<Button>()
                 .Select(b => (b.Name, r: RectTransform.Of(b.SceneObject).GetScreenRect()))
                 .Where(b => b.r.Width < width * 0.9f) // the home screen's tap-anywhere area

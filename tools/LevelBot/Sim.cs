@@ -165,30 +165,21 @@ public static class Sim
 
     private static int SharedLevel() => Platform.Variables.SharedAssets.Get<Platform.Variables.IntVariable>("game_CurrentLevelId").Value;
 
-    // the home screen's play buttons and the Win popup's close button are found by the panels' own fields
-    private static Button? FindPlayButton() => FindButton("Panels.HomePanel", "playButtons");
-
-    private static Button? FindWinClose() => FindButton("Panels.WinPanel", "closeButton");
-
-    private static Button? FindButton(string panelType, string field)
+    // the home screen's play button and the Win popup's close button, once they take taps
+    private static Button? FindPlayButton()
     {
-        var type = typeof(GameManager).Assembly.GetType(panelType);
-        if (type == null) return null;
-        foreach (var root in SceneManager.ActiveScene.Roots)
-        {
-            foreach (var c in root.GetComponentsInChildren<Component>())
-            {
-                if (!type.IsInstanceOfType(c) || !c.SceneObject.ActiveInHierarchy) continue;
-                var value = type.GetField(field)?.GetValue(c);
-                var button = value switch
-                {
-                    Button b => b,
-                    Button[] list => list.FirstOrDefault(b => b.Exists() && b.SceneObject.ActiveInHierarchy),
-                    _ => null,
-                };
-                if (button.Exists() && button!.SceneObject.ActiveInHierarchy && button.IsInteractable) return button;
-            }
-        }
+        var home = SceneObject.FindFirstComponent<Panels.HomePanel>();
+        if (!home.Exists()) return null;
+        foreach (var b in home!.playButtons)
+            if (Usable(b)) return b;
         return null;
     }
+
+    private static Button? FindWinClose()
+    {
+        var win = SceneObject.FindFirstComponent<Panels.WinPanel>();
+        return win.Exists() && Usable(win!.closeButton) ? win.closeButton : null;
+    }
+
+    private static bool Usable(Button? b) => b.Exists() && b!.SceneObject.ActiveInHierarchy && b.IsInteractable;
 }

@@ -91,10 +91,10 @@ def listener(kind, event, target, comp, method, **arg):
 
 
 def coins_pill(path):
-    return rect("Coins", (-40, -48), (320, 116), (1, 1), (1, 1),
-                comps=[image("#0B0D21B0", radius=58)],
-                children=[icon("CoinIcon", "coin", (-102, 0), 92),
-                          rect("Value", (44, 0), (200, 100), comps=[text("0", 60, WHITE, "MiddleLeft"),
+    return rect("Coins", (-36, -48), (270, 106), (1, 1), (1, 1),
+                comps=[image("#0B0D21B0", radius=53)],
+                children=[icon("CoinIcon", "coin", (-84, 0), 84),
+                          rect("Value", (44, 0), (170, 100), comps=[text("0", 60, WHITE, "MiddleLeft"),
                                                                    {"$type": "CoinText", "game_Coins": {"asset": "game_Coins"}, "text": ref(path + "/Coins/Value", "Text")},
                                                                    listener("GameEventListener", "event_CoinsChange", path + "/Coins/Value", "CoinText", "SetValue")])])
 
@@ -164,7 +164,7 @@ ingame = rect("InGame", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1),
                      listener("StartLevelGameEventListener", "event_StartLevel", "InGame", "InGamePanel", "OnStartLevel"),
                      listener("IntGameEventListener", "event_KillEnemy", "InGame", "InGamePanel", "UpdateEnemyStatus")],
               children=[
-                  level_label("LevelText", (0, -80), 96),
+                  level_label("LevelText", (0, -80), 80),
                   coins_pill("InGame"),
                   rect("EnemyStatus", (0, -190), (960, 96), TOP,
                        comps=[{"$type": "HorizontalLayoutGroup", "spacing": 18, "childAlignment": "MiddleCenter"},

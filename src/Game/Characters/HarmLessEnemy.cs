@@ -48,7 +48,6 @@ public class HarmLessEnemy : Enemy
                 // a drawn state without its clip ends its wait at once: wait a frame so the loop never spins
                 if (!_warnedMissingClip) Log.Warning($"HarmLessEnemy on '{Name}': no clip \"{state}\"");
                 _warnedMissingClip = true;
-                ChangeAnimationState(state, 0.25f);
                 await Async.NextFrame();
                 continue;
             }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform;
 using Platform.Cameras;
 using Platform.Physics;
@@ -96,8 +97,29 @@ public class CameraManager : Component
 
     public void SetConfider(Collider? confiderCollider)
     {
-        if (mainCamConfiner != null) mainCamConfiner.boundingShape2D = confiderCollider;
-        if (heroCamConfiner != null) heroCamConfiner.boundingShape2D = confiderCollider;
+        // a switched-off box (the level's camera bounds take no part in physics) bounds the views by its fixed extent;
+        // a live collider is asked for its bounds every frame
+        var box = FixedExtent(confiderCollider);
+        var shape = box == null ? confiderCollider : null;
+        if (mainCamConfiner != null)
+        {
+            mainCamConfiner.boundingShape2D = shape;
+            mainCamConfiner.boundingBox = box;
+        }
+        if (heroCamConfiner != null)
+        {
+            heroCamConfiner.boundingShape2D = shape;
+            heroCamConfiner.boundingBox = box;
+        }
+    }
+
+    private static RenderBounds? FixedExtent(Collider? collider)
+    {
+        if (collider is not BoxCollider box || !box.Exists() || box.Enabled) return null;
+        var center = box.Transform.TransformPoint(box.center);
+        var half = box.size * box.Transform.LossyScale * 0.5f;
+        half = Vector3.Abs(half);
+        return new RenderBounds(center - half, center + half);
     }
 
     public void EnableMainVirtualCamera(float time) => Switch(time, main: true, hero: false);

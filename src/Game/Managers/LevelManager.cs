@@ -183,6 +183,7 @@ public class LevelManager : Component
             return null;
         }
         Blocks.BlockDataContracts.Check(instance, $"Level{id}");
+        Characters.EnemyDataContracts.Check(instance, $"Level{id}");
         Characters.BossDataContracts.Check(instance, $"Level{id}");
         return level;
     }

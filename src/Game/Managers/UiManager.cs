@@ -32,52 +32,56 @@ public class UiManager : Component
     public void ShowPanel(string panelName)
     {
         Log.Info("Show panel: " + panelName);
-        GetPanel(panelName).Show();
+        GetPanel(panelName)?.Show();
     }
 
     /// <summary>Runs the panel's own hide steps.</summary>
     public void HidePanel(string panelName)
     {
         Log.Info("Hide panel: " + panelName);
-        GetPanel(panelName).Hide();
+        GetPanel(panelName)?.Hide();
     }
 
     /// <summary>Only switches the panel's object on (no show steps).</summary>
     public void ActivePanel(string panelName)
     {
         Log.Info("Active panel: " + panelName);
-        GetPanel(panelName).SceneObject.SetActive(true);
+        GetPanel(panelName)?.SceneObject.SetActive(true);
     }
 
     /// <summary>Only switches the panel's object off (no hide steps).</summary>
     public void InactivePanel(string panelName)
     {
         Log.Info("Inactive panel: " + panelName);
-        GetPanel(panelName).SceneObject.SetActive(false);
+        GetPanel(panelName)?.SceneObject.SetActive(false);
     }
 
-    /// <summary>The panel registered under exactly that name.</summary>
+    /// <summary>
+    /// The panel registered under exactly that name; null (with a warning naming the field) when the scene data
+    /// leaves that panel's field empty.
+    /// </summary>
     /// <exception cref="ArgumentOutOfRangeException">For any other name (parameter "panelName").</exception>
-    public Panel GetPanel(string panelName)
+    public Panel? GetPanel(string panelName)
     {
-        var panel = panelName switch
+        var (panel, field) = panelName switch
         {
-            PanelName.Home => homePanel,
-            PanelName.InGame => inGamePanel,
-            PanelName.Setting => settingPanel,
-            PanelName.Win => winPanel,
-            PanelName.Lose => losePanel,
-            PanelName.ShopHeroSkin => shopPanel,
-            PanelName.ShopWeaponSkin => shopWeaponSkinPanel,
-            PanelName.SkinAlert => skinAlertPanel,
-            PanelName.RateUs => rateUsPanel,
-            PanelName.SpecialOffer => specialOfferPanel,
-            PanelName.BossFight => bossFightPanel,
-            PanelName.WinBossFight => winBossFightPanel,
-            PanelName.LoseBossFight => loseBossFightPanel,
+            PanelName.Home => (homePanel, nameof(homePanel)),
+            PanelName.InGame => (inGamePanel, nameof(inGamePanel)),
+            PanelName.Setting => (settingPanel, nameof(settingPanel)),
+            PanelName.Win => (winPanel, nameof(winPanel)),
+            PanelName.Lose => (losePanel, nameof(losePanel)),
+            PanelName.ShopHeroSkin => (shopPanel, nameof(shopPanel)),
+            PanelName.ShopWeaponSkin => (shopWeaponSkinPanel, nameof(shopWeaponSkinPanel)),
+            PanelName.SkinAlert => (skinAlertPanel, nameof(skinAlertPanel)),
+            PanelName.RateUs => (rateUsPanel, nameof(rateUsPanel)),
+            PanelName.SpecialOffer => (specialOfferPanel, nameof(specialOfferPanel)),
+            PanelName.BossFight => (bossFightPanel, nameof(bossFightPanel)),
+            PanelName.WinBossFight => (winBossFightPanel, nameof(winBossFightPanel)),
+            PanelName.LoseBossFight => (loseBossFightPanel, nameof(loseBossFightPanel)),
             _ => throw new ArgumentOutOfRangeException(nameof(panelName), panelName, "No panel is registered under this name."),
         };
-        // a registered name whose panel the scene has not placed yet (the shops, the boss-fight panels)
-        return panel ?? throw new InvalidOperationException($"UiManager: the panel \"{panelName}\" is not placed in the scene.");
+        if (panel.Exists()) return panel;
+        Log.Warning($"UiManager: no panel is placed for \"{panelName}\" (field {field} is empty in the scene data)");
+        return null;
     }
 }

@@ -91,6 +91,7 @@ public static class LevelForm
         {
             ["$type"] = "BoxCollider",
             ["isTrigger"] = true,
+            ["$enabled"] = false,
             ["center"] = Vec((bounds![0] + bounds[2]) / 2, (bounds[1] + bounds[3]) / 2, 0),
             ["size"] = Vec(bounds[2] - bounds[0], bounds[3] - bounds[1], 1),
         };

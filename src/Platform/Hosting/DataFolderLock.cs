@@ -1,15 +1,13 @@
 namespace Platform.Hosting;
 
 /// <summary>
-/// Holds the data folder for one running copy of the game: an exclusively opened
-/// "blinkblade.lock" file in the folder, released when disposed or when the process ends (the file
+/// Holds the data folder for one running copy of the program: an exclusively opened lock file (named by
+/// the program) in the folder, released when disposed or when the process ends (the file
 /// itself stays; it holds nothing). A second copy on the same folder cannot take it and must leave
 /// the folder alone.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
-    public const string FileName = "blinkblade.lock";
-
     private FileStream? _stream;
 
     private DataFolderLock(FileStream stream, string file)
@@ -22,14 +20,14 @@ public sealed class DataFolderLock : IDisposable
     public string File { get; }
 
     /// <summary>
-    /// Takes the lock of <paramref name="folder"/>; null with a reason when another copy holds it
-    /// (<paramref name="inUse"/> true) or the folder cannot be written (false).
+    /// Takes the lock file <paramref name="fileName"/> of <paramref name="folder"/>; null with a reason when
+    /// another copy holds it (<paramref name="inUse"/> true) or the folder cannot be written (false).
     /// </summary>
-    public static DataFolderLock? TryAcquire(string folder, out bool inUse, out string? error)
+    public static DataFolderLock? TryAcquire(string folder, string fileName, out bool inUse, out string? error)
     {
         inUse = false;
         error = null;
-        var file = Path.Combine(folder, FileName);
+        var file = Path.Combine(folder, fileName);
         try
         {
             var stream = new FileStream(file, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
@@ -38,7 +36,7 @@ public sealed class DataFolderLock : IDisposable
         catch (IOException e) when (Save.SaveData.IsSharingError(e))
         {
             inUse = true;
-            error = $"data folder {folder} is in use by another copy of the game ({FileName} is held); close it or pick another folder with --data-dir";
+            error = $"data folder {folder} is in use by another copy of the game ({fileName} is held); close it or pick another folder with --data-dir";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

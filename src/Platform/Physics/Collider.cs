@@ -29,7 +29,10 @@ public abstract class Collider : Component
 
     internal readonly int _id = Interlocked.Increment(ref _nextId);
     internal readonly List<Fixture> _fixtures = new(1);
-    private readonly List<Shape> _shapeScratch = new(1);
+    // fixtures kept from the last switch-off, re-added when the collider comes back unchanged on the same body
+    internal readonly List<Fixture> _parked = new(1);
+    internal Body? _parkedBody;
+    internal PlaneMap _parkedMap;
     internal Rigidbody? _attached;
     internal Body? _body;          // the body holding the fixtures: the attached body's or our own static one
     internal Body? _staticBody;
@@ -39,10 +42,7 @@ public abstract class Collider : Component
     internal long _chain = long.MinValue;
     internal PlaneMap _map;
     internal bool _builtTrigger;
-    internal int _builtLayer = -1;
     private float _builtFriction, _builtBounciness;
-    internal int _listIndex = -1;
-    internal int _triggerIndex = -1;
 
     /// <summary>The body this collider moves with, or null when static.</summary>
     public Rigidbody? AttachedRigidbody
@@ -148,8 +148,6 @@ public abstract class Collider : Component
     /// outline depends on (a capsule spinning about its own axis, a turning ball, keep their shapes).
     /// </summary>
     internal virtual bool SameShapes(in PlaneMap a, in PlaneMap b) => PlaneMap.Near(a, b);
-
-    internal List<Shape> ShapeScratch => _shapeScratch;
 
     internal bool MaterialChanged() => _builtFriction != friction || _builtBounciness != bounciness;
 

@@ -42,7 +42,7 @@ public sealed class UiScene
         Host.RunFrames(1);
     }
 
-    public T Panel<T>(string name) where T : Panel => (T)Ui.GetPanel(name);
+    public T Panel<T>(string name) where T : Panel => (T)Ui.GetPanel(name)!;
 
     public void Show(string name) => SharedAssets.Get<StringGameEvent>("event_PanelShow").Raise(name);
 

@@ -17,6 +17,7 @@ public static class FigureLibrary
     {
         ["Figures/Hero"] = FigureRigs.Hero,
         ["Figures/Enemy"] = FigureRigs.HumanEnemy,
+        ["Figures/EnemyBare"] = () => FigureRigs.Humanoid("EnemyBare", "", "Enemy"),
         ["Figures/PhaseBoss"] = () =>
         {
             var r = FigureRigs.HumanEnemy();

@@ -31,8 +31,7 @@ internal sealed class FullScreenTestAd
         _reward = TestAdScreen.Line(panel.Transform, "Reward", rewarded ? "Watch to the end for the reward" : string.Empty, 420f, 40f, 22f, TestAdScreen.Accent);
         _countdown = TestAdScreen.Line(panel.Transform, "Countdown", string.Empty, 480f, 50f, 28f, Color.White);
         Update();
-        screen.BeginModal();
-        Input.GameInputBlocked = true;
+        screen.BeginFullScreen();
         _tick = Update;
         Engine.GetSystem<ServiceLoop>().AddTicker(_tick);
     }
@@ -60,7 +59,6 @@ internal sealed class FullScreenTestAd
             _root.SetActive(false);
             SceneObject.Destroy(_root);
         }
-        _screen.EndModal();
-        Input.GameInputBlocked = _screen.ModalShowing && OutsideServices.SimulatedMediation.FullScreenShowing;
+        _screen.EndFullScreen();
     }
 }

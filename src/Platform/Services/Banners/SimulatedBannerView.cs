@@ -36,6 +36,9 @@ public sealed class SimulatedBannerView : IBannerView
 
     public AdRequest? LastRequest { get; private set; }
 
+    /// <summary>The "v" button of an open collapsible banner (null until the view is first shown).</summary>
+    public Button? CollapseButton => _collapse;
+
     public event Action? Loaded;
     public event Action<string>? LoadFailed;
     public event Action? FullScreenContentOpened;

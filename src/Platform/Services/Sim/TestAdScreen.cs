@@ -37,9 +37,26 @@ internal sealed class TestAdScreen
     /// <summary>Pixels per density-independent pixel.</summary>
     public static float DpScale => Screen.Dpi / 160f;
 
+    private int _fullScreenAds;
+
     public void BeginModal() => _modals++;
 
     public void EndModal() => _modals = Math.Max(0, _modals - 1);
+
+    /// <summary>A full-screen ad goes up: the game's input is blocked until the last one is down.</summary>
+    public void BeginFullScreen()
+    {
+        BeginModal();
+        _fullScreenAds++;
+        Input.GameInputBlocked = true;
+    }
+
+    public void EndFullScreen()
+    {
+        EndModal();
+        _fullScreenAds = Math.Max(0, _fullScreenAds - 1);
+        Input.GameInputBlocked = _fullScreenAds > 0;
+    }
 
     /// <summary>A stretched, input-catching backdrop with a centred panel; returns the panel.</summary>
     public RectTransform Modal(string name, out SceneObject root, Vector2 panelSize)

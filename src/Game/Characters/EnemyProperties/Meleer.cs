@@ -1,0 +1,81 @@
+using System.Collections;
+using Platform;
+using Platform.Physics;
+
+namespace Characters.EnemyProperties;
+
+/// <summary>
+/// The melee attack: the hero entering the trigger zone starts a strike (wind-up, strike, recovery). The zone is a
+/// trigger collider on the property's object or a child without a body of its own (its calls reach the owner's body).
+/// </summary>
+public class Meleer : EnemyProperty<IMeleer>
+{
+    /// <summary>Wait between the start and the during step, seconds.</summary>
+    public float attackDelayTime = 0.7f;
+
+    /// <summary>Wait between the during step and the finish, seconds.</summary>
+    public float waitToFinishAttackTime = 1f;
+
+    /// <summary>A new entry of the hero restarts a running attack.</summary>
+    public bool resetAttack = true;
+
+    /// <summary>A collider tagged "Player" is inside the zone.</summary>
+    [NonSerialized] public bool inAttackZone;
+
+    [NonSerialized] public bool isAttacking;
+
+    [NonSerialized] public bool active = true;
+
+    private Routine? _attackRoutine;
+
+    public Routine? attackRoutine => _attackRoutine;
+
+    public override void OnAwake()
+    {
+    }
+
+    public void SetActive(bool val) => active = val;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!active || other == null || !other.CompareTag("Player")) return;
+        inAttackZone = true;
+        Attack();
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!active || other == null || !other.CompareTag("Player")) return;
+        inAttackZone = false;
+    }
+
+    /// <summary>Starts a strike, unless one runs and <see cref="resetAttack"/> is off.</summary>
+    public virtual void Attack()
+    {
+        if (!resetAttack && isAttacking) return;
+        CancelActions();
+        _attackRoutine = StartRoutine(DoAttack());
+    }
+
+    /// <summary>Stops the strike and clears <see cref="isAttacking"/>.</summary>
+    public virtual void CancelActions()
+    {
+        if (_attackRoutine != null) StopRoutine(_attackRoutine);
+        _attackRoutine = null;
+        isAttacking = false;
+    }
+
+    public virtual IEnumerator DoAttack()
+    {
+        var owner = property;
+        if (owner == null || !enemy.Exists() || enemy!.isDead || EnemyAim.LiveHero == null) yield break;
+        isAttacking = true;
+        yield return owner.OnStartAttack();
+        yield return new WaitForSeconds(attackDelayTime);
+        yield return owner.OnDuringAttack();
+        yield return new WaitForSeconds(waitToFinishAttackTime);
+        if (enemy.Exists()) enemy.ChangeAnimationState("Idle", 0.25f);
+        isAttacking = false;
+        yield return owner.OnFinishAttack();
+    }
+}
