@@ -267,7 +267,7 @@ SHOCK = {"name": "ShockWave", "position": [0, 0.9, 0], "layer": "Default",
               "bursts": [{"time": 0, "count": 1}, {"time": 0.05, "count": 1}], "startSpeed": 0, "startSpeedMax": 0,
               "startLifetime": 0.45, "startLifetimeMax": 0, "startSize": 3.2, "startSizeMax": 0, "startColor": "#FFD04A",
               "shape": "Point", "look": "Ring", "sizeOverLifetime": [[0, 0.0], [0.3, 0.75], [1, 1.0]]},
-             {"$type": "ShockWave", "_range": 1.6}]}
+             {"$type": "Weapons.ShockWave", "_range": 1.6}]}
 templates["BossShockWaveNinja"] = boss(
     "BossShockWaveNinja", "Characters.Ninja.BossShockWaveNinja", P, "Figures/Enemy",
     {"top": "boss_crimson", "bottom": "boss_crimson_dark", "shoes": "boss_black", "accent": "boss_gold",
@@ -277,7 +277,7 @@ templates["BossShockWaveNinja"] = boss(
      "Shoulder_L": [mesh("Plate L", "Box", [0, -0.02, 0], [0.2, 0.08, 0.22], "boss_gold", [0, 0, 15])],
      "Shoulder_R": [mesh("Plate R", "Box", [0, -0.02, 0], [0.2, 0.08, 0.22], "boss_gold", [0, 0, -15])]},
     props=[{"$type": "Meleer", "attackDelayTime": 0.7, "waitToFinishAttackTime": 1}],
-    fields={"shockWave": ref("ShockWave", "ShockWave"), "shockWaveExplosionSfx": ["sfx_boss_shockwave"], "prepareSfx": ["sfx_boss_charge"]},
+    fields={"shockWave": ref("ShockWave", "Weapons.ShockWave"), "shockWaveExplosionSfx": ["sfx_boss_shockwave"], "prepareSfx": ["sfx_boss_charge"]},
     children=[SHOCK, {"name": "MeleeZone", "layer": "Default", "position": [0, 1.1, 0],
                       "components": [{"$type": "SphereCollider", "radius": 2.6, "isTrigger": True}]}],
     scale=[1.2, 1.2, 1.2], height=2.4)
