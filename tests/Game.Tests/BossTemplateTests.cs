@@ -11,7 +11,8 @@ public class BossTemplateTests
 {
     public static IEnumerable<object[]> Names() => new[]
     {
-        "BossRaidenNinja", "BossMafiaLaser", "BossCameraManLaser", "BossClockMan", "BossTVManLaser",
+        "BossFatMan", "BossMafiaBazooka", "BossShockWaveNinja", "BossRaidenNinja", "BossMafiaLaser", "BossCameraManLaser",
+        "BossClockMan", "BossTVManLaser", "BossSlenderMan",
     }.Select(n => new object[] { n });
 
     [Theory]
