@@ -155,6 +155,36 @@ public class HeroWeaponTests
     }
 
     [Fact]
+    public void TheFirstBounceSoundsOnceLaterBouncesSoundTheirOwnAndEachShowsTheWallSparks()
+    {
+        var room = new Room("Knife", Vector3.Zero);
+        var sounds = new SceneObject("Sound").AddComponent<Managers.SoundManager>();
+        var vfxObj = new SceneObject("Vfx");
+        vfxObj.SetActive(false);
+        var vfx = vfxObj.AddComponent<Managers.VfxManager>();
+        vfx.vfxData = DataAssets.Get<Managers.VfxData>("VfxData");
+        vfxObj.SetActive(true);
+        var first = new Platform.Audio.AudioClip("first", new float[64], 22050);
+        var later = new Platform.Audio.AudioClip("later", new float[64], 22050);
+        var w = room.Weapon;
+        w.firstCollisionSounds = new[] { first };
+        w.collisionSounds = new[] { later };
+        Room.Wall("Right", 3f, 0f, 1f, 20f);
+        Room.Wall("Left", -3f, 0f, 1f, 20f);
+        var sparks = vfx.PoolOf(EffectType.WallCollision);
+        bool SparksAtWeapon() => sparks.Any(p => p.IsPlaying && Vector3.Distance(p.Transform.Position, w.Transform.Position) < 0.8f);
+        room.Host.RunFrames(1);
+
+        w.Shoot(Vector3.UnitX);
+        Assert.True(room.Host.RunUntil(() => w.CollisionCount == 1, 120));
+        Assert.Same(first, sounds.LastPlayed);
+        Assert.True(SparksAtWeapon());
+        Assert.True(room.Host.RunUntil(() => w.CollisionCount == 2, 240));
+        Assert.Same(later, sounds.LastPlayed);
+        Assert.True(SparksAtWeapon());
+    }
+
+    [Fact]
     public void AContactOnAnotherLayerDoesNotBounce()
     {
         var room = new Room("Knife", Vector3.Zero);
