@@ -149,4 +149,23 @@ public class CharacterTests
         enemy.AddAffectToRagDollBody(20f, enemy.chest!.Position + new Vector3(-0.5f, 0f, 0f), 3f);
         Assert.Contains(enemy.RagDollRigidbodies, b => b.velocity.X > 0.5f);
     }
+
+    [Fact]
+    public void ADeadFigureComesToRestAndItsBonesAreLeftAsleepUntilAPushWakesThem()
+    {
+        var host = World();
+        Floor();
+        var enemy = Place<HarmLessEnemy>("Enemies/HarmLessEnemy", 0f, 0.5f);
+        host.RunSeconds(0.5f);
+        enemy.SetDeadAndDismemberedBody(enemy.chest!.Position + new Vector3(-0.3f, 0f, 0f));
+        host.RunSeconds(0.5f);
+        Assert.False(enemy.RagDollAsleep); // still falling
+        Assert.True(host.RunUntil(() => enemy.RagDollAsleep, 60 * 8));
+
+        enemy.AddAffectToRagDollBody(30f, enemy.chest.Position + new Vector3(0.3f, 0f, 0f), 2f);
+        Assert.False(enemy.RagDollAsleep);
+        host.RunFrames(2);
+        Assert.Contains(enemy.RagDollRigidbodies, b => b.velocity.Length() > 0.5f);
+        Assert.True(host.RunUntil(() => enemy.RagDollAsleep, 60 * 8)); // and settles again
+    }
 }

@@ -89,15 +89,16 @@ public class HeroWeaponTests
         Assert.Equal(Vector3.Zero, held.Transform.Position); // leaves from the chest
         Assert.False(held.isGrabbed);
         var up0 = held.Transform.Up;
-        var forward0 = held.Transform.Forward;
+        var look = held.model ?? held.Transform;
+        var forward0 = look.Forward;
         room.Host.RunFrames(60);
 
         var p = held.Transform.Position;
         Assert.Equal(HeroWeapon.ShootSpeed, p.Length(), 0.02);          // one second, no sag from gravity
         Assert.Equal(0f, p.Y - p.X * 0.5f, 2);                          // on the line
         Assert.Equal(HeroWeapon.ShootSpeed, held.Rigidbody!.velocity.Length(), 3);
-        Assert.True(Vector3.Dot(held.Transform.Up, up0) > 0.999f);      // still points along the flight
-        Assert.True(Vector3.Dot(held.Transform.Forward, forward0) < 0.99f); // but has turned about that line
+        Assert.True(Vector3.Dot(look.Up, up0) > 0.999f);      // still points along the flight
+        Assert.True(Vector3.Dot(look.Forward, forward0) < 0.99f); // but has turned about that line
     }
 
     [Fact]
@@ -151,6 +152,36 @@ public class HeroWeaponTests
         Assert.Equal(expected.X, w.Rigidbody!.velocity.X, 3); // the body leaves on the mirrored line
         room.Host.RunFrames(10);
         Assert.True(w.Transform.Position.X < 2f);
+    }
+
+    [Fact]
+    public void TheFirstBounceSoundsOnceLaterBouncesSoundTheirOwnAndEachShowsTheWallSparks()
+    {
+        var room = new Room("Knife", Vector3.Zero);
+        var sounds = new SceneObject("Sound").AddComponent<Managers.SoundManager>();
+        var vfxObj = new SceneObject("Vfx");
+        vfxObj.SetActive(false);
+        var vfx = vfxObj.AddComponent<Managers.VfxManager>();
+        vfx.vfxData = DataAssets.Get<Managers.VfxData>("VfxData");
+        vfxObj.SetActive(true);
+        var first = new Platform.Audio.AudioClip("first", new float[64], 22050);
+        var later = new Platform.Audio.AudioClip("later", new float[64], 22050);
+        var w = room.Weapon;
+        w.firstCollisionSounds = new[] { first };
+        w.collisionSounds = new[] { later };
+        Room.Wall("Right", 3f, 0f, 1f, 20f);
+        Room.Wall("Left", -3f, 0f, 1f, 20f);
+        var sparks = vfx.PoolOf(EffectType.WallCollision);
+        bool SparksAtWeapon() => sparks.Any(p => p.IsPlaying && Vector3.Distance(p.Transform.Position, w.Transform.Position) < 0.8f);
+        room.Host.RunFrames(1);
+
+        w.Shoot(Vector3.UnitX);
+        Assert.True(room.Host.RunUntil(() => w.CollisionCount == 1, 120));
+        Assert.Same(first, sounds.LastPlayed);
+        Assert.True(SparksAtWeapon());
+        Assert.True(room.Host.RunUntil(() => w.CollisionCount == 2, 240));
+        Assert.Same(later, sounds.LastPlayed);
+        Assert.True(SparksAtWeapon());
     }
 
     [Fact]

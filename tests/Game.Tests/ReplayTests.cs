@@ -21,6 +21,11 @@ public class ReplayTests
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    [InlineData(11)]
     public void TheReplayWinsItsLevel(int level)
     {
         using var folder = new TempDataFolder();

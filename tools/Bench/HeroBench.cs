@@ -58,6 +58,7 @@ internal static class HeroBench
         var engine = physics.EngineAllocatedBytes - engineBefore;
         var hero = SceneObject.FindFirstComponent<Hero>();
         var dead = SceneObject.FindComponents<Enemy>().Count(e => e.isDead);
+        var resting = SceneObject.FindComponents<Enemy>().Count(e => e.isDead && e.RagDollAsleep);
         Log.EchoToConsole = true;
         try { Directory.Delete(dataDir, recursive: true); }
         catch (IOException) { }
@@ -65,7 +66,7 @@ internal static class HeroBench
         times.Sort();
         var median = times[times.Count / 2];
         var ours = (double)(allocated - engine) / times.Count;
-        Console.WriteLine($"hero: {(empty ? "empty room, " : "")}{times.Count} frames measured over {MeasuredCycles} throw-and-teleport cycles after {WarmupCycles} warm-up cycles; throws made {hero?.ShootCount}, enemies dead {dead}");
+        Console.WriteLine($"hero: {(empty ? "empty room, " : "")}{times.Count} frames measured over {MeasuredCycles} throw-and-teleport cycles after {WarmupCycles} warm-up cycles; throws made {hero?.ShootCount}, enemies dead {dead} ({resting} at rest, asleep)");
         Console.WriteLine($"hero: p90 {times[(int)(times.Count * 0.9)]:0} us, slowest {times[^1]:0} us; physics engine's own step allocated {(double)engine / times.Count:0} bytes per frame (apart)");
         Console.WriteLine($"hero: median frame {median:0} us, {Math.Max(0, ours):0} bytes allocated per frame");
         return 0;

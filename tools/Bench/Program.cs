@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Bench;
 
-// Benchmarks of the engine layer. Run: dotnet run -c Release --project tools/Bench [-- engine|physics|game|all|hazards|weapons|hero [--empty]|render [--screenshot FILE]|level N]
+// Benchmarks of the engine layer. Run: dotnet run -c Release --project tools/Bench [-- engine|physics|game|all|hazards|weapons|weaponrange|hero [--empty]|render [--screenshot FILE]|level N]
 // The render benchmark opens a window: run it under xvfb-run on a machine without a display.
 var which = args.Length > 0 ? args[0] : "all";
 Blinkblade.GameSetup.ConfigurePlatform(); // the game's layers and collision table, as the game runs with
@@ -20,6 +20,7 @@ if (which is "physics" or "all") PhysicsBench.Run();
 if (which is "game" or "all") GameBench.Run();
 if (which is "hazards") HazardsBench.Run("HazardsTest");
 if (which is "weapons") HazardsBench.Run("EnemyWeaponsTest");
+if (which is "weaponrange") WeaponRangeBench.Run();
 if (which is "render") RenderBench.Run(screenshot: args.Length > 2 && args[1] == "--screenshot" ? args[2] : null);
 return 0;
 

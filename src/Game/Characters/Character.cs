@@ -191,6 +191,64 @@ public abstract class Character : Component
         }
     }
 
+    /// <summary>How long a dead figure's bones must all be nearly still before they are put to sleep.</summary>
+    public const float RagDollRestTime = 0.75f;
+
+    private const float RestSpeedSquared = 0.15f * 0.15f;
+    private const float RestTurn = 0.8f;
+
+    private bool _watchRest;
+    private float _restTime;
+
+    protected override void Update()
+    {
+        if (_watchRest) WatchRest();
+    }
+
+    // A ragdoll folded against its joint limits never satisfies the solver's sleep test (its positions never
+    // converge), so a resting body would be stepped for good. Once every awake bone has been nearly still for
+    // a moment, the bones are put to sleep; a hit or a push wakes them as usual.
+    private void WatchRest()
+    {
+        if (!_ragDollEnable)
+        {
+            _watchRest = false;
+            return;
+        }
+        var anyAwake = false;
+        for (var i = 0; i < _ragDollRigidbodies.Count; i++)
+        {
+            var b = _ragDollRigidbodies[i];
+            if (!b.Exists() || b.IsSleeping) continue;
+            anyAwake = true;
+            if (b.velocity.LengthSquared() > RestSpeedSquared || MathF.Abs(b.angularVelocity.Z) > RestTurn)
+            {
+                _restTime = 0f;
+                return;
+            }
+        }
+        if (!anyAwake)
+        {
+            _restTime = 0f;
+            return;
+        }
+        _restTime += Time.DeltaTime;
+        if (_restTime < RagDollRestTime) return;
+        _restTime = 0f;
+        for (var i = 0; i < _ragDollRigidbodies.Count; i++)
+            if (_ragDollRigidbodies[i].Exists()) _ragDollRigidbodies[i].Sleep();
+    }
+
+    /// <summary>True while every bone of the ragdoll sleeps (tests, tools).</summary>
+    public bool RagDollAsleep
+    {
+        get
+        {
+            foreach (var b in _ragDollRigidbodies) if (b.Exists() && !b.IsSleeping) return false;
+            return true;
+        }
+    }
+
     // ---- death
 
     /// <summary>
@@ -208,6 +266,7 @@ public abstract class Character : Component
             if (part.Exists()) part.SceneObject.LayerName = Layer.Dead;
         var vfx = VfxManager.Instance;
         if (vfx.Exists()) vfx!.AddEffect(chest.Exists() ? chest!.Position : Transform.Position, EffectType.Blood);
+        _watchRest = _ragDollRigidbodies.Count > 0;
     }
 
     /// <summary>An explosion push on every ragdoll body while the ragdoll is on.</summary>

@@ -171,6 +171,7 @@ public class Hero : Character
 
     protected override void Update()
     {
+        base.Update();
         if (!_throwWeapon || _shooting || !Input.GetPointerDown()) return;
         var aim = AimController.Instance;
         if (!aim.Exists() || !aim!.active || !aim.CheckAimAvailable()) return;

@@ -50,7 +50,7 @@ public static class HeroModelParts
         {
             Shape(t, PrimitiveShape.Box, V(0.3f, 0.48f, -0.17f), V(0.04f, 0.09f, 0.08f), "#B08030", rot: V(0, 0, 40));
             Shape(t, PrimitiveShape.Box, V(0.23f, 0.4f, -0.17f), V(0.14f, 0.03f, 0.1f), "#303030", rot: V(0, 0, 40));
-            return Shape(t, PrimitiveShape.Box, V(-0.05f, 0.03f, -0.17f), V(0.05f, 0.95f, 0.025f), "#D8DCE4", rot: V(0, 0, 40));
+            return Shape(t, PrimitiveShape.Box, V(-0.05f, 0.03f, -0.18f), V(0.05f, 0.95f, 0.07f), "#D8DCE4", rot: V(0, 0, 40));
         });
         foreach (var side in new[] { "L", "R" })
         {
@@ -92,7 +92,7 @@ public static class HeroModelParts
             return first!;
         });
         AddBack(chest, HeroBodyDecorateType.Cape, layer, t =>
-            Shape(t, PrimitiveShape.Box, V(0, -0.32f, -0.2f), V(0.5f, 1.15f, 0.03f), "#6A1A8A", rot: V(-10, 0, 0)));
+            Shape(t, PrimitiveShape.Box, V(0, -0.32f, -0.22f), V(0.5f, 1.15f, 0.1f), "#6A1A8A", rot: V(-12, 0, 0)));
 
         AddWomen(head, "Ponytail", layer, t =>
         {
@@ -201,11 +201,12 @@ public static class HeroModelParts
         }),
         (HeroHeadType.Fan, t =>
         {
-            Shape(t, PrimitiveShape.Sphere, V(0, 0.22f, 0.06f), V(0.1f, 0.1f, 0.1f), "#E0E0E0");
+            // the fan faces sideways, so the side view sees its round face
+            Shape(t, PrimitiveShape.Sphere, V(0.06f, 0.22f, 0), V(0.1f, 0.1f, 0.1f), "#E0E0E0");
             for (var i = 0; i < 3; i++)
-                Shape(t, PrimitiveShape.Box, V(0, 0.22f, 0.04f), V(0.08f, 0.42f, 0.01f), "#80C8F0", rot: V(0, 0, i * 60f));
+                Shape(t, PrimitiveShape.Box, V(0.04f, 0.22f, 0), V(0.01f, 0.42f, 0.08f), "#80C8F0", rot: V(i * 60f, 0, 0));
             Shape(t, PrimitiveShape.Box, V(0, 0.02f, -0.02f), V(0.06f, 0.1f, 0.06f), "#E0E0E0");
-            return Shape(t, PrimitiveShape.Cylinder, V(0, 0.22f, 0), V(0.5f, 0.06f, 0.5f), "#F0F0F0", rot: V(90, 0, 0));
+            return Shape(t, PrimitiveShape.Cylinder, V(0, 0.22f, 0), V(0.5f, 0.04f, 0.5f), "#F0F0F0", rot: V(0, 0, 90));
         }),
         (HeroHeadType.TrafficLight, t =>
         {

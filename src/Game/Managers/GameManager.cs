@@ -87,8 +87,9 @@ public class GameManager : Component
 
     protected override void Update()
     {
-        // debug key: wins the current level at any moment (the result guard stops it after a result)
-        if (Input.GetKeyDown(Key.K)) Win();
+        // debug key: wins the current level at any moment (the result guard stops it after a result); with no
+        // level set up (a removed boss level, a load in progress) there is nothing to win
+        if (Input.GetKeyDown(Key.K) && HasLevel()) Win();
     }
 
     protected override void OnAppPause(bool paused)
@@ -151,15 +152,21 @@ public class GameManager : Component
 
     // ---- the attempt ----
 
+    private static bool HasLevel()
+    {
+        var levels = LevelManager.Instance;
+        return levels.Exists() && levels!.levelLoaded && levels.currentLevel.Exists() && levels.currentHero.Exists();
+    }
+
     /// <summary>Starts the attempt (once): clock, normal speed, the start event, aiming on.</summary>
     public virtual void Play()
     {
         var levels = LevelManager.Instance;
         // nothing to play while no level is set up (after a removed level, or a load that failed)
-        if (!levels.Exists() || !levels!.levelLoaded || !levels.currentLevel.Exists() || !levels.currentHero.Exists()) return;
+        if (!HasLevel()) return;
         if (startLevel) return;
         startLevel = true;
-        levels.StartCountPlayedTime();
+        levels!.StartCountPlayedTime();
         TimeManager.Instance?.DisableSlowMotion(true);
         if (var_BossFightStart.Value)
         {

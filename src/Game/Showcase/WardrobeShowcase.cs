@@ -34,7 +34,7 @@ public static class WardrobeShowcase
             for (var i = 0; i < list.Count; i++)
             {
                 var x = (i - (list.Count - 1) * 0.5f) * 1.05f;
-                Dressed(list[i], new Vector3(x, y, 0f), i % 2 == 0 ? 125f : 90f);
+                Dressed(list[i], new Vector3(x, y, 0f), 90f);
             }
             y -= 3.3f;
         }

@@ -82,7 +82,11 @@ public static partial class Util
 
     /// <summary>The first hit of an unlimited ray against the single layer named <paramref name="layer"/>, or none.</summary>
     public static RaycastHit? GetRaycastHit(Vector3 position, Vector3 direction, string layer)
-        => GetRaycastHit(position, direction, Layers.GetMask(layer));
+    {
+        // one layer's bit without the array a params call would make on every ray
+        var index = Layers.NameToLayer(layer);
+        return GetRaycastHit(position, direction, index < 0 ? 0 : 1 << index);
+    }
 
     /// <summary>The first hit of an unlimited ray against a layer mask, or none.</summary>
     public static RaycastHit? GetRaycastHit(Vector3 position, Vector3 direction, int layerMask)

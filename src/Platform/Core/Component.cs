@@ -35,6 +35,20 @@ public abstract class Component
     internal int _listedMask;
     internal int _routineCount; // routines started by this component and not yet ended
 
+    // ---- the small surface engine services (physics, UI) read instead of the fields ----
+
+    /// <summary>The object, or null while detached.</summary>
+    internal SceneObject? HostObject => _owner;
+
+    /// <summary>Created and not destroyed: it may get engine calls (contacts, triggers).</summary>
+    internal bool CanReceiveCalls => _created && !_destroyed;
+
+    /// <summary>Its class overrides a collision call.</summary>
+    internal bool HasCollisionHooks => _typeInfo is { HasCollisionHooks: true };
+
+    /// <summary>Its class overrides a trigger call.</summary>
+    internal bool HasTriggerHooks => _typeInfo is { HasTriggerHooks: true };
+
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 

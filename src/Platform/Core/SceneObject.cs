@@ -112,6 +112,9 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The components as the list itself, for engine loops that must not allocate or go through an interface.</summary>
+    internal List<Component> ComponentList => _components;
+
     // ---- activation ----
 
     public void SetActive(bool value)

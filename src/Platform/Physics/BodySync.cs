@@ -158,7 +158,7 @@ internal sealed class BodySync
             rb._chain = PhysicsMath.ChainVersion(t);
             var cs = rb._colliders;
             for (var k = 0; k < cs.Count; k++)
-                if (cs[k]._owner == rb._owner) cs[k]._chain = rb._chain;
+                if (cs[k].HostObject == rb.HostObject) cs[k]._chain = rb._chain;
         }
     }
 

@@ -29,6 +29,10 @@ public abstract class Collider : Component
 
     internal readonly int _id = Interlocked.Increment(ref _nextId);
     internal readonly List<Fixture> _fixtures = new(1);
+    // fixtures kept from the last switch-off, re-added when the collider comes back unchanged on the same body
+    internal readonly List<Fixture> _parked = new(1);
+    internal Body? _parkedBody;
+    internal PlaneMap _parkedMap;
     internal Rigidbody? _attached;
     internal Body? _body;          // the body holding the fixtures: the attached body's or our own static one
     internal Body? _staticBody;

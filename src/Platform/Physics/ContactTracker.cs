@@ -222,41 +222,41 @@ internal sealed class ContactTracker
 
     private static bool WantsCalls(Collider c, bool collision)
     {
-        var o = c._owner;
+        var o = c.HostObject;
         if (o == null) return false;
         if (Wants(o, collision)) return true;
-        var ro = c._attached?._owner;
+        var ro = c._attached?.HostObject;
         return ro != null && ro != o && Wants(ro, collision);
     }
 
     private static bool Wants(SceneObject o, bool collision)
     {
-        var comps = o._components;
+        var comps = o.ComponentList;
         for (var i = 0; i < comps.Count; i++)
         {
-            var h = comps[i]._typeInfo;
-            if (h != null && (collision ? h.HasCollisionHooks : h.HasTriggerHooks)) return true;
+            var h = comps[i];
+            if (collision ? h.HasCollisionHooks : h.HasTriggerHooks) return true;
         }
         return false;
     }
 
     private static void SendTrigger(Collider self, Collider other, bool enter)
     {
-        var o = self._owner;
+        var o = self.HostObject;
         if (o == null) return;
         SendTriggerTo(o, other, enter);
-        var ro = self._attached?._owner;
+        var ro = self._attached?.HostObject;
         if (ro != null && ro != o) SendTriggerTo(ro, other, enter);
     }
 
     private static void SendTriggerTo(SceneObject o, Collider other, bool enter)
     {
-        if (o._destroyed || !o.ActiveInHierarchy) return;
-        var comps = o._components;
+        if (o.IsDestroyed || !o.ActiveInHierarchy) return;
+        var comps = o.ComponentList;
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c._destroyed || !c._created || c._typeInfo is not { HasTriggerHooks: true }) continue;
+            if (!c.CanReceiveCalls || !c.HasTriggerHooks) continue;
             try
             {
                 if (enter) c.OnTriggerEnter(other);
@@ -271,21 +271,21 @@ internal sealed class ContactTracker
 
     private static void SendCollision(Collider self, Collision collision, PhysicsEventKind kind)
     {
-        var o = self._owner;
+        var o = self.HostObject;
         if (o == null) return;
         SendCollisionTo(o, collision, kind);
-        var ro = self._attached?._owner;
+        var ro = self._attached?.HostObject;
         if (ro != null && ro != o) SendCollisionTo(ro, collision, kind);
     }
 
     private static void SendCollisionTo(SceneObject o, Collision collision, PhysicsEventKind kind)
     {
-        if (o._destroyed || !o.ActiveInHierarchy) return;
-        var comps = o._components;
+        if (o.IsDestroyed || !o.ActiveInHierarchy) return;
+        var comps = o.ComponentList;
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c._destroyed || !c._created || c._typeInfo is not { HasCollisionHooks: true }) continue;
+            if (!c.CanReceiveCalls || !c.HasCollisionHooks) continue;
             try
             {
                 switch (kind)

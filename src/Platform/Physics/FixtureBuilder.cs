@@ -42,6 +42,7 @@ internal sealed class FixtureBuilder
         if (!c._inWorld) return;
         c._inWorld = false;
         _list.Remove(c);
+        Park(c);
         DetachFixtures(c);
         if (c._staticBody != null)
         {
@@ -70,7 +71,7 @@ internal sealed class FixtureBuilder
         {
             var c = _list[i];
             // a collider whose object is being switched off leaves the world in a moment: no new shape for it
-            if (c._attachDirty && c._owner is { ActiveInHierarchy: true }) Attach(c);
+            if (c._attachDirty && c.HostObject is { ActiveInHierarchy: true }) Attach(c);
         }
     }
 
@@ -91,7 +92,7 @@ internal sealed class FixtureBuilder
     {
         for (var t = c.Transform; t != null; t = t.Parent)
         {
-            var comps = t.SceneObject._components;
+            var comps = t.SceneObject.ComponentList;
             for (var i = 0; i < comps.Count; i++)
                 if (comps[i] is Rigidbody rb && rb._inWorld) return rb;
         }
@@ -132,16 +133,57 @@ internal sealed class FixtureBuilder
             c._body = c._staticBody;
         }
         c._chain = PhysicsMath.ChainVersion(c.Transform);
-        c.ShapeChanged();
+        var shapeChanged = c.ShapeChanged();
         c._map = ComputeMap(c);
         if (!c._map.IsFinite)
         {
             if (!c._warnedBadPose) Log.Warning($"{c.GetType().Name} on '{c.Name}': its transform is not a number; no shape until it is");
             c._warnedBadPose = true;
             c._attachDirty = true; // tried again at the next catch-up
+            c._parked.Clear();
             return;
         }
-        BuildFixtures(c);
+        if (!shapeChanged && c._parked.Count > 0 && c._parkedBody == c._body && PlaneMap.Near(c._parkedMap, c._map))
+            Unpark(c);
+        else
+        {
+            c._parked.Clear();
+            BuildFixtures(c);
+        }
+    }
+
+    // A collider switched off on a body keeps its fixtures aside, so switching it on again (a held weapon
+    // thrown again) re-adds the same fixtures instead of building new ones.
+    private static void Park(Collider c)
+    {
+        c._parked.Clear();
+        c._parkedBody = null;
+        if (c._attached == null || c._fixtures.Count == 0) return;
+        foreach (var f in c._fixtures)
+            if (f.Body != null) f.Body.Remove(f);
+        c._parked.AddRange(c._fixtures);
+        c._parkedBody = c._body;
+        c._parkedMap = c._map;
+        c._fixtures.Clear();
+        c._attached._massDirty = true;
+    }
+
+    private static void Unpark(Collider c)
+    {
+        var body = c._body!;
+        foreach (var f in c._parked)
+        {
+            body.Add(f);
+            c._fixtures.Add(f);
+        }
+        c._parked.Clear();
+        c._parkedBody = null;
+        c._builtTrigger = !c.isTrigger; // force the sensor flags below
+        ApplyTrigger(c);
+        ApplyMaterial(c);
+        ApplyFilter(c);
+        if (c._attached != null) c._attached._massDirty = true;
+        body.Awake = true;
     }
 
     private static PlaneMap ComputeMap(Collider c)
@@ -237,7 +279,7 @@ internal sealed class FixtureBuilder
 
     internal void OnLayerChanged(SceneObject o)
     {
-        var comps = o._components;
+        var comps = o.ComponentList;
         for (var i = 0; i < comps.Count; i++)
             if (comps[i] is Collider c && c._inWorld) ApplyFilter(c);
     }

@@ -25,6 +25,7 @@ public sealed class HorizontalLayoutGroup : Component
     public bool fitWidthToChildren;
 
     private readonly List<RectTransform> _children = new();
+    private float[] _widths = Array.Empty<float>(); // reused: a layout pass runs every frame and allocates nothing
 
     public void Apply()
     {
@@ -38,7 +39,8 @@ public sealed class HorizontalLayoutGroup : Component
             if (c.GetComponent<RectTransform>() is { } r) _children.Add(r);
         }
         var n = _children.Count;
-        var widths = new float[n];
+        if (_widths.Length < n) _widths = new float[Math.Max(n, _widths.Length * 2)];
+        var widths = _widths;
         var sum = 0f;
         for (var i = 0; i < n; i++)
         {

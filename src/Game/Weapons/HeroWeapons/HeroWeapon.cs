@@ -49,6 +49,11 @@ public class HeroWeapon : Component
     public AudioClip[] collisionSounds = Array.Empty<AudioClip>();
     /// <summary>The sound switch; the looping flight sound plays only while it is on.</summary>
     public BoolReference? setting_SoundEnable;
+    /// <summary>
+    /// The look that spins about the flight line and tumbles after a bounce; none turns the whole weapon. Turning only
+    /// the look keeps the colliders (round about that line anyway) still, so physics need not rebuild them every step.
+    /// </summary>
+    public Transform? model;
 
     /// <summary>In the hero's hand.</summary>
     public bool isGrabbed { get; private set; }
@@ -150,6 +155,7 @@ public class HeroWeapon : Component
         if (Rigidbody != null) Rigidbody.isKinematic = true;
         _timer = 0f;
         SetFlightSound(false);
+        if (model != null) model.LocalRotation = Quaternion.Identity;
     }
 
     /// <summary>Launches the weapon from the owner's chest along <paramref name="direction"/> (a unit vector in the x-y plane).</summary>
@@ -230,11 +236,11 @@ public class HeroWeapon : Component
         if (_timer < MaxTimerAfterCollision)
         {
             if (Rigidbody != null) Rigidbody.velocity = Velocity;
-            Transform.Rotate(Vector3.UnitY, SpinSpeed * dt, Space.Self);
+            (model ?? Transform).Rotate(Vector3.UnitY, SpinSpeed * dt, Space.Self);
         }
         else if (_timer >= TumbleStart && _timer <= TumbleEnd)
         {
-            Transform.Rotate(new Vector3(dt * Rng.Range(0f, TumbleRate), dt * Rng.Range(0f, TumbleRate), dt * Rng.Range(0f, TumbleRate)), Space.Self);
+            (model ?? Transform).Rotate(new Vector3(dt * Rng.Range(0f, TumbleRate), dt * Rng.Range(0f, TumbleRate), dt * Rng.Range(0f, TumbleRate)), Space.Self);
         }
     }
 
