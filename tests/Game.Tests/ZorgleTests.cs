@@ -330,4 +330,43 @@ public class ZorgleTests
         run.Game.Play();
         Assert.True(run.Host.RunUntil(() => poison2._isAttacking, 30));
     }
+
+    // ---- the acid boss
+
+    [Fact]
+    public void TheAcidBossShedsHalfItsPropsAtEveryHitCountedOrNot()
+    {
+        var stage = new BossStage(hero: false);
+        using var log = TestHost.CaptureLog();
+        var boss = Figures.Place<BossAcidZorgle>("Enemies/BossAcidZorgle", 2f, 0f);
+        stage.Host.RunFrames(2);
+        var core = boss.BossProperty!;
+        var props = PropertyOf(boss).props;
+        Assert.Equal(4, props.Length);
+        int Dropped() => props.Count(p => p.isDrop);
+
+        boss.AddDamage();
+        Assert.Equal((2, 2), (core.currentHp, Dropped()));
+        Assert.True(stage.Host.RunUntil(() => core.invulnerable, 300));
+        boss.AddDamage(); // ignored by the boss, not by its props
+        Assert.Equal((2, 4), (core.currentHp, Dropped()));
+        Assert.True(stage.Host.RunUntil(() => !core.invulnerable, 600));
+        boss.AddDamage();
+        Assert.Equal((1, 4), (core.currentHp, Dropped()));
+        Assert.DoesNotContain(Log.Lines, l => l.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void TheAcidBossSpitsAtTheHeroAndRestsInAnIdleVariant()
+    {
+        var stage = new BossStage(heroX: -4f);
+        var boss = Figures.Place<BossAcidZorgle>("Enemies/BossAcidZorgle", 3f, 0f);
+        var spit = boss.GetEnemyWeapon<EnemyWeaponMissile>()!;
+        stage.Host.RunFrames(2);
+        Assert.StartsWith("LookAround ", boss.CurrentAnimationState);
+        Assert.True(stage.Host.RunUntil(() => boss.CurrentAnimationState == "Attack", 200));
+        Assert.True(stage.Host.RunUntil(() => spit.isRelease, 200));
+        Assert.True(stage.Host.RunUntil(() => stage.Hero!.isDead, 200));
+        Assert.True(stage.Host.RunUntil(() => boss.CurrentAnimationState!.StartsWith("LookAround ", StringComparison.Ordinal), 120));
+    }
 }

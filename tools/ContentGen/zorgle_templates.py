@@ -333,7 +333,51 @@ def flask():
     }
 
 
+def acid_boss():
+    """The acid boss: the fat boss's template (BossFatMan.json, written by boss_templates.py) on a huge Zorgle wearing
+    four props: a tank helmet, two acid tanks on its back and a bile belt."""
+    with open(os.path.join(OUT, "BossFatMan.json")) as f:
+        t = json.load(f)
+    b = bone_paths(ZP)
+    t["name"] = "BossAcidZorgle"
+    extras = {
+        "Head_M": [prop("Tank Helmet", [0, 0.5, -0.02], [
+            mesh("Dome", "Sphere", [0, 0, 0], [0.5, 0.24, 0.5], "zorgle_acid_metal"),
+            mesh("Window", "Box", [0, -0.02, 0.2], [0.24, 0.1, 0.08], "zorgle_acid_bile")], [0.5, 0.24, 0.5], mass=1),
+            {"name": "Mouth", "position": [0, 0.16, 0.26]}],
+        "Chest_M": [prop("Acid Tank L", [-0.14, 0.1, -0.22], [
+            mesh("Tank", "Capsule", [0, 0, 0], [0.16, 0.24, 0.16], "zorgle_acid_bile")], [0.16, 0.48, 0.16], mass=1),
+            prop("Acid Tank R", [0.14, 0.1, -0.22], [
+            mesh("Tank", "Capsule", [0, 0, 0], [0.16, 0.24, 0.16], "zorgle_acid_bile")], [0.16, 0.48, 0.16], mass=1)],
+        "Spine1_M": [mesh("Belly", "Sphere", [0, 0.1, 0.06], [0.56, 0.52, 0.46], "zorgle_acid_suit"),
+                     prop("Bile Belt", [0, 0.0, 0.0], [
+            mesh("Belt", "Cylinder", [0, 0, 0], [0.6, 0.06, 0.52], "zorgle_acid_metal"),
+            mesh("Vial", "Capsule", [0, 0, 0.27], [0.08, 0.08, 0.08], "zorgle_acid_bile")], [0.6, 0.08, 0.52])],
+    }
+    old = t["children"][0]
+    fig = model("Figures/Zorgle", ZP, "acid", extras)
+    for k in ("rotation", "scale"):
+        if k in old:
+            fig[k] = old[k]
+    fat = t["children"][0]["overrides"]
+    spit = next(c for c in fat[next(k for k in fat if k.endswith("Head_M"))]["children"] if c.get("name") == "Spit")
+    fig["overrides"][b["Head_M"]]["children"].append(spit)
+    t["children"][0] = fig
+    klass = t["components"][-1]
+    klass["$type"] = "Characters.Zorgle.BossAcidZorgle"
+    klass.update(figure_fields(ZP))
+    klass["muzzleShootEffect"] = ref("Model/" + b["Head_M"] + "/Spit", "ParticleSystem")
+    klass["mouth"] = ref("Model/" + b["Head_M"] + "/Mouth")
+    core = next(c for c in t["children"] if c["name"] == "BossCore")
+    core["components"][0]["rootBodyPart"] = ref("Model/" + b["Root_M"], "BodyPart")
+    paths = [f"Model/{b['Head_M']}/Tank Helmet", f"Model/{b['Chest_M']}/Acid Tank L", f"Model/{b['Chest_M']}/Acid Tank R",
+             f"Model/{b['Spine1_M']}/Bile Belt"]
+    t["components"].insert(len(t["components"]) - 1, zorgle_property(paths, change=False))
+    return t
+
+
 templates = {
+    "BossAcidZorgle": acid_boss(),
     "GeneralZorgle": general(), "ArmZorgle": arm(), "ShieldZorgle": shield(), "FireZorgle": fire(),
     "LaserZorgle": laser(), "PoisonZorgle": poison(),
 }

@@ -12,7 +12,7 @@ namespace Blinkblade.Showcase;
 /// <summary>
 /// A look-at scene for the Zorgle family, each from its template with its name: the plain, armoured and shielded
 /// Zorgles idle and patrol on ledges; the fire Zorgle burns and the laser Zorgle fires its beam across the room on
-/// their cycles; the poison Zorgle throws its flasks at a hero on the floor, kept alive by its shield skill.
+/// their cycles; the poison Zorgle throws its flasks and the acid boss spits at a hero on the floor, kept alive by its shield skill.
 /// </summary>
 public static class ZorglesShowcase
 {
@@ -49,13 +49,13 @@ public static class ZorglesShowcase
         var heroTemplate = Resources.Load("Heroes/Hero");
         if (heroTemplate != null)
         {
-            var hero = SceneObject.Instantiate(heroTemplate, new Vector3(2.2f, Ground, 0f), MathUtil.Euler(0f, -90f, 0f)).GetComponent<Hero>();
+            var hero = SceneObject.Instantiate(heroTemplate, new Vector3(1.4f, Ground, 0f), MathUtil.Euler(0f, -90f, 0f)).GetComponent<Hero>();
             if (hero != null)
             {
                 hero.BuffShield();
                 levels.currentHero = hero;
             }
-            Label(canvas, "Hero", 2.2f, Ground + 2.5f);
+            Label(canvas, "Hero", 1.4f, Ground + 2.5f);
         }
 
         // the three quiet ones on the left column of ledges
@@ -80,6 +80,10 @@ public static class ZorglesShowcase
 
         Place("PoisonZorgle", -1.6f, Ground, 90f);
         Label(canvas, "PoisonZorgle", -1.6f, Ground + 2.9f);
+
+        // the acid boss spits at the hero from the right; it turns its own model
+        Place("BossAcidZorgle", 3.8f, Ground, 0f);
+        Label(canvas, "BossAcidZorgle", 3.6f, Ground - 0.55f);
     }
 
     private static SceneObject? Place(string template, float x, float y, float yaw)
