@@ -190,6 +190,26 @@ public class GameFlowTests
     }
 
     [Fact]
+    public void ABossFightOpenedByNumberReportsItsLevelAndLeavesTheProgressionAlone()
+    {
+        using var run = new MainRun(level: 9);
+        Bool("var_BossFightStart").Value = true; // as the boss-fight manager sets it before opening the fight
+        run.Game.OpenLevel(12);
+        run.Host.RunSeconds(1.5f);
+        Assert.Equal(0, run.NextLevels); // opening a level by number is not a next level
+        Assert.Equal("Level12", run.Levels.currentLevel!.SceneObject.Name);
+        Assert.Equal(12, run.Game.LevelId);
+        var bossStarts = new List<Halvok.StartBossFightLevel>();
+        SharedAssets.Get<Halvok.StartBossFightLevelGameEvent>("event_StartBossFightLevel").Register(bossStarts.Add);
+        run.Game.Play();
+        Assert.Equal((12, 9), (bossStarts.Single().bossLevelId, bossStarts[0].currentLevelId));
+        run.Game.Win();
+        Assert.Equal((12, 9, true), (run.BossFinishes.Single().bossLevelId, run.BossFinishes[0].currentLevelId, run.BossFinishes[0].isWin));
+        Assert.Equal(9, run.Level);
+        Bool("var_BossFightStart").Value = false;
+    }
+
+    [Fact]
     public void RetryRemovesWhatTheAttemptSpawnedAndCountsTheFreshEnemies()
     {
         Levels((1, MainRun.Room(1, 2.5f)));

@@ -60,4 +60,21 @@ public class PlaygroundTests
         Assert.DoesNotContain(Log.Lines, l => l.Level >= LogLevel.Error);
         Log.StopCapture();
     }
+
+    [Fact]
+    public void TheHeroWearsTheSavedSkinOnItsBodyAndHead()
+    {
+        using var folder = new TempDataFolder();
+        var host = Boot(replay: false);
+        Platform.Variables.SharedAssets.Get<Platform.Variables.IntVariable>("game_CurrentSkinId").Value = 5;
+        host.RunFrames(2);
+        var hero = SceneObject.FindFirstComponent<Hero>()!;
+        var skin = Managers.CharacterManager.Instance!.GetHeroSkinById(5)!;
+        Assert.NotEmpty(hero.renderers);
+        Assert.All(hero.renderers, r => Assert.Same(skin.bodyMaterial, r.sharedMaterial));
+        var dresser = hero.GetComponent<HeroSkins.HeroSkinManager>()!;
+        Assert.Single(dresser.Heads, h => h.SceneObject.ActiveSelf);
+        Assert.Equal(skin.headType, dresser.Heads.Single(h => h.SceneObject.ActiveSelf).type);
+        Log.StopCapture();
+    }
 }
