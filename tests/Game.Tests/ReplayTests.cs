@@ -26,6 +26,11 @@ public class ReplayTests
     [InlineData(9)]
     [InlineData(10)]
     [InlineData(11)]
+    [InlineData(13)]
+    [InlineData(14)]
+    [InlineData(15)]
+    [InlineData(16)]
+    [InlineData(17)]
     public void TheReplayWinsItsLevel(int level)
     {
         using var folder = new TempDataFolder();

@@ -159,6 +159,33 @@ public class WeaponManagerTests
     }
 
     [Fact]
+    public void TheShopPreviewOfMainFilmsTheDressedPreviewWhileItIsOn()
+    {
+        using var folder = new TempDataFolder();
+        var host = EnterMain();
+        var main = Platform.Rendering.Camera.Main;
+        var rig = SceneObject.FindComponents<CapturePreviewObject>(includeInactive: true).Single();
+        Assert.False(rig.SceneObject.ActiveSelf);
+        var image = new SceneObject("Display").AddComponent<Platform.UI.RawImage>();
+        var distance = Platform.Rendering.QualitySettings.shadowDistance;
+
+        rig.SceneObject.SetActive(true);
+        rig.AddDisplayRawImage(image);
+        host.RunFrames(2);
+        Assert.Same(rig.Texture, image.texture);
+        Assert.Same(rig.Texture, rig.previewCamera!.targetTexture);
+        Assert.Same(main, Platform.Rendering.Camera.Main);
+        var preview = rig.GetComponentInChildren<HeroPreview>()!;
+        preview.UseHeroSkin(101);
+        Assert.Equal(CharacterManager.Instance!.GetHeroSkinById(101)!.heroPreviewAnimationType, preview.PreviewAnimation);
+        preview.UseWeaponSkin(WeaponManager.Instance!.GetWeaponSkinById("saber_red"));
+        Assert.Equal(HeroWeaponType.LightSaber, Assert.Single(preview.WeaponPreviews, p => p.SceneObject.ActiveSelf).type);
+
+        rig.SceneObject.SetActive(false);
+        Assert.Equal(distance, Platform.Rendering.QualitySettings.shadowDistance);
+    }
+
+    [Fact]
     public void UnlockingRecordsTheIdOnceAndSaves()
     {
         using var folder = new TempDataFolder();

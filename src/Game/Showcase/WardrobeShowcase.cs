@@ -4,6 +4,7 @@ using HeroSkins;
 using Platform;
 using Platform.Data;
 using Platform.Rendering;
+using Platform.UI;
 using Weapons.HeroWeapons;
 using WeaponSkins;
 
@@ -39,6 +40,8 @@ public static class WardrobeShowcase
             y -= 3.3f;
         }
 
+        ShopCapture(skins.Count > 0 ? skins[^1] : null);
+
         var weapons = DataAssets.All<WeaponSkin>().ToList();
         for (var i = 0; i < weapons.Count; i++)
         {
@@ -46,12 +49,49 @@ public static class WardrobeShowcase
             var template = Resources.Load("Weapons/" + WeaponFile(skin.type));
             if (template == null) continue;
             var obj = SceneObject.Instantiate(template);
-            obj.Transform.Position = new Vector3((i - (weapons.Count - 1) * 0.5f) * 0.62f, -2.6f, 0f);
+            obj.Transform.Position = new Vector3((i - (weapons.Count - 1) * 0.5f) * 0.62f, -0.7f, 0f);
             var weapon = obj.GetComponent<HeroWeapon>()!;
             weapon.UseSkin(skin);
             obj.Transform.LocalEulerAngles = new Vector3(0f, 0f, -20f);
             if (weapon.Rigidbody != null) weapon.Rigidbody.isKinematic = true;
         }
+    }
+
+    /// <summary>The shop's preview figure filmed by its capture rig, shown in the bottom-right corner.</summary>
+    private static void ShopCapture(HeroSkin? skin)
+    {
+        var rig = new SceneObject("ShopPreview");
+        rig.SetActive(false);
+        rig.Transform.Position = new Vector3(500f, 0f, 0f);
+        var camObj = new SceneObject("PreviewCamera", rig.Transform);
+        camObj.Transform.LocalPosition = new Vector3(0f, 1.05f, -10f);
+        var cam = camObj.AddComponent<Camera>();
+        cam.orthographicSize = 1.25f;
+        cam.backgroundColor = new Color(0.16f, 0.2f, 0.31f);
+        cam.depth = -10f;
+        var capture = rig.AddComponent<CapturePreviewObject>();
+        capture.previewCamera = cam;
+        var template = Resources.Load("Heroes/HeroPreview");
+        Characters.HeroPreview? preview = null;
+        if (template != null)
+        {
+            var obj = SceneObject.Instantiate(template, rig.Transform);
+            obj.Transform.LocalPosition = Vector3.Zero;
+            obj.Transform.LocalEulerAngles = new Vector3(0f, 150f, 0f);
+            preview = obj.GetComponent<Characters.HeroPreview>();
+        }
+        rig.SetActive(true);
+        if (preview != null && skin != null)
+        {
+            preview.GetComponent<HeroSkinManager>()?.Dress(skin);
+            preview.ChangeAnimationState(skin.heroPreviewAnimationType);
+            preview.UseWeaponSkin(DataAssets.All<WeaponSkin>().FirstOrDefault(w => w.type == HeroWeaponType.LightSaber));
+        }
+
+        var canvas = UiFactory.CreateCanvas("Capture Canvas");
+        var frame = UiFactory.CreateRect("Capture", canvas.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(360f, 360f));
+        var image = frame.SceneObject.AddComponent<RawImage>();
+        capture.AddDisplayRawImage(image);
     }
 
     private static string WeaponFile(HeroWeaponType type) => type switch

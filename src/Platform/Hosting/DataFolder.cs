@@ -7,8 +7,11 @@ namespace Platform.Hosting;
 /// </summary>
 public static class DataFolder
 {
-    /// <summary>The folder in use (set by the host at start).</summary>
-    public static string Path { get; private set; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "app-data");
+    /// <summary>
+    /// The folder in use (set by the host at start). Until then (tests, tools) it is a temporary folder of this
+    /// process's own, so runs side by side never share saved records or preferences.
+    /// </summary>
+    public static string Path { get; private set; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"app-data-{Environment.ProcessId}");
 
     public static void Use(string path)
     {
