@@ -63,5 +63,6 @@ public static class GameSetup
         SceneManager.Register(HazardsShowcase.SceneName, static _ => HazardsShowcase.Build());
         SceneManager.Register(EnemyWeaponsShowcase.SceneName, static _ => EnemyWeaponsShowcase.Build());
         SceneManager.Register(EnemiesShowcase.SceneName, static _ => EnemiesShowcase.Build());
+        SceneManager.Register(ZorglesShowcase.SceneName, static _ => ZorglesShowcase.Build());
     }
 }

@@ -25,8 +25,8 @@ public class FigureTests
     {
         { "Hero", "Idle,Falling,Ground Shoot Up,Ground Shoot,Ground Shoot Down,Air Shoot Up,Air Shoot,Air Shoot Down,Air Rush Up,Air Rush,Air Rush Down,Air Appear Up,Air Appear,Air Appear Down,Ground Landing,Ground Idle,Wall Landing,Wall Slip,Dance,Run,Genuflect,Stand,Thinking,Kicks1,Kicks2,Rotate,Pose1,Pose2,Dance1,Dance2,Dance3" },
         { "Enemy", "Idle,Walk,Aim,Shoot,Throw,Throw Up,Throw Down,Attack,Move,Appear" },
-        { "Zorgle", "Idle 1,Idle 2,Idle 3,Walk,Aim,Attack" },
-        { "PoisonZorgle", "Idle 1,Attack" },
+        { "Zorgle", "Idle,LookAround 1,LookAround 2,LookAround 3,Walk,Aim,Attack" },
+        { "PoisonZorgle", "Idle,LookAround 1,Walk,Attack" },
         { "PhaseBoss", "Aim 1,Aim 2,Attack 1,Attack 2" },
         { "SlenderMan", "Idle,Prepare Attack,Hold,Attack,Walk" },
     };

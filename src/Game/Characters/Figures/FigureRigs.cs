@@ -63,7 +63,7 @@ public static class FigureRigs
     public static FigureRig Zorgle(string prefix = ZorglePrefix, bool tail = false)
     {
         var rig = Humanoid(tail ? "PoisonZorgle" : "Zorgle", prefix, "Zorgle", headSize: 0.56f);
-        rig.defaultState = "Idle 1"; // Zorgles idle in numbered variants only
+        rig.defaultState = "Idle"; // the Zorgle property draws "LookAround 1..3"; "Idle" is the plain stance
         var head = rig.Find("Head_M")!;
         head.shapes.RemoveAt(2); // no hair
         head.shapes.Add(new FigureShape(PrimitiveShape.Capsule, new Vector3(-0.14f, 0.62f, 0), new Vector3(0.05f, 0.12f, 0.05f), ColorRole.Accent, new Vector3(0, 0, 25)));
