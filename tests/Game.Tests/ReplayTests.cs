@@ -36,6 +36,11 @@ public class ReplayTests
     [InlineData(21)]
     [InlineData(22)]
     [InlineData(23)]
+    [InlineData(25)]
+    [InlineData(26)]
+    [InlineData(27)]
+    [InlineData(28)]
+    [InlineData(29)]
     public void TheReplayWinsItsLevel(int level)
     {
         using var folder = new TempDataFolder();
