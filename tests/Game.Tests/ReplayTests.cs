@@ -31,6 +31,11 @@ public class ReplayTests
     [InlineData(15)]
     [InlineData(16)]
     [InlineData(17)]
+    [InlineData(31)]
+    [InlineData(32)]
+    [InlineData(33)]
+    [InlineData(34)]
+    [InlineData(35)]
     public void TheReplayWinsItsLevel(int level)
     {
         using var folder = new TempDataFolder();
