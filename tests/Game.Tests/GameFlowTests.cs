@@ -199,6 +199,9 @@ public class GameFlowTests
         Assert.Equal(0, run.NextLevels); // opening a level by number is not a next level
         Assert.Equal("Level12", run.Levels.currentLevel!.SceneObject.Name);
         Assert.Equal(12, run.Game.LevelId);
+        var titles = SceneManager.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<Ui.LevelLabel>()).ToList();
+        Assert.NotEmpty(titles);
+        Assert.All(titles, t => Assert.Equal("BOSS FIGHT", t.text!.text));
         var bossStarts = new List<Halvok.StartBossFightLevel>();
         SharedAssets.Get<Halvok.StartBossFightLevelGameEvent>("event_StartBossFightLevel").Register(bossStarts.Add);
         run.Game.Play();

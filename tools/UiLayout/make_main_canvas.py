@@ -100,7 +100,7 @@ def coins_pill(path):
 
 
 def level_label(name, pos, font, fmt="LEVEL {0}"):
-    return rect(name, pos, (700, 130), TOP, comps=[text("LEVEL 1", font), {"$type": "LevelLabel", "game_CurrentLevelId": {"asset": "game_CurrentLevelId"}, "format": fmt}])
+    return rect(name, pos, (700, 130), TOP, comps=[text("LEVEL 1", font), {"$type": "LevelLabel", "game_CurrentLevelId": {"asset": "game_CurrentLevelId"}, "var_BossFightStart": {"asset": "var_BossFightStart"}, "format": fmt}])
 
 
 def dim(name="Dim", color=DIM):
@@ -347,7 +347,7 @@ transfer = stretch("LevelTransfer", active=False,
                    children=[stretch("Bg", comps=[image(WHITE, "transfer_map_1", raycast=True)]),
                              rect("Title", (0, 80), (820, 220), comps=[image("#0B0D21D0", radius=110)],
                                   children=[rect("Words", (0, 0), (780, 180), comps=[text("LEVEL 1", 120, GOLD),
-                                                                                    {"$type": "LevelLabel", "game_CurrentLevelId": {"asset": "game_CurrentLevelId"}}])])])
+                                                                                    {"$type": "LevelLabel", "game_CurrentLevelId": {"asset": "game_CurrentLevelId"}, "var_BossFightStart": {"asset": "var_BossFightStart"}}])])])
 
 canvas = {
     "name": "MainCanvas",
