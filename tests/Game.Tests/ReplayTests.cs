@@ -31,6 +31,11 @@ public class ReplayTests
     [InlineData(15)]
     [InlineData(16)]
     [InlineData(17)]
+    [InlineData(19)]
+    [InlineData(20)]
+    [InlineData(21)]
+    [InlineData(22)]
+    [InlineData(23)]
     public void TheReplayWinsItsLevel(int level)
     {
         using var folder = new TempDataFolder();
