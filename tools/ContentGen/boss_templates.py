@@ -179,13 +179,20 @@ def boss_core(prefix, height, hp=3, invulnerable=3.0, slender=False, extra=None)
 
 
 def boss(name, cls, prefix, figure, palette, extras, props=(), fields=None, children=(), weapon=None, height=2.2, hidden=(),
-         scale=None, controller="Enemy", radius=0.35, core_extra=None, slender=False, root_extra=()):
+         scale=None, controller="Enemy", radius=0.35, core_extra=None, slender=False, root_extra=(), first_attack=False):
     klass = {"$type": cls}
     klass.update(figure_fields(prefix, slender))
     if weapon:
         klass["enemyWeapon"] = weapon
     klass.update(fields or {})
     core, points = boss_core(prefix, height, extra=core_extra, slender=slender)
+    listeners = []
+    if first_attack:
+        # the first attack at full hit points: play raises one of the two level starts; a retry's copy is bound anew
+        short = cls.rsplit(".", 1)[-1]
+        for kind, event in (("StartLevelGameEventListener", "event_StartLevel"), ("StartBossFightLevelGameEventListener", "event_StartBossFightLevel")):
+            listeners.append({"$type": kind, "gameEvent": {"asset": event},
+                              "responses": [{"target": {"ref": "."}, "component": short, "method": "Attack"}]})
     return {
         "name": name, "tag": "Enemy", "layer": "Enemy",
         "components": [
@@ -194,6 +201,7 @@ def boss(name, cls, prefix, figure, palette, extras, props=(), fields=None, chil
             *root_extra,
             *props,
             klass,
+            *listeners,
         ],
         "children": [model(figure, prefix, palette, extras, hidden, scale, controller, slender), core, points, *children],
     }
@@ -300,7 +308,7 @@ templates["BossRaidenNinja"] = boss(
               particles("Charge", "#8FD8FF", pos=(0, 1.2, 0), rate=60, life=0.35, size=0.12, speed=(2, 5), shape="Sphere",
                         radius=2.2, active=False, max_particles=120, extra={"look": "Streak"})],
     root_extra=[{"$type": "AudioSource", "clip": "sfx_lightning_charge", "loop": False, "volume": 0.8}],
-    scale=[1.15, 1.15, 1.15], height=2.3)
+    scale=[1.15, 1.15, 1.15], height=2.3, first_attack=True)
 
 # ---- the jetpack laser mobster: dark suit, goggles, a jetpack with flames, a laser gun and two small wings
 LASER_GUN = ref("Model/" + B["Wrist_R"] + "/LaserGun", "BossMafiaLaserGun")
@@ -318,7 +326,7 @@ templates["BossMafiaLaser"] = boss(
             "setting_SoundEnable": {"asset": "setting_SoundEnable"}},
     children=jet_flames(),
     root_extra=[{"$type": "AudioSource", "clip": "sfx_boss_jetpack", "loop": True, "playOnEnable": True, "volume": 0.35}],
-    weapon=LASER_GUN, height=2.2)
+    weapon=LASER_GUN, height=2.2, first_attack=True)
 
 # ---- the camera man: a grey suit with a camera for a head (lens and red light), a jetpack, its beam from the lens
 CAM_LASER = {"template": "Blocks/Laser", "name": "Laser", "position": [0, 0.22, 0.4], "rotation": [0, -90, 0], "active": False,
@@ -341,7 +349,7 @@ templates["BossCameraManLaser"] = boss(
             "laserObject": ref("Model/" + B["Head_M"] + "/Laser")},
     children=jet_flames(), hidden=head_swap(),
     root_extra=[{"$type": "AudioSource", "clip": "sfx_boss_jetpack", "loop": True, "playOnEnable": True, "volume": 0.35}],
-    height=2.2)
+    height=2.2, first_attack=True)
 
 # ---- the clock man: a blue suit and a round clock face with gold rim and hands; a bomb in each hand
 templates["BossClockMan"] = boss(
@@ -371,7 +379,7 @@ templates["BossClockMan"] = boss(
         {"name": "First", "position": [-3, 0.2, 0]}, {"name": "Second 1", "position": [-2, 0.2, 0]},
         {"name": "Second 2", "position": [-4, 0.2, 0]}, {"name": "Third 1", "position": [-1.5, 0.2, 0]},
         {"name": "Third 2", "position": [-3, 0.2, 0]}, {"name": "Third 3", "position": [-4.5, 0.2, 0]}]}],
-    hidden=head_swap(), controller="PhaseBoss", height=2.2)
+    hidden=head_swap(), controller="PhaseBoss", height=2.2, first_attack=True)
 
 # ---- the TV man: a brown wooden TV for a head with a glowing screen and antennae; the beams come from its eyes
 def eye_laser(name, x):
@@ -395,7 +403,7 @@ templates["BossTVManLaser"] = boss(
     fields={"leftLaser": ref("Model/" + B["Head_M"] + "/Left Laser", "Laser"),
             "rightLaser": ref("Model/" + B["Head_M"] + "/Right Laser", "Laser"),
             "aimSfx": ["sfx_boss_static"]},
-    hidden=head_swap(), controller="PhaseBoss", height=2.3)
+    hidden=head_swap(), controller="PhaseBoss", height=2.3, first_attack=True)
 
 # ---- the tentacle boss: very tall, black suit and red tie, a white faceless head, dark tentacles from its back
 S = bone_paths("", slender=True)
