@@ -41,6 +41,11 @@ public class ReplayTests
     [InlineData(27)]
     [InlineData(28)]
     [InlineData(29)]
+    [InlineData(31)]
+    [InlineData(32)]
+    [InlineData(33)]
+    [InlineData(34)]
+    [InlineData(35)]
     public void TheReplayWinsItsLevel(int level)
     {
         using var folder = new TempDataFolder();
