@@ -168,4 +168,21 @@ public class CharacterTests
         Assert.Contains(enemy.RagDollRigidbodies, b => b.velocity.Length() > 0.5f);
         Assert.True(host.RunUntil(() => enemy.RagDollAsleep, 60 * 8)); // and settles again
     }
+
+    [Fact]
+    public void TwoCorpsesBothComeToRest()
+    {
+        var host = World();
+        Floor();
+        var a = Place<HarmLessEnemy>("Enemies/HarmLessEnemy", -2f, 0.5f);
+        var b = Place<HarmLessEnemy>("Enemies/HarmLessEnemy", 2f, 0.5f);
+        host.RunSeconds(0.5f);
+        a.SetDeadAndDismemberedBody(a.chest!.Position + new Vector3(-0.3f, 0f, 0f));
+        host.RunSeconds(0.3f);
+        b.SetDead();
+        var asleep = host.RunUntil(() => a.RagDollAsleep && b.RagDollAsleep, 60 * 10);
+        Assert.True(asleep, $"a {a.RagDollRigidbodies.Max(x => x.velocity.Length())} {a.RagDollRigidbodies.Max(x => MathF.Abs(x.angularVelocity.Z))} b {b.RagDollRigidbodies.Max(x => x.velocity.Length())} {b.RagDollRigidbodies.Max(x => MathF.Abs(x.angularVelocity.Z))}");
+        host.RunSeconds(1f);
+        Assert.True(a.RagDollAsleep && b.RagDollAsleep); // they stay asleep
+    }
 }

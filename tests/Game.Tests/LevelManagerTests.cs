@@ -152,6 +152,7 @@ public class LevelManagerTests
     public void TheCompactFormBuildsWallsPlacementsAndTheConfiner()
     {
         _ = new HeadlessHost();
+        Managers.SoundLibrary.Register(); // the hero template names its clips by recipe
         Resources.AddText("Levels/Level99.json", """
             // a comment, and a trailing comma
             { "form": "level", "boss": true, "bounds": [-4, -6, 4, 8],

@@ -31,6 +31,21 @@ public class ReplayTests
     [InlineData(15)]
     [InlineData(16)]
     [InlineData(17)]
+    [InlineData(19)]
+    [InlineData(20)]
+    [InlineData(21)]
+    [InlineData(22)]
+    [InlineData(23)]
+    [InlineData(25)]
+    [InlineData(26)]
+    [InlineData(27)]
+    [InlineData(28)]
+    [InlineData(29)]
+    [InlineData(31)]
+    [InlineData(32)]
+    [InlineData(33)]
+    [InlineData(34)]
+    [InlineData(35)]
     public void TheReplayWinsItsLevel(int level)
     {
         using var folder = new TempDataFolder();

@@ -220,11 +220,13 @@ def shield():
             mesh("Ring", "Cylinder", [0, 0, 0], [0.42, 0.02, 0.42], "zorgle_shield_rim")], [0.42, 0.05, 0.42])],
     }
     paths = [f"Model/{b['Wrist_L']}/Emitter", f"Model/{b['Head_M']}/Halo"]
-    energy = {"template": "EnemyWeapons/Shield", "name": "Shield", "position": [0.0, 1.1, 0.55], "rotation": [0, 90, 0],
+    # a Zorgle's head reaches 2.3 m, so its shield stands taller than a person's
+    energy = {"template": "EnemyWeapons/Shield", "name": "Shield", "position": [0.0, 1.25, 0.55], "rotation": [0, 90, 0],
+              "scale": [1, 1.6, 1],
               "overrides": {"Plate": {"components": [{"$type": "MeshRenderer", "sharedMaterial": "zorgle_shield_field"}]},
                             "Window": {"active": False}}}
-    zone = {"name": "ShieldZone", "layer": "Shield", "position": [0, 1.05, 0.62],
-            "components": [{"$type": "BoxCollider", "size": [0.9, 2.1, 0.24]}, {"$type": "ShieldZone"}]}
+    zone = {"name": "ShieldZone", "layer": "Shield", "position": [0, 1.25, 0.62],
+            "components": [{"$type": "BoxCollider", "size": [0.9, 2.5, 0.24]}, {"$type": "ShieldZone"}]}
     props = [{"$type": "Shieldable", "shield": ref("Shield", "Shield"), "shieldZone": ref("ShieldZone", "ShieldZone")}]
     return enemy("ShieldZorgle", "Characters.Zorgle.ShieldZorgle", "shield", "Figures/Zorgle", ZP, props, {}, extras, paths,
                  children=[energy, zone], wait=0.9)

@@ -4,7 +4,7 @@ using LevelBot;
 
 // The level bot: finds a winning replay for each given level by searching throws and teleports in the
 // deterministic headless game, several levels at once on the machine's cores.
-//   dotnet run -c Release --project tools/LevelBot -- 1-5 [--out tests/Replays] [--workers N] [--budget SECONDS]
+//   dotnet run -c Release --project tools/LevelBot -- 1-5 [--out tests/Replays] [--workers N] [--budget SECONDS] [--depth MOVES]
 // Each level is written as LevelNN.txt; one report line per level.
 // Internally the same program runs as a worker (--worker): it reads "LEVEL MOVES" lines and answers each
 // with the outcome of that candidate ("LEVEL MOVES write FILE" also writes the finished replay).
@@ -22,6 +22,7 @@ for (var i = 0; i < args.Length; i++)
         case "--out": outDir = args[++i]; break;
         case "--workers": workers = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--budget": budget = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--depth": Search.MaxDepth = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         default:
             foreach (var part in args[i].Split(','))
             {

@@ -11,7 +11,8 @@ namespace LevelBot;
 /// </summary>
 public sealed class Search
 {
-    public const int MaxDepth = 4;
+    /// <summary>Moves tried at most; a boss level needs a move per hit and the moves to dodge between them.</summary>
+    public static int MaxDepth = 4;
     public const int Beam = 6;
     public static readonly int[] FlyFrames = { 14, 26, 42 };
 

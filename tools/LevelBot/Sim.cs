@@ -149,7 +149,9 @@ public static class Sim
         var game = GameManager.Instance;
         var hero = levels.Exists() ? levels!.currentHero : null;
         var enemies = levels.Exists() ? levels!.currentEnemies : new List<Characters.Enemy>();
-        var kills = enemies.Count(e => e.Exists() && e.isDead);
+        // a boss counts its hits: each one is a step towards its death
+        var kills = enemies.Count(e => e.Exists() && e.isDead)
+                    + enemies.Where(e => e.Exists() && !e.isDead).Sum(e => e.GetComponentInChildren<Characters.EnemyProperties.Boss>(true) is { } b ? b.hp - b.currentHp : 0);
         var heroDead = !hero.Exists() || hero!.isDead;
         var won = game.Exists() && game!.finishLevel && !heroDead && SharedLevel() > level;
         var distance = 0f;

@@ -198,45 +198,77 @@ public abstract class Character : Component
     private const float RestTurn = 0.8f;
 
     private bool _watchRest;
-    private float _restTime;
+    private float _deadFor;
+
+    /// <summary>Game seconds after a death at which the bones stiffen (angular drag), so a folded body stops jittering at its joint limits.</summary>
+    public const float RagDollSettleTime = 1.5f;
+
+    public const float RagDollSettledAngularDrag = 6f;
+
+    // the dead figures whose bones are watched; corpses that touch keep waking each other, so every figure that
+    // has been still long enough is put to sleep at the same moment
+    private static readonly List<Character> _watched = new();
+    private static int _watchFrame = -1;
+    private float _stillFor;
 
     protected override void Update()
     {
         if (_watchRest) WatchRest();
     }
 
-    // A ragdoll folded against its joint limits never satisfies the solver's sleep test (its positions never
-    // converge), so a resting body would be stepped for good. Once every awake bone has been nearly still for
-    // a moment, the bones are put to sleep; a hit or a push wakes them as usual.
+    protected override void OnDestroy() => _watchRest = false;
+
+    // A ragdoll folded against its joint limits never passes the physics engine's own sleep test (its joint
+    // positions never converge), so a resting body would be stepped for good. A dead figure whose awake bones
+    // have all been nearly still for a moment is put to sleep, together with every other such figure; a hit or a
+    // push wakes it as usual, and the watch goes on.
     private void WatchRest()
     {
-        if (!_ragDollEnable)
+        var frame = Time.FrameCount;
+        if (frame == _watchFrame) return; // one check a frame for all of them
+        if (frame < _watchFrame) _watched.Clear(); // a new run
+        _watchFrame = frame;
+        if (!_watched.Contains(this)) _watched.Add(this);
+        var dt = Time.DeltaTime;
+        var ready = false;
+        for (var i = _watched.Count - 1; i >= 0; i--)
         {
-            _watchRest = false;
-            return;
-        }
-        var anyAwake = false;
-        for (var i = 0; i < _ragDollRigidbodies.Count; i++)
-        {
-            var b = _ragDollRigidbodies[i];
-            if (!b.Exists() || b.IsSleeping) continue;
-            anyAwake = true;
-            if (b.velocity.LengthSquared() > RestSpeedSquared || MathF.Abs(b.angularVelocity.Z) > RestTurn)
+            var c = _watched[i];
+            if (!c._watchRest || !c.ObjectExists || !c._ragDollEnable)
             {
-                _restTime = 0f;
-                return;
+                c._watchRest = false;
+                _watched.RemoveAt(i);
+                continue;
             }
+            var bodies = c._ragDollRigidbodies;
+            if (c._deadFor < RagDollSettleTime)
+            {
+                // the fall and the torn limbs swing freely first
+                c._deadFor += dt;
+                if (c._deadFor >= RagDollSettleTime)
+                    foreach (var body in bodies)
+                        if (body.Exists()) body.angularDrag = MathF.Max(body.angularDrag, RagDollSettledAngularDrag);
+            }
+            var awake = false;
+            var still = true;
+            for (var k = 0; k < bodies.Count && still; k++)
+            {
+                var b = bodies[k];
+                if (!b.Exists() || b.IsSleeping) continue;
+                awake = true;
+                if (b.velocity.LengthSquared() > RestSpeedSquared || MathF.Abs(b.angularVelocity.Z) > RestTurn) still = false;
+            }
+            if (!awake) continue;
+            c._stillFor = still ? c._stillFor + dt : 0f;
+            if (c._stillFor >= RagDollRestTime) ready = true;
         }
-        if (!anyAwake)
+        if (!ready) return;
+        foreach (var c in _watched)
         {
-            _restTime = 0f;
-            return;
+            if (c._stillFor < RagDollRestTime) continue;
+            foreach (var b in c._ragDollRigidbodies)
+                if (b.Exists()) b.Sleep();
         }
-        _restTime += Time.DeltaTime;
-        if (_restTime < RagDollRestTime) return;
-        _restTime = 0f;
-        for (var i = 0; i < _ragDollRigidbodies.Count; i++)
-            if (_ragDollRigidbodies[i].Exists()) _ragDollRigidbodies[i].Sleep();
     }
 
     /// <summary>True while every bone of the ragdoll sleeps (tests, tools).</summary>
@@ -267,6 +299,7 @@ public abstract class Character : Component
         var vfx = VfxManager.Instance;
         if (vfx.Exists()) vfx!.AddEffect(chest.Exists() ? chest!.Position : Transform.Position, EffectType.Blood);
         _watchRest = _ragDollRigidbodies.Count > 0;
+        if (_watchRest && !_watched.Contains(this)) _watched.Add(this);
     }
 
     /// <summary>An explosion push on every ragdoll body while the ragdoll is on.</summary>

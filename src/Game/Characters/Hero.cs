@@ -351,6 +351,7 @@ public class Hero : Character
 
     protected override void OnDestroy()
     {
+        base.OnDestroy();
         _tokenSource?.Cancel();
         _tokenSource?.Dispose();
         _tokenSource = null;

@@ -73,7 +73,7 @@ public class Boss : EnemyProperty<IBoss>
         _currentHp = hp;
         movePositions = new Vector3[movePoints.Length];
         for (var i = 0; i < movePoints.Length; i++) movePositions[i] = movePoints[i].Exists() ? movePoints[i].Position : enemy!.Transform.Position;
-        if (!bossHp.Exists()) bossHp = SceneObject.FindFirstComponent<Panels.InGamePanel>()?.bossHp;
+        if (!bossHp.Exists()) bossHp = HudBar();
         if (countDownContainer.Exists()) countDownContainer!.SceneObject.SetActive(false);
         if (shieldEffect.Exists()) shieldEffect!.SceneObject.SetActive(false);
         if (!enemy.Exists()) return;
@@ -215,6 +215,15 @@ public class Boss : EnemyProperty<IBoss>
 
     public virtual Vector3 GetCurrentMovePosition() =>
         movePositions.Length == 0 ? (enemy.Exists() ? enemy!.Transform.Position : Vector3.Zero) : movePositions[Math.Clamp(currentPositionIndex, 0, movePositions.Length - 1)];
+
+    /// <summary>The HUD's health bar (the in-game panel's), found also while the panel is hidden.</summary>
+    private static BossHp? HudBar()
+    {
+        if (Managers.UiManager.Instance?.inGamePanel is Panels.InGamePanel panel && panel.bossHp.Exists()) return panel.bossHp;
+        foreach (var p in SceneObject.FindComponents<Panels.InGamePanel>(true))
+            if (p.bossHp.Exists()) return p.bossHp;
+        return null;
+    }
 
     public void PlayIdleSfx() => SoundManager.Instance?.PlaySfx(idleSfx, 1f);
 }

@@ -1,0 +1,80 @@
+using Blinkblade;
+using Characters.EnemyProperties;
+using Characters.Ninja;
+using Game.Tests.Support;
+using Managers;
+using Platform;
+using Platform.Data;
+using Platform.Hosting;
+
+namespace Game.Tests;
+
+/// <summary>The boss levels: their bot-written winning replays, and a retry that rebuilds the boss with its first-attack binding.</summary>
+public class BossLevelTests
+{
+    /// <summary>The boss levels with a committed replay.</summary>
+    public static IEnumerable<object[]> Levels() => new[] { 6 }.Select(l => new object[] { l });
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void TheReplayBeatsTheBoss(int level)
+    {
+        using var folder = new TempDataFolder();
+        Log.Capture();
+        Log.EchoToConsole = false;
+        try
+        {
+            var script = ReplayScript.Load(Path.Combine(AppContext.BaseDirectory, "Replays", $"Level{level:00}.txt"));
+            var run = HeadlessRun.Start(folder.Path, script);
+            run.RunToEnd();
+            Assert.Equal(script.LastFrame, Time.FrameCount);
+            Assert.True(HeadlessRun.SavedRecord()!.CurrentLevelId > level, $"level {level}: the replay did not win (saved level {HeadlessRun.SavedRecord()!.CurrentLevelId})");
+            Assert.DoesNotContain(Log.Lines, l => l.Level >= LogLevel.Warning && l.Text.StartsWith($"Level{level}:", StringComparison.Ordinal));
+            Assert.DoesNotContain(Log.Lines, l => l.Level >= LogLevel.Error && !l.Text.StartsWith("Restore Successful", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Log.StopCapture();
+            Log.EchoToConsole = true;
+        }
+    }
+
+    private const string RaidenLevel = """
+        { "form": "level", "boss": true, "bounds": [-4.2, -8.6, 4.2, 7.5], "walls": [[0, -8, 8.4, 2], [-4.2, 0, 0.6, 16], [4.2, 0, 0.6, 16]],
+          "hero": [-2.5, -7],
+          "place": [ { "t": "Enemies/BossRaidenNinja", "at": [2.4, -7], "name": "Boss",
+                       "over": { "MovePoints/Point 2": { "position": [-1, 4, 0] }, "MovePoints/Point 3": { "position": [-4, 2, 0] } } } ] }
+        """;
+
+    [Fact]
+    public void ARetryRebuildsTheBossWithFullHitPointsAndItsFirstAttackBinding()
+    {
+        using var run = new MainRun(beforeBoot: () => Resources.AddText("Levels/Level1.json", RaidenLevel));
+        BossRaidenNinja Boss() => run.Levels.currentDynamicObjects!.GetComponentInChildren<BossRaidenNinja>()!;
+        var bar = SceneObject.FindComponents<Panels.InGamePanel>(true).Single().bossHp!;
+        var first = Boss();
+        run.Host.RunFrames(2);
+        Assert.False(first.IsAttacking, "nothing attacks before play");
+        run.Game.Play();
+        run.Host.RunFrames(2);
+        Assert.True(first.IsAttacking, "play's level start calls the boss's attack");
+        Assert.Same(bar, first.BossProperty!.bossHp);
+        first.AddDamage();
+        Assert.Equal(2, first.BossProperty.currentHp);
+        Assert.Equal(1, bar.bossHpItems.Count(i => !i.IsActive()));
+
+        run.Hero.SetDead();
+        run.Host.RunSeconds(1.5f);
+        run.Game.Retry();
+        run.Host.RunFrames(2);
+        var second = Boss();
+        Assert.NotSame(first, second);
+        Assert.Equal(3, second.BossProperty!.currentHp);
+        Assert.Equal(second.BossProperty.movePositions[0], second.Transform.Position);
+        Assert.False(second.IsAttacking);
+        run.Game.Play();
+        run.Host.RunFrames(2);
+        Assert.True(second.IsAttacking, "the copy's binding reaches the fresh boss");
+        Assert.All(bar.bossHpItems, i => Assert.True(i.IsActive()));
+    }
+}
