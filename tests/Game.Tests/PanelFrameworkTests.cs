@@ -27,7 +27,8 @@ public class PanelFrameworkTests
         ui.Show("win");
         Assert.False(ui.Panel<WinPanel>("Win").SceneObject.ActiveSelf);
         Assert.Contains(Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("panelName"));
-        // a registered name whose panel the scene does not place yet: a warning naming the field, nothing else
+        // a registered name whose panel the scene data leaves out: a warning naming the field, nothing else
+        ui.Ui.shopPanel = null;
         ui.Show("ShopHeroSkin");
         Assert.Contains(Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("field shopPanel"));
         Log.StopCapture();

@@ -36,11 +36,21 @@ public class ReplayTests
     [InlineData(21)]
     [InlineData(22)]
     [InlineData(23)]
+    [InlineData(25)]
+    [InlineData(26)]
+    [InlineData(27)]
+    [InlineData(28)]
+    [InlineData(29)]
     [InlineData(31)]
     [InlineData(32)]
     [InlineData(33)]
     [InlineData(34)]
     [InlineData(35)]
+    [InlineData(37)]
+    [InlineData(38)]
+    [InlineData(39)]
+    [InlineData(40)]
+    [InlineData(41)]
     public void TheReplayWinsItsLevel(int level)
     {
         using var folder = new TempDataFolder();

@@ -1,6 +1,6 @@
 #!/usr/bin/env python3
 """Writes the game's UI data: src/Game/Content/Ui/MainCanvas.json (every panel, popup and HUD widget of "Main")
-and Ui/EnemyMarker.json (one enemy marker). The layout is authored here once in a compact form; run it after a
+Ui/EnemyMarker.json (one enemy marker) and the two shop tiles (Ui/ShopItemHeroSkin.json, Ui/ShopItemWeaponSkin.json). The layout is authored here once in a compact form; run it after a
 change:  python3 tools/UiLayout/make_main_canvas.py
 Canvas units: 1080 x 1920 reference, y up, positions are anchored positions from each element's anchor."""
 import json, os
@@ -440,6 +440,162 @@ lose_boss = rect("LoseBossFight", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1),
                            button("GiveUpButton", (0, -380), (480, 110), "#FFFFFF10", "GIVE UP", font=46, radius=55),
                            ])
 
+# ---------------------------------------------------------------- the two skin shops
+SHOP_BG = "#161A36"
+TILE_W, TILE_H = 240, 280
+
+
+def shop_common_refs():
+    return {"game_Coins": {"asset": "game_Coins"}, "game_RemoveAds": {"asset": "game_RemoveAds"},
+            "game_CurrentLevelId": {"asset": "game_CurrentLevelId"}, "game_CurrentSkinId": {"asset": "game_CurrentSkinId"},
+            "event_SaveData": {"asset": "event_SaveData"}, "event_CoinsChange": {"asset": "event_CoinsChange"},
+            "event_PanelActive": {"asset": "event_PanelActive"}, "event_PanelInactive": {"asset": "event_PanelInactive"},
+            "event_PanelShow": {"asset": "event_PanelShow"}, "event_RewardedAdsShow": {"asset": "event_RewardedAdsShow"},
+            "event_InterstitialAdsShow": {"asset": "event_InterstitialAdsShow"}}
+
+
+def shop_listeners(path, comp):
+    return [listener("AdResultGameEventListener", "e_RewardedAd_ShowSuccess", path, comp, "OnEventRewardedAdsSuccessResponse"),
+            listener("AdResultGameEventListener", "e_Interstitial_ShowSuccess", path, comp, "OnEventInterstitialAdsResponse"),
+            listener("AdResultGameEventListener", "e_Interstitial_ShowFailed", path, comp, "OnEventInterstitialAdsResponse"),
+            listener("StringGameEventListener", "e_Interstitial_Unavailable", path, comp, "OnEventInterstitialAdsUnavailableResponse")]
+
+
+def carousel(path, name, pos, comps=(), active=True):
+    """A snapping carousel: a masked view the player drags, the row of tiles and a thin scrollbar under it."""
+    me = f"{path}/{name}"
+    view = rect("Viewport", (0, 0), (1000, 340),
+                comps=[image(HIT, raycast=True), {"$type": "RectMask"},
+                       {"$type": "ScrollRect", "content": ref(me + "/Viewport/Content", "RectTransform"), "viewport": ref(me + "/Viewport", "RectTransform"),
+                        "horizontalScrollbar": ref(me + "/Bar", "Scrollbar"), "inertia": False}],
+                children=[rect("Content", (0, 0), (10, 340), (0, 0.5), (0, 0.5),
+                               comps=[{"$type": "HorizontalLayoutGroup", "spacing": 30, "childAlignment": "MiddleLeft", "fitWidthToChildren": True},
+                                      {"$type": "SwipeMenu", "layoutGroup": ref(me + "/Viewport/Content", "HorizontalLayoutGroup"),
+                                       "containerRect": ref(me + "/Viewport", "RectTransform"), "scrollBar": ref(me + "/Bar", "Scrollbar")}])])
+    bar = rect("Bar", (0, -190), (560, 14), comps=[image("#0B0D21B0", radius=7), {"$type": "Scrollbar", "handleRect": ref(me + "/Bar/Handle", "RectTransform"), "size": 0.2}],
+               children=[stretch("Handle", comps=[image(GOLD, radius=7)])])
+    return rect(name, pos, (1080, 340), comps=list(comps), children=[view, bar], active=active)
+
+
+def shop_tile(kind):
+    """One shop tile: a card with the selection rim behind it, the skin's picture and a status banner."""
+    comp = "ShopItemHeroSkin" if kind == "hero" else "ShopItemWeaponSkin"
+    if kind == "hero":
+        pic = rect("Picture", (0, 22), (200, 210), comps=[{"$type": "CanvasGroup"},
+                   {"$type": "SkinPortrait", "body": ref("Picture/Body", "Image"), "head": ref("Picture/Head", "Image"),
+                    "scarf": ref("Picture/Scarf", "Image"), "label": ref("Picture/Label", "Text")}],
+                   children=[rect("Body", (0, -18), (110, 120), comps=[image(BLUE, radius=44)]),
+                             rect("Head", (0, 70), (86, 86), comps=[image(WHITE, circle=True)]),
+                             rect("Eyes", (0, 70), (86, 20), comps=[image(INK, radius=10)]),
+                             rect("Scarf", (0, 26), (124, 26), comps=[image(TEAL, radius=13)]),
+                             rect("Label", (0, -94), (200, 40), comps=[text("COMMON", 28, MUTED, shadow=False)])])
+        portrait = {"portrait": ref("Picture", "SkinPortrait")}
+    else:
+        pic = rect("Picture", (0, 22), (200, 210), comps=[{"$type": "CanvasGroup"},
+                   {"$type": "WeaponPortrait", "blade": ref("Picture/Weapon/Blade", "Image"), "hilt": ref("Picture/Weapon/Hilt", "Image"),
+                    "ring": ref("Picture/Weapon/Ring", "Image"), "extraBlades": [ref("Picture/Weapon/Blade2", "Image"), ref("Picture/Weapon/Blade3", "Image")],
+                    "label": ref("Picture/Label", "Text")}],
+                   children=[rect("Weapon", (0, 14), (180, 180), children=[
+                                 rect("Blade2", (0, 0), (26, 150), comps=[image(WHITE, radius=13)], active=False),
+                                 rect("Blade3", (0, 0), (26, 150), comps=[image(WHITE, radius=13)], active=False),
+                                 rect("Blade", (0, 30), (34, 130), comps=[image(WHITE, radius=17)]),
+                                 rect("Hilt", (0, -60), (30, 62), comps=[image(INK, radius=8)]),
+                                 rect("Ring", (0, -98), (40, 22), comps=[image(RED, radius=11)])]),
+                             rect("Label", (0, -94), (200, 40), comps=[text("KUNAI", 28, MUTED, shadow=False)])])
+        pic["children"][0]["rotation"] = [0, 0, -35]
+        pic["children"][0]["children"][0]["rotation"] = [0, 0, 120]
+        pic["children"][0]["children"][1]["rotation"] = [0, 0, -120]
+        portrait = {"portrait": ref("Picture", "WeaponPortrait")}
+    item = {"$type": comp, "activeImage": ref("Active"), "banner": ref("Banner", "Image"),
+            "levelRequireText": ref("Banner/Level", "Text"), "adsRequireText": ref("Banner/Ads", "Text"), "picture": ref("Picture", "CanvasGroup"),
+            "lockedBannerColor": "#4A5288", "availableBannerColor": GREEN}
+    item.update(portrait)
+    return {"name": "ShopItem", "components": [
+        {"$type": "RectTransform", "sizeDelta": [TILE_W, TILE_H], "anchorMin": [0, 0.5], "anchorMax": [0, 0.5]},
+        image(CARD, radius=36, raycast=True), {"$type": "Button"}, item],
+        "children": [rect("Active", (0, 0), (TILE_W + 16, TILE_H + 16), comps=[image(GOLD, radius=44)], active=False),
+                     rect("Face", (0, 0), (TILE_W, TILE_H), comps=[image(CARD, radius=36)]),
+                     pic,
+                     rect("Banner", (0, -110), (TILE_W, 60), comps=[image("#4A5288", radius=24)],
+                          children=[rect("Level", (0, 0), (TILE_W, 56), comps=[text("LEVEL 1", 34)]),
+                                    rect("Ads", (0, 0), (TILE_W, 56), comps=[text("0/1", 34)], children=[icon("Icon", "icon_video", (-70, 0), 40)])])]}
+
+
+def coin_button(name, pos, caption, price, path):
+    """The random unlock for coins: a caption over the coin price."""
+    b = button(name, pos, (440, 160), GOLD)
+    b["children"] += [rect("Caption", (0, 34), (400, 60), comps=[text(caption, 44)]),
+                      icon("Coin", "coin", (-84, -30), 58),
+                      rect("Price", (50, -30), (180, 70), comps=[text(price, 54, WHITE, "MiddleLeft")])]
+    return b
+
+
+def shop_header(path, title):
+    return [label("Title", title, (0, -110), (560, 130), 90, anchor=TOP),
+            coins_pill(path),
+            button("BackButton", (48, -48), (120, 120), RED, icon_sprite="icon_close", anchor=(0, 1), pivot=(0, 1))]
+
+
+def preview_frame(y):
+    return rect("PreviewFrame", (0, y), (740, 740), comps=[image(EDGE, radius=64)],
+                children=[rect("Preview", (0, 0), (716, 716), comps=[{"$type": "RawImage", "color": WHITE, "raycastTarget": True}, {"$type": "ImageHeroPreview"}])])
+
+
+H = "ShopHeroSkin"
+HC = H + "/Container"
+tab_names = ["Common", "Rare", "Epic"]
+tab_colours = {"Common": BLUE, "Rare": PURPLE, "Epic": GOLD}
+headers = []
+for i, t in enumerate(tab_names):
+    b = button(t + "Button", (-330 + i * 330, -60), (300, 110), tab_colours[t], t.upper(), font=50,
+               comps=[{"$type": "ClickResponses", "onClick": {"calls": [{"target": ref(H), "component": "ShopHeroSkinPanel", "method": "UpdateButtonsStatusWhenSwitchTab", "argument": "String", "stringValue": t}]}}])
+    headers.append(b)
+tabs = [carousel(HC, t + "Tab", (0, -330), comps=[{"$type": "ShopTab", "buttonImage": ref(f"{HC}/Tabs/{t}Button", "Image"),
+                                                   "swipeMenu": ref(f"{HC}/{t}Tab/Viewport/Content", "SwipeMenu"),
+                                                   "buttonActiveColor": tab_colours[t], "buttonUnActiveColor": "#4A5288"}], active=(t == "Common"))
+        for t in tab_names]
+hero_shop_panel = dict(shop_common_refs())
+hero_shop_panel.update({
+    "$type": "ShopHeroSkinPanel", "shopItemHeroSkinTemplate": {"template": "Ui/ShopItemHeroSkin"}, "container": ref(HC), "enterSfx": "sfx_shop_enter",
+    "commonShopTab": ref(HC + "/CommonTab", "ShopTab"), "rareShopTab": ref(HC + "/RareTab", "ShopTab"), "epicShopTab": ref(HC + "/EpicTab", "ShopTab"),
+    "unlockRandomByAdsButton": ref(HC + "/UnlockRandomByAdsButton", "Button"), "unlockRandomByCoinsButton": ref(HC + "/UnlockRandomByCoinsButton", "Button"),
+    "unlockRandomCoinText": ref(HC + "/UnlockRandomByCoinsButton/Price", "Text"), "unlockRandomText": ref(HC + "/UnlockRandomByCoinsButton/Caption", "Text"),
+    "unlockByAdsButton": ref(HC + "/UnlockByAdsButton", "Button"), "backButton": ref(HC + "/BackButton", "Button"),
+    "claimRewardInBossFightButton": ref(HC + "/ClaimRewardInBossFightButton", "Button"), "openShopHeroSkinButton": ref(HC + "/OpenShopWeaponSkinButton", "Button"),
+    "displayRawImage": ref(HC + "/PreviewFrame/Preview", "RawImage"), "game_UnlockSkinIds": {"asset": "game_UnlockSkinIds"}})
+shop_hero = rect(H, size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), active=False,
+                 comps=[hero_shop_panel] + shop_listeners(H, "ShopHeroSkinPanel"),
+                 children=[stretch("Bg", comps=[image(SHOP_BG, raycast=True)]),
+                           stretch("Container", children=shop_header(HC, "SKINS") + [
+                               preview_frame(400),
+                               rect("Tabs", (0, 0), (1080, 140), children=headers)] + tabs + [
+                               button("UnlockRandomByAdsButton", (-240, -640), (440, 160), GREEN, "RANDOM", "icon_video", 52),
+                               coin_button("UnlockRandomByCoinsButton", (240, -640), "RANDOM", "400", HC),
+                               button("UnlockByAdsButton", (0, -640), (600, 160), GREEN, "UNLOCK", "icon_video", 60, active=False),
+                               button("ClaimRewardInBossFightButton", (0, -640), (640, 160), PURPLE, "BOSS FIGHT", "icon_skull", 56, active=False),
+                               button("OpenShopWeaponSkinButton", (0, -840), (460, 130), TEAL, "BLADES", "icon_sword", 52)])])
+
+W = "ShopWeaponSkin"
+WC = W + "/Container"
+weapon_shop_panel = dict(shop_common_refs())
+weapon_shop_panel.update({
+    "$type": "ShopWeaponSkinPanel", "shopItemWeaponSkinTemplate": {"template": "Ui/ShopItemWeaponSkin"}, "container": ref(WC), "enterSfx": "sfx_shop_enter",
+    "swipeMenu": ref(WC + "/Carousel/Viewport/Content", "SwipeMenu"),
+    "unlockRandomByAdsButton": ref(WC + "/UnlockRandomByAdsButton", "Button"), "unlockRandomByCoinsButton": ref(WC + "/UnlockRandomByCoinsButton", "Button"),
+    "unlockRandomCoinText": ref(WC + "/UnlockRandomByCoinsButton/Price", "Text"), "unlockRandomText": ref(WC + "/UnlockRandomByCoinsButton/Caption", "Text"),
+    "backButton": ref(WC + "/BackButton", "Button"), "openShopHeroSkinButton": ref(WC + "/OpenShopHeroSkinButton", "Button"),
+    "displayRawImage": ref(WC + "/PreviewFrame/Preview", "RawImage"),
+    "weapon_CurrentWeaponId": {"asset": "weapon_CurrentWeaponId"}, "weapon_UnlockWeaponIds": {"asset": "weapon_UnlockWeaponIds"}})
+shop_weapon = rect(W, size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), active=False,
+                   comps=[weapon_shop_panel] + shop_listeners(W, "ShopWeaponSkinPanel"),
+                   children=[stretch("Bg", comps=[image(SHOP_BG, raycast=True)]),
+                             stretch("Container", children=shop_header(WC, "BLADES") + [
+                                 preview_frame(400),
+                                 carousel(WC, "Carousel", (0, -300)),
+                                 button("UnlockRandomByAdsButton", (-240, -640), (440, 160), GREEN, "RANDOM", "icon_video", 52),
+                                 coin_button("UnlockRandomByCoinsButton", (240, -640), "RANDOM", "1000", WC),
+                                 button("OpenShopHeroSkinButton", (0, -840), (460, 130), BLUE, "SKINS", "icon_shirt", 52)])])
+
 # ---------------------------------------------------------------- LevelTransfer (drawn over everything)
 transfer = stretch("LevelTransfer", active=False,
                    comps=[{"$type": "LevelTransfer", "data": [f"LevelTransfer_Map{i}" for i in range(1, 11)],
@@ -458,13 +614,14 @@ canvas = {
          "settingPanel": ref("Setting", "SettingPanel"), "winPanel": ref("Win", "WinPanel"), "losePanel": ref("Lose", "LosePanel"),
          "skinAlertPanel": ref("SkinAlert", "SkinAlertPanel"), "rateUsPanel": ref("RateUs", "RateUsPanel"),
          "specialOfferPanel": ref("SpecialOffer", "SpecialOfferPanel"), "bossFightPanel": ref("BossFight", "BossFightPanel"),
-         "winBossFightPanel": ref("WinBossFight", "WinBossFightPanel"), "loseBossFightPanel": ref("LoseBossFight", "LoseBossFightPanel")},
+         "winBossFightPanel": ref("WinBossFight", "WinBossFightPanel"), "loseBossFightPanel": ref("LoseBossFight", "LoseBossFightPanel"),
+         "shopPanel": ref("ShopHeroSkin", "ShopHeroSkinPanel"), "shopWeaponSkinPanel": ref("ShopWeaponSkin", "ShopWeaponSkinPanel")},
         listener("StringGameEventListener", "event_PanelShow", ".", "UiManager", "ShowPanel"),
         listener("StringGameEventListener", "event_PanelHide", ".", "UiManager", "HidePanel"),
         listener("StringGameEventListener", "event_PanelActive", ".", "UiManager", "ActivePanel"),
         listener("StringGameEventListener", "event_PanelInactive", ".", "UiManager", "InactivePanel"),
     ],
-    "children": [ingame, home, win, lose, skin_alert, rate, setting, offer, boss_list, win_boss, lose_boss, transfer],
+    "children": [ingame, home, shop_hero, shop_weapon, win, lose, skin_alert, rate, setting, offer, boss_list, win_boss, lose_boss, transfer],
 }
 
 marker = {"name": "EnemyMarker", "components": [
@@ -483,5 +640,7 @@ def write(path, data):
 write(os.path.join(ROOT, "MainCanvas.json"), canvas)
 write(os.path.join(ROOT, "EnemyMarker.json"), marker)
 write(os.path.join(ROOT, "BossFightItem.json"), boss_item())
+write(os.path.join(ROOT, "ShopItemHeroSkin.json"), shop_tile("hero"))
+write(os.path.join(ROOT, "ShopItemWeaponSkin.json"), shop_tile("weapon"))
 write(os.path.join(ROOT, "..", "Data", "LevelTransfers.json"), transfers)
-print("wrote MainCanvas.json, EnemyMarker.json, BossFightItem.json, Data/LevelTransfers.json")
+print("wrote MainCanvas.json, EnemyMarker.json, BossFightItem.json, ShopItemHeroSkin.json, ShopItemWeaponSkin.json, Data/LevelTransfers.json")

@@ -9,14 +9,15 @@ namespace Ui;
 /// <summary>
 /// Scenes that open "Main" with one screen on show, for looking at the UI without playing up to it:
 /// "UiHome", "UiHud", "UiWin", "UiLose", "UiRevive", "UiTransfer", "UiSetting", "UiRateUs", "UiSkinAlert",
-/// "UiSpecialOffer", "UiBossFight" (two fights unlocked, the first won), "UiWinBossFight" (the skin fight of level 12 won),
-/// "UiLoseBossFight" (<c>--scene UiWin --frames 150 --screenshot win.png</c>). Level 1 is placed behind the UI
+/// "UiSpecialOffer", "UiShopHeroSkin", "UiShopWeaponSkin", "UiBossFight" (two fights unlocked, the first won),
+/// "UiWinBossFight" (the skin fight of level 12 won), "UiLoseBossFight" (<c>--scene UiWin --frames 150 --screenshot win.png</c>).
+/// Level 1 is placed behind the UI
 /// when its asset exists.
 /// </summary>
 public class UiPreview : Component
 {
     public static readonly string[] Scenes =
-        { "UiHome", "UiHud", "UiWin", "UiLose", "UiRevive", "UiTransfer", "UiSetting", "UiRateUs", "UiSkinAlert", "UiSpecialOffer",
+        { "UiHome", "UiHud", "UiWin", "UiLose", "UiRevive", "UiTransfer", "UiSetting", "UiRateUs", "UiSkinAlert", "UiSpecialOffer", "UiShopHeroSkin", "UiShopWeaponSkin",
           "UiBossFight", "UiWinBossFight", "UiLoseBossFight" };
 
     public string screen = "UiHome";
@@ -84,6 +85,17 @@ public class UiPreview : Component
                 break;
             case "UiLoseBossFight":
                 Show(PanelName.LoseBossFight);
+                break;
+            case "UiShopHeroSkin":
+            case "UiShopWeaponSkin":
+                // a player some way in: level 12, coins for one random unlock, a few skins owned
+                SharedAssets.Get<IntVariable>("game_CurrentLevelId").Value = 12;
+                SharedAssets.Get<IntVariable>("game_Coins").Value = 700;
+                SharedAssets.Get<IntCollection>("game_UnlockSkinIds").SetItems(new[] { 1, 3 });
+                SharedAssets.Get<StringCollection>("weapon_UnlockWeaponIds").SetItems(new[] { "n_r", "knife_steel" });
+                Show(PanelName.InGame);
+                Show(PanelName.Home);
+                Show(screen == "UiShopHeroSkin" ? PanelName.ShopHeroSkin : PanelName.ShopWeaponSkin);
                 break;
         }
     }

@@ -1,0 +1,391 @@
+using System.Globalization;
+using System.Numerics;
+using Characters;
+using Halvok.Ads;
+using HeroSkins;
+using Managers;
+using Platform;
+using Platform.Audio;
+using Platform.UI;
+using Platform.Variables;
+using Ui;
+
+namespace Panels;
+
+/// <summary>
+/// The hero-skin shop: three tabs (Common, Rare, Epic), each a snapping carousel of tiles, with the shop preview
+/// wearing the selected skin. Skins are won by a rewarded ad for the selected skin, by a random unlock among the
+/// tab's available skins (coins or an ad), or, for the Epic boss-fight rewards, in boss fights. Closing the shop
+/// makes the selection current when it is owned and dresses the level's hero.
+/// </summary>
+public class ShopHeroSkinPanel : Panel, IShopSkin
+{
+    public const string UnlockRandomPlacement = "unlock_hero_skin_random";
+    public const string UnlockPlacement = "unlock_hero_skin";
+    public const string BackPlacement = "shop_hero_skin_back";
+    public const float SlideDistance = 1000f;
+    public const float SlideTime = 0.6f;
+
+    public SceneObject? shopItemHeroSkinTemplate;
+    public SceneObject? container;
+    public AudioClip? enterSfx;
+    public ShopTab? commonShopTab;
+    public ShopTab? rareShopTab;
+    public ShopTab? epicShopTab;
+    public Button? unlockRandomByAdsButton;
+    public Button? unlockRandomByCoinsButton;
+    public Text? unlockRandomCoinText;
+    public Text? unlockRandomText;
+    public Button? unlockByAdsButton;
+    public Button? backButton;
+    public Button? claimRewardInBossFightButton;
+    public Button? openShopHeroSkinButton;
+    public CapturePreviewObject? capturePreviewObject;
+    public HeroPreview? heroPreview;
+    public RawImage? displayRawImage;
+    public IntReference game_Coins = new();
+    public BoolReference game_RemoveAds = new();
+    public IntReference game_CurrentLevelId = new();
+    public IntReference game_CurrentSkinId = new();
+    public IntCollection? game_UnlockSkinIds;
+    public GameEvent? event_SaveData;
+    public GameEvent? event_CoinsChange;
+    public StringGameEvent? event_PanelActive;
+    public StringGameEvent? event_PanelInactive;
+    public StringGameEvent? event_PanelShow;
+    public StringGameEvent? event_RewardedAdsShow;
+    public StringGameEvent? event_InterstitialAdsShow;
+
+    private List<ShopItemHeroSkin>? _commonItems;
+    private List<ShopItemHeroSkin>? _rareItems;
+    private List<ShopItemHeroSkin>? _epicItems;
+    private Vector3? _containerPos;
+    private int _currentSkinId;
+    private HeroSkinType? _currentShopTabType;
+
+    public int CurrentSkinId => _currentSkinId;
+    public HeroSkinType? CurrentShopTabType => _currentShopTabType;
+
+    /// <summary>The coin price of a random unlock on the open tab.</summary>
+    public int RandomUnlockPrice => _currentShopTabType == HeroSkinType.Common
+        ? Constants.UnlockRandomHeroSkinCostCommon
+        : Constants.UnlockRandomHeroSkinCostRare;
+
+    protected override void OnCreate()
+    {
+        ShopPreviewRig.Resolve(ref capturePreviewObject, ref heroPreview);
+        if (displayRawImage != null) capturePreviewObject?.AddDisplayRawImage(displayRawImage);
+        if (container != null) _containerPos ??= container.Transform.LocalPosition;
+        backButton?.onClick.AddListener(Back);
+        unlockRandomByAdsButton?.onClick.AddListener(UnlockSkinRandomByAds);
+        unlockRandomByCoinsButton?.onClick.AddListener(UnlockSkinRandomByCoins);
+        unlockByAdsButton?.onClick.AddListener(() => UnlockSkinByAds(_currentSkinId));
+        claimRewardInBossFightButton?.onClick.AddListener(OpenBossFightPanel);
+        openShopHeroSkinButton?.onClick.AddListener(OpenShopWeaponSkin);
+        InitItems();
+        UpdateItemsStatus();
+        UpdateUnlockRandomByCoinsButtonInteractable();
+    }
+
+    protected override void Start()
+    {
+        SetActiveShopItemBySkinId(game_CurrentSkinId.Value, false);
+        UpdateButtonsStatus();
+    }
+
+    public void InitItems()
+    {
+        _commonItems = new List<ShopItemHeroSkin>();
+        _rareItems = new List<ShopItemHeroSkin>();
+        _epicItems = new List<ShopItemHeroSkin>();
+        InitItem(_commonItems, commonShopTab?.GetSwipeMenu(), HeroSkinType.Common);
+        InitItem(_rareItems, rareShopTab?.GetSwipeMenu(), HeroSkinType.Rare);
+        InitItem(_epicItems, epicShopTab?.GetSwipeMenu(), HeroSkinType.Epic);
+    }
+
+    public void InitItem(List<ShopItemHeroSkin> list, SwipeMenu? swipeMenu, HeroSkinType heroSkinType)
+    {
+        if (swipeMenu == null || !shopItemHeroSkinTemplate.Exists() || CharacterManager.Instance is not { } characters) return;
+        var skins = characters.GetHeroSkinsByType(heroSkinType);
+        for (var i = 0; i < skins.Count; i++)
+        {
+            var copy = Instantiate(shopItemHeroSkinTemplate!, swipeMenu.Transform);
+            copy.SetActive(true);
+            var tile = copy.GetComponent<ShopItemHeroSkin>();
+            if (tile == null) continue;
+            tile.SetProperty(skins[i], this, swipeMenu, i);
+            list.Add(tile);
+        }
+        swipeMenu.InitProperties();
+        swipeMenu.SetPadding(RectTransform.Of(shopItemHeroSkinTemplate!).Width);
+        swipeMenu.shopSkin = this;
+    }
+
+    public void UpdateItemsStatus()
+    {
+        if (_commonItems != null) UpdateItemStatus(_commonItems);
+        if (_rareItems != null) UpdateItemStatus(_rareItems);
+        if (_epicItems != null) UpdateItemStatus(_epicItems);
+    }
+
+    public void UpdateItemStatus(List<ShopItemHeroSkin> shopItems)
+    {
+        foreach (var tile in shopItems)
+        {
+            var skin = tile.heroSkin;
+            if (skin == null) continue;
+            ShopItemStatus s;
+            if (game_UnlockSkinIds != null && game_UnlockSkinIds.Contains(skin.id)) s = ShopItemStatus.Unlocked;
+            else if (skin.claimInBossFight) s = ShopItemStatus.Locked;
+            else s = game_CurrentLevelId.Value >= skin.levelRequire ? ShopItemStatus.Available : ShopItemStatus.Locked;
+            tile.SetStatus(s);
+        }
+    }
+
+    public List<ShopItemHeroSkin>? GetShopItemsByType(HeroSkinType type) => type switch
+    {
+        HeroSkinType.Common => _commonItems,
+        HeroSkinType.Rare => _rareItems,
+        HeroSkinType.Epic => _epicItems,
+        _ => throw new ArgumentOutOfRangeException(nameof(type), type, "Not a hero-skin type."),
+    };
+
+    public SwipeMenu? GetSwipeMenuByType(HeroSkinType type) => type switch
+    {
+        HeroSkinType.Common => commonShopTab?.GetSwipeMenu(),
+        HeroSkinType.Rare => rareShopTab?.GetSwipeMenu(),
+        HeroSkinType.Epic => epicShopTab?.GetSwipeMenu(),
+        _ => throw new ArgumentOutOfRangeException(nameof(type), type, "Not a hero-skin type."),
+    };
+
+    public ShopItemHeroSkin? GetShopItemByIndex(int index)
+    {
+        if (_currentShopTabType is not { } type) return null;
+        var list = GetShopItemsByType(type);
+        if (list == null) return null;
+        foreach (var tile in list)
+            if (tile.index == index) return tile;
+        return null;
+    }
+
+    public bool CheckSkinIsClaimInBossFight(int skinId, HeroSkinType type)
+    {
+        var list = GetShopItemsByType(type);
+        if (list == null) return false;
+        foreach (var tile in list)
+            if (tile.heroSkin != null && tile.heroSkin.id == skinId) return tile.heroSkin.claimInBossFight;
+        return false;
+    }
+
+    private void SetTabs(HeroSkinType type)
+    {
+        _currentShopTabType = type;
+        commonShopTab?.SetActive(type == HeroSkinType.Common);
+        rareShopTab?.SetActive(type == HeroSkinType.Rare);
+        epicShopTab?.SetActive(type == HeroSkinType.Epic);
+    }
+
+    public void SetActiveShopItemBySkinId(int skinId, bool playAnim)
+    {
+        _currentSkinId = skinId;
+        var skin = CharacterManager.Instance?.GetHeroSkinById(skinId);
+        if (skin == null) return;
+        SetTabs(skin.type);
+        var list = GetShopItemsByType(skin.type);
+        if (list != null)
+        {
+            foreach (var tile in list) tile.SetActive(false);
+            foreach (var tile in list)
+                if (tile.heroSkin == skin)
+                {
+                    GetSwipeMenuByType(skin.type)?.SetActiveItem(tile.index, !playAnim);
+                    break;
+                }
+        }
+        heroPreview?.UseHeroSkin(_currentSkinId);
+    }
+
+    public void SetSkinByShopItemIndex(int index)
+    {
+        var tile = GetShopItemByIndex(index);
+        if (tile?.heroSkin == null) return;
+        _currentSkinId = tile.heroSkin.id;
+        heroPreview?.UseHeroSkin(_currentSkinId);
+    }
+
+    public void UpdateButtonsStatus()
+    {
+        var skin = CharacterManager.Instance?.GetHeroSkinById(_currentSkinId);
+        if (skin != null) UpdateButtonsStatus(skin.type);
+    }
+
+    public void UpdateButtonsStatus(HeroSkinType type)
+    {
+        _currentShopTabType = type;
+        var available = 0;
+        var list = GetShopItemsByType(type);
+        if (list != null)
+            foreach (var tile in list)
+                if (tile.status == ShopItemStatus.Available) available++;
+        var random = type != HeroSkinType.Epic && available > 0;
+        UiTween.SetActive(unlockRandomByAdsButton, random);
+        UiTween.SetActive(unlockRandomByCoinsButton, random);
+        UiTween.SetActive(unlockByAdsButton, false);
+        UiTween.SetActive(claimRewardInBossFightButton, false);
+        if (type == HeroSkinType.Epic)
+        {
+            var reward = CheckSkinIsClaimInBossFight(_currentSkinId, HeroSkinType.Epic);
+            var owned = game_UnlockSkinIds != null && game_UnlockSkinIds.Contains(_currentSkinId);
+            UiTween.SetActive(unlockByAdsButton, !owned && !reward);
+            UiTween.SetActive(claimRewardInBossFightButton, !owned && reward);
+        }
+        var price = type == HeroSkinType.Common ? Constants.UnlockRandomHeroSkinCostCommon : Constants.UnlockRandomHeroSkinCostRare;
+        if (unlockRandomCoinText != null) unlockRandomCoinText.text = price.ToString(CultureInfo.InvariantCulture);
+        UpdateUnlockRandomByCoinsButtonInteractable();
+    }
+
+    public void UpdateUnlockRandomByCoinsButtonInteractable()
+    {
+        var can = game_Coins.Value >= RandomUnlockPrice;
+        if (unlockRandomByCoinsButton != null) unlockRandomByCoinsButton.interactable = can;
+        var colour = can ? new Color(1f, 1f, 1f, 1f) : new Color(0.7f, 0.7f, 0.7f, 1f);
+        if (unlockRandomCoinText != null) unlockRandomCoinText.color = colour;
+        if (unlockRandomText != null) unlockRandomText.color = colour;
+    }
+
+    /// <summary>Bound to the tab headers with "Common", "Rare" or "Epic".</summary>
+    public void UpdateButtonsStatusWhenSwitchTab(string type)
+    {
+        var t = Enum.Parse<HeroSkinType>(type);
+        SetTabs(t);
+        var menu = GetSwipeMenuByType(t);
+        if (menu != null && GetShopItemByIndex(menu.GetCurrentIndex()) is { heroSkin: { } skin })
+            SetActiveShopItemBySkinId(skin.id, false);
+        UpdateButtonsStatus(t);
+    }
+
+    public void UnlockSkinByAds<T>(T skinId)
+    {
+        if (skinId is int id) _currentSkinId = id;
+        event_RewardedAdsShow?.Raise(string.Format(CultureInfo.InvariantCulture, "unlock_hero_skin_{0}", skinId));
+    }
+
+    public void UnlockSkinRandomByAds() => event_RewardedAdsShow?.Raise(UnlockRandomPlacement);
+
+    public void UnlockSkinRandomByCoins()
+    {
+        if (_currentShopTabType is not { } type) return;
+        var price = RandomUnlockPrice;
+        if (game_Coins.Value < price) return;
+        if (AvailableTiles(type).Count == 0) return;
+        game_Coins.Value -= price;
+        event_SaveData?.Raise();
+        event_CoinsChange?.Raise();
+        SoundManager.Instance?.PlaySfx(Sfx.Buy, 1f);
+        UnlockSkinRandom();
+    }
+
+    private List<ShopItemHeroSkin> AvailableTiles(HeroSkinType type)
+    {
+        var result = new List<ShopItemHeroSkin>();
+        var list = GetShopItemsByType(type);
+        if (list != null)
+            foreach (var tile in list)
+                if (tile.status == ShopItemStatus.Available && tile.heroSkin != null) result.Add(tile);
+        return result;
+    }
+
+    /// <summary>Unlocks one available skin of the open tab: the only one as it is, else one drawn at random.</summary>
+    public void UnlockSkinRandom()
+    {
+        if (_currentShopTabType is not { } type) return;
+        var available = AvailableTiles(type);
+        if (available.Count == 0) return;
+        var pick = available.Count == 1 ? available[0] : available[Rng.Range(0, available.Count)];
+        _currentSkinId = pick.heroSkin!.id;
+        UnlockSkin(_currentSkinId);
+    }
+
+    public void UnlockSkin(int skinId)
+    {
+        SetActiveShopItemBySkinId(skinId, true);
+        CharacterManager.Instance?.UnlockHeroSkin(skinId);
+        game_CurrentSkinId.Value = skinId;
+        UpdateItemsStatus();
+        UpdateButtonsStatus();
+    }
+
+    public void DoUnlockSkinByAds() => UnlockSkin(_currentSkinId);
+
+    /// <summary>Bound to the rewarded ad's success.</summary>
+    public void OnEventRewardedAdsSuccessResponse(AdResult adResult)
+    {
+        var placement = adResult?.placement;
+        if (placement == null) return;
+        if (placement == UnlockRandomPlacement) UnlockSkinRandom();
+        else if (placement.Contains(UnlockPlacement, StringComparison.Ordinal)) UnlockSkin(_currentSkinId);
+    }
+
+    public void OpenBossFightPanel()
+    {
+        SoundManager.Instance?.PlayClickSound(true);
+        event_PanelShow?.Raise(PanelName.BossFight);
+    }
+
+    public void OpenShopWeaponSkin()
+    {
+        Hide();
+        event_PanelShow?.Raise(PanelName.ShopWeaponSkin);
+    }
+
+    public void Back()
+    {
+        if (game_RemoveAds.Value) Hide();
+        else event_InterstitialAdsShow?.Raise(BackPlacement);
+    }
+
+    /// <summary>Bound to the interstitial's unavailable and display-failure answers.</summary>
+    public void OnEventInterstitialAdsUnavailableResponse(string placement)
+    {
+        if (placement == BackPlacement) Hide();
+    }
+
+    /// <summary>Bound to the interstitial's success.</summary>
+    public void OnEventInterstitialAdsResponse(AdResult adResult) => OnEventInterstitialAdsUnavailableResponse(adResult?.placement ?? string.Empty);
+
+    public override void Show()
+    {
+        ShopPreviewRig.Resolve(ref capturePreviewObject, ref heroPreview);
+        capturePreviewObject?.SceneObject.SetActive(true);
+        heroPreview?.HideWeapons();
+        event_PanelInactive?.Raise(PanelName.Home);
+        event_PanelInactive?.Raise(PanelName.InGame);
+        CameraManager.Instance?.EnableShopVirtualCamera(0.6f);
+        if (container != null)
+        {
+            _containerPos ??= container.Transform.LocalPosition;
+            var rest = _containerPos.Value;
+            container.Transform.LocalPosition = rest - new Vector3(0f, SlideDistance, 0f);
+            container.Transform.TweenLocalMove(rest, SlideTime).SetEase(Ease.OutBack);
+        }
+        SoundManager.Instance?.PlaySfx(enterSfx, 1f);
+        UpdateItemsStatus();
+        if (_currentShopTabType is { } tab) UpdateButtonsStatus(tab);
+        base.Show();
+    }
+
+    public override void Hide()
+    {
+        capturePreviewObject?.SceneObject.SetActive(false);
+        event_PanelActive?.Raise(PanelName.Home);
+        event_PanelActive?.Raise(PanelName.InGame);
+        CameraManager.Instance?.EnableHeroVirtualCamera(0f);
+        if (game_UnlockSkinIds != null && game_UnlockSkinIds.Contains(_currentSkinId))
+        {
+            game_CurrentSkinId.Value = _currentSkinId;
+            event_SaveData?.Raise();
+        }
+        LevelManager.Instance?.currentHero?.UseSkin(game_CurrentSkinId.Value);
+        base.Hide();
+    }
+}

@@ -1,0 +1,41 @@
+using Panels;
+using WeaponSkins;
+
+namespace Ui;
+
+/// <summary>A tile of the weapon-skin shop.</summary>
+public class ShopItemWeaponSkin : ShopItem
+{
+    [NonSerialized] public WeaponSkin? weaponSkin;
+    /// <summary>Our own: the weapon drawn in the skin's colours, used when the skin brings no tile picture.</summary>
+    public WeaponPortrait? portrait;
+
+    public void SetProperty(WeaponSkin targetWeaponSkin, IShopSkin targetShopSkin, SwipeMenu targetSwipeMenu, int itemIndex)
+    {
+        weaponSkin = targetWeaponSkin;
+        shopSkin = targetShopSkin;
+        swipeMenu = targetSwipeMenu;
+        index = itemIndex;
+        portrait?.SetSkin(targetWeaponSkin);
+        SceneObject.Name = $"Weapon_{targetWeaponSkin.id}";
+    }
+
+    public void SetStatus(ShopItemStatus itemStatus)
+    {
+        if (weaponSkin == null) return;
+        if (_image != null)
+        {
+            var sprite = itemStatus == ShopItemStatus.Locked ? weaponSkin.skinItemLockedSprite : weaponSkin.skinItemSprite;
+            if (sprite != null) _image.sprite = sprite;
+        }
+        ShowStatus(itemStatus, itemStatus != ShopItemStatus.Unlocked, itemStatus == ShopItemStatus.Locked, weaponSkin.levelRequire);
+    }
+
+    /// <summary>A tap on the selected available tile asks for its ad; any other tap selects the tile.</summary>
+    public override void OnClick()
+    {
+        if (weaponSkin == null) return;
+        if (status == ShopItemStatus.Available && active) shopSkin?.UnlockSkinByAds(weaponSkin.id);
+        else ChangeCurrentSwipeMenuItem();
+    }
+}
