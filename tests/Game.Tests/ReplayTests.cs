@@ -46,6 +46,11 @@ public class ReplayTests
     [InlineData(33)]
     [InlineData(34)]
     [InlineData(35)]
+    [InlineData(37)]
+    [InlineData(38)]
+    [InlineData(39)]
+    [InlineData(40)]
+    [InlineData(41)]
     public void TheReplayWinsItsLevel(int level)
     {
         using var folder = new TempDataFolder();
