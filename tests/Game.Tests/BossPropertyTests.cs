@@ -127,6 +127,37 @@ public class BossPropertyTests
         Assert.Contains(Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("Boss.movePoints", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("BossMafiaLaser", "BossMafiaLaser.speed:")]
+    [InlineData("BossCameraManLaser", "BossCameraManLaser.speed:")]
+    [InlineData("BossTVManLaser", "Boss.hp:")]
+    [InlineData("BossClockMan", "Boss.hp:")]
+    [InlineData("BossSlenderMan", "Tentacle.quality:")]
+    public void TheLoadCheckNamesTheJetpackSpeedPhaseHitPointsAndTentacleQuality(string template, string field)
+    {
+        var stage = new BossStage();
+        var boss = Figures.Place<Characters.Enemy>("Enemies/" + template, 2f);
+        var level = new SceneObject("Level78");
+        boss.Transform.SetParent(level.Transform);
+        Assert.Empty(BossDataContracts.Check(level, "Level78"));
+        switch (boss)
+        {
+            case Characters.Mafia.BossMafiaLaser m: m.speed = 0f; break;
+            case Characters.Zorgle.BossCameraManLaser c: c.speed = -1f; break;
+            case Characters.Zorgle.BossSlenderMan s: s.mainTentacle!.quality = 0; break;
+            default:
+                var core = boss.GetComponentInChildren<Boss>(true)!;
+                core.hp = 4;
+                core.movePoints = core.movePoints.Append(core.movePoints[0]).ToArray();
+                break;
+        }
+        var problems = BossDataContracts.Check(level, "Level78");
+        var line = Assert.Single(problems);
+        Assert.StartsWith($"Level78: {template}", line);
+        Assert.Contains(field, line);
+        stage.Host.RunFrames(1);
+    }
+
     /// <summary>A health bar of <paramref name="segments"/> segments, as the HUD has.</summary>
     public static Ui.Boss.BossHp Bar(int segments)
     {

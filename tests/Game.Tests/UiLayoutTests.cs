@@ -40,5 +40,31 @@ public class UiLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData(1080, 1920)] // 9:16
+    [InlineData(1080, 2340)] // 9:19.5
+    [InlineData(1440, 1920)] // 3:4
+    public void BothShopsFitEveryShape(int width, int height)
+    {
+        var ui = new UiScene(width: width, height: height);
+        foreach (var name in new[] { "ShopHeroSkin", "ShopWeaponSkin" })
+        {
+            ui.Show(name);
+            ui.Host.RunSeconds(1f); // slid in
+            var panel = ui.Ui.GetPanel(name)!;
+            var parts = panel.GetComponentsInChildren<Button>().Select(b => (b.Name, r: RectTransform.Of(b.SceneObject).GetScreenRect()))
+                .Concat(panel.GetComponentsInChildren<RawImage>().Select(i => (i.Name, r: RectTransform.Of(i.SceneObject).GetScreenRect())))
+                .Concat(panel.GetComponentsInChildren<ScrollRect>().Select(v => (v.Name, r: RectTransform.Of(v.SceneObject).GetScreenRect())))
+                .ToList();
+            Assert.True(parts.Count >= 6, $"{name}: {parts.Count} parts");
+            foreach (var (n, r) in parts)
+                Assert.True(r.X >= 0 && r.Y >= 0 && r.XMax <= width && r.YMax <= height, $"{name}/{n} leaves the {width}x{height} picture: {r}");
+            for (var i = 0; i < parts.Count; i++)
+            for (var j = i + 1; j < parts.Count; j++)
+                Assert.False(Overlap(parts[i].r, parts[j].r), $"{name}: {parts[i].Name} and {parts[j].Name} overlap");
+            panel.Hide();
+        }
+    }
+
     private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 }

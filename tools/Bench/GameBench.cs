@@ -23,11 +23,13 @@ internal static class GameBench
         host.RunFrames(warmup);
         var scene = SceneManager.ActiveScene.Name;
 
+        AllocTracer.Start();
         var before = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         host.RunFrames(frames);
         var elapsed = sw.Elapsed.TotalMilliseconds;
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        AllocTracer.Stop("game");
         Log.EchoToConsole = true;
         try { Directory.Delete(dataDir, recursive: true); }
         catch (IOException) { }

@@ -23,6 +23,7 @@ internal static class HazardsBench
         GameBoot.Boot(options);
         host.RunFrames(warmup);
         var times = new List<double>(frames);
+        AllocTracer.Start();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
@@ -31,6 +32,7 @@ internal static class HazardsBench
             times.Add(Clock.Ms(Stopwatch.GetTimestamp() - t0) * 1000.0);
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        AllocTracer.Stop(scene);
         Log.EchoToConsole = true;
         try { Directory.Delete(dataDir, recursive: true); }
         catch (IOException) { }

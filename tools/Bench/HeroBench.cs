@@ -52,9 +52,11 @@ internal static class HeroBench
         var times = new List<double>(MeasuredCycles * CycleFrames);
         var physics = Engine.GetSystem<PhysicsWorld>();
         var engineBefore = physics.EngineAllocatedBytes;
+        AllocTracer.Start();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (; cycle < WarmupCycles + MeasuredCycles; cycle++) RunCycle(host, cycle, times);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        AllocTracer.Stop("hero");
         var engine = physics.EngineAllocatedBytes - engineBefore;
         var hero = SceneObject.FindFirstComponent<Hero>();
         var dead = SceneObject.FindComponents<Enemy>().Count(e => e.isDead);

@@ -3,6 +3,7 @@ using Blinkblade;
 using Managers;
 using Platform;
 using Platform.Hosting;
+using Platform.Physics;
 
 namespace Bench;
 
@@ -35,15 +36,26 @@ internal static class LevelBench
             if (GameManager.Instance.Exists() && GameManager.Instance!.startLevel) started = Time.FrameCount;
         }
         for (var i = 0; i < 30 && Time.FrameCount < end; i++) host.Step();
+        var physics = Engine.GetSystem<PhysicsWorld>();
         var times = new List<double>();
+        var frameBytes = new List<long>();
+        var dump = Environment.GetEnvironmentVariable("BENCH_FRAMES") == "1"; // one line per measured frame
+        var engineBefore = physics.EngineAllocatedBytes;
+        AllocTracer.Start();
         var before = GC.GetAllocatedBytesForCurrentThread();
         while (Time.FrameCount < end)
         {
+            var b0 = GC.GetAllocatedBytesForCurrentThread();
+            var e0 = physics.EngineAllocatedBytes;
             var t0 = Stopwatch.GetTimestamp();
             host.Step();
             times.Add(Clock.Ms(Stopwatch.GetTimestamp() - t0) * 1000.0);
+            frameBytes.Add(GC.GetAllocatedBytesForCurrentThread() - b0 - (physics.EngineAllocatedBytes - e0));
+            if (dump) Console.Error.WriteLine($"frame {Time.FrameCount}: {times[^1]:0} us, {frameBytes[^1]} B ours, {physics.EngineAllocatedBytes - e0} B in the engine's step");
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        AllocTracer.Stop("level");
+        var engine = physics.EngineAllocatedBytes - engineBefore;
         var won = HeadlessRun.SavedRecord()?.CurrentLevelId > level;
         Log.EchoToConsole = true;
         try { Directory.Delete(dataDir, recursive: true); }
@@ -54,10 +66,13 @@ internal static class LevelBench
             return 3;
         }
         times.Sort();
+        var quiet = frameBytes.Count(b => b == 0);
+        frameBytes.Sort();
         var median = times[times.Count / 2];
-        var perFrame = (double)allocated / times.Count;
+        var perFrame = Math.Max(0, (double)(allocated - engine) / times.Count);
         Console.WriteLine($"level {level}: {times.Count} frames measured (attempt started at frame {started}, replay ends at {end}), won: {won}");
-        Console.WriteLine($"level {level}: p90 {times[(int)(times.Count * 0.9)]:0} us, slowest {times[^1]:0} us");
+        Console.WriteLine($"level {level}: p90 {times[(int)(times.Count * 0.9)]:0} us, slowest {times[^1]:0} us; physics engine's own step allocated {(double)engine / times.Count:0} bytes per frame (apart)");
+        Console.WriteLine($"level {level}: {quiet} of {frameBytes.Count} frames allocated nothing in our code, median {frameBytes[frameBytes.Count / 2]} B, largest {frameBytes[^1]} B (the kills and the win's popup and save)");
         Console.WriteLine($"level {level}: median frame {median:0} us, {perFrame:0} bytes allocated per frame");
         return 0;
     }

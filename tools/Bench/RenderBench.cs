@@ -40,14 +40,22 @@ internal static class RenderBench
         var times = new double[frames];
         var picture = new double[frames];
         var step = new double[frames];
+        long stepBytes = 0, drawBytes = 0;
         for (var i = -60; i < frames; i++)
         {
             var t0 = Stopwatch.GetTimestamp();
+            var b0 = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             var t1 = Stopwatch.GetTimestamp();
+            var b1 = GC.GetAllocatedBytesForCurrentThread();
             if (i >= 0) step[i] = Clock.Ms(t1 - t0);
             Raylib.BeginDrawing();
             renderer.RenderFrame(box);
+            if (i >= 0)
+            {
+                stepBytes += b1 - b0;
+                drawBytes += GC.GetAllocatedBytesForCurrentThread() - b1;
+            }
             if (i >= 0) picture[i] = Clock.Ms(Stopwatch.GetTimestamp() - t1);
             if (i == frames - 1 && screenshot != null) SaveScreenshot(screenshot);
             Raylib.EndDrawing();
@@ -70,7 +78,7 @@ internal static class RenderBench
         var p90 = times[(int)(frames * 0.9)];
         Log.Info($"render: {world.Renderers.Count} renderers, {particles} particles, {renderer.Triangles} triangles, {renderer.PainterCalls} painter calls per frame");
         Log.Info($"render: of which the engine step median {step[frames / 2]:0.00} ms (p99 {step[(int)(frames * 0.99)]:0.00}), drawing (before the swap) median {picture[frames / 2]:0.00} ms (p99 {picture[(int)(frames * 0.99)]:0.00})");
-        Log.Info($"render: {(GC.GetAllocatedBytesForCurrentThread() - allocated) / frames} bytes allocated per frame, {GC.CollectionCount(0) - gcBefore} collections");
+        Log.Info($"render: {(GC.GetAllocatedBytesForCurrentThread() - allocated) / frames} bytes allocated per frame ({stepBytes / frames} in the engine step, {drawBytes / frames} in drawing), {GC.CollectionCount(0) - gcBefore} collections");
         Log.Info($"render: frame time median {median:0.00} ms, p99 {p99:0.00} ms over {frames} frames (target p99 <= 8 ms); p90 {p90:0.00} ms, slowest {times[^1]:0.00} ms");
         renderer.Dispose();
         Raylib.CloseWindow();

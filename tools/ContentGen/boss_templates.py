@@ -223,9 +223,13 @@ def jetpack(flames=True):
 
 
 def jet_flames():
-    return [particles(f"Jet {s}", "#FFB040", pos=(x, 1.05, -0.35), rate=45, life=0.18, size=0.16, speed=(1.5, 3),
-                      shape="Point", radius=0.02, gravity=1.5, extra={"shape": "Cone", "coneAngle": 12}, max_particles=40)
+    return [particles(f"Jet {s}", "#FFB040", pos=(x, -0.12, -0.33), rate=45, life=0.18, size=0.13, speed=(0.2, 0.6),
+                      shape="Point", radius=0.02, gravity=3.0, max_particles=40)
             for s, x in (("L", -0.13), ("R", 0.13))]
+
+
+def jet_refs():
+    return [ref("Model/" + B["Chest_M"] + "/Jet L", "ParticleSystem"), ref("Model/" + B["Chest_M"] + "/Jet R", "ParticleSystem")]
 
 
 templates = {}
@@ -311,31 +315,34 @@ templates["BossRaidenNinja"] = boss(
     scale=[1.15, 1.15, 1.15], height=2.3, first_attack=True)
 
 # ---- the jetpack laser mobster: dark suit, goggles, a jetpack with flames, a laser gun and two small wings
-LASER_GUN = ref("Model/" + B["Wrist_R"] + "/LaserGun", "BossMafiaLaserGun")
+LASER_GUN = ref("Model/" + B["Chest_M"] + "/LaserGun", "BossMafiaLaserGun")
 templates["BossMafiaLaser"] = boss(
     "BossMafiaLaser", "Characters.Mafia.BossMafiaLaser", P, "Figures/Enemy",
     {"top": "boss_jet_suit", "bottom": "boss_black", "shoes": "boss_black", "accent": "boss_jet_orange",
      "forearm": "boss_jet_suit", "hand": None, "skin": None, "dark": "boss_camera_lens", "hair": "boss_black"},
-    {"Chest_M": jetpack() + [{"template": "EnemyWeapons/BossWing", "name": "Wing L", "position": [-0.3, 0.2, -0.3], "rotation": [0, 0, 30]},
-                             {"template": "EnemyWeapons/BossWing", "name": "Wing R", "position": [0.3, 0.2, -0.3], "rotation": [0, 0, -30]}],
-     "Head_M": [mesh("Goggles", "Box", [0, 0.2, 0.17], [0.34, 0.08, 0.06], "boss_camera_lens")],
-     "Wrist_R": [{"template": "EnemyWeapons/BossLaserGun", "name": "LaserGun", "position": [0, -0.1, 0.1], "rotation": [90, 0, 0]}]},
+    {"Chest_M": jetpack() + jet_flames() + [
+         {"template": "EnemyWeapons/BossWing", "name": "Wing L", "position": [-0.3, 0.2, -0.3], "rotation": [0, 0, 30]},
+         {"template": "EnemyWeapons/BossWing", "name": "Wing R", "position": [0.3, 0.2, -0.3], "rotation": [0, 0, -30]},
+         # the laser gun is strapped to the chest, its barrel 30 degrees below the facing, so the beam rakes the floor
+         {"template": "EnemyWeapons/BossLaserGun", "name": "LaserGun", "position": [0.28, 0.05, 0.32], "rotation": [120, 0, 0]}],
+     "Head_M": [mesh("Goggles", "Box", [0, 0.2, 0.17], [0.34, 0.08, 0.06], "boss_camera_lens")]},
     fields={"attackDelayTime": 1.5, "speed": 3.2, "minX": -2.8, "maxX": 2.8,
-            "jetEffects": [ref("Jet L", "ParticleSystem"), ref("Jet R", "ParticleSystem")],
+            "jetEffects": jet_refs(),
             "wings": [ref("Model/" + B["Chest_M"] + "/Wing L", "EnemyWeapon"), ref("Model/" + B["Chest_M"] + "/Wing R", "EnemyWeapon")],
             "setting_SoundEnable": {"asset": "setting_SoundEnable"}},
-    children=jet_flames(),
     root_extra=[{"$type": "AudioSource", "clip": "sfx_boss_jetpack", "loop": True, "playOnEnable": True, "volume": 0.35}],
     weapon=LASER_GUN, height=2.2, first_attack=True)
 
 # ---- the camera man: a grey suit with a camera for a head (lens and red light), a jetpack, its beam from the lens
-CAM_LASER = {"template": "Blocks/Laser", "name": "Laser", "position": [0, 0.22, 0.4], "rotation": [0, -90, 0], "active": False,
-             "components": [{"$type": "Laser", "cycle": 0, "in2D": True}]}
+# a boss's beam is the level laser without its wall housing
+BARE_BEAM = {"Housing": {"active": False}, "Stripe": {"active": False}, "Lens": {"active": False}}
+CAM_LASER = {"template": "Blocks/Laser", "name": "Laser", "position": [0, 0.22, 0.4], "rotation": [0, -90, -20], "active": False,
+             "components": [{"$type": "Laser", "cycle": 0, "in2D": True}], "overrides": BARE_BEAM}
 templates["BossCameraManLaser"] = boss(
     "BossCameraManLaser", "Characters.Zorgle.BossCameraManLaser", P, "Figures/Enemy",
     {"top": "boss_tv_suit", "bottom": "boss_black", "shoes": "boss_black", "accent": "boss_zorgle_green",
      "forearm": "boss_zorgle_green", "hand": "boss_zorgle_green", "skin": "boss_zorgle_green", "dark": None, "hair": None},
-    {"Chest_M": jetpack(),
+    {"Chest_M": jetpack() + jet_flames(),
      "Head_M": [mesh("Camera Body", "Box", [0, 0.2, 0], [0.5, 0.36, 0.42], "boss_camera_body"),
                 mesh("Lens", "Cylinder", [0, 0.2, 0.26], [0.24, 0.08, 0.24], "boss_camera_lens", [90, 0, 0]),
                 mesh("Light", "Sphere", [0.17, 0.36, 0.1], [0.08, 0.08, 0.08], "boss_camera_red"),
@@ -344,10 +351,10 @@ templates["BossCameraManLaser"] = boss(
      "Wrist_L": [{"template": "EnemyWeapons/BossProp", "name": "Prop Clapper", "position": [0, -0.1, 0.05]}]},
     props=[{"$type": "Characters.EnemyProperties.Zorgle", "props": [ref("Model/" + B["Wrist_L"] + "/Prop Clapper", "EnemyWeapon")]}],
     fields={"attackDelayTime": 1.5, "speed": 3.2, "minX": -2.8, "maxX": 2.8,
-            "jetEffects": [ref("Jet L", "ParticleSystem"), ref("Jet R", "ParticleSystem")],
+            "jetEffects": jet_refs(),
             "setting_SoundEnable": {"asset": "setting_SoundEnable"},
             "laserObject": ref("Model/" + B["Head_M"] + "/Laser")},
-    children=jet_flames(), hidden=head_swap(),
+    hidden=head_swap(),
     root_extra=[{"$type": "AudioSource", "clip": "sfx_boss_jetpack", "loop": True, "playOnEnable": True, "volume": 0.35}],
     height=2.2, first_attack=True)
 
@@ -356,12 +363,14 @@ templates["BossClockMan"] = boss(
     "BossClockMan", "Characters.Zorgle.BossClockMan", P, "Figures/PhaseBoss",
     {"top": "boss_clock_suit", "bottom": "boss_black", "shoes": "boss_black", "accent": "boss_clock_rim",
      "forearm": "boss_clock_suit", "hand": "boss_zorgle_green", "skin": "boss_zorgle_green", "dark": None, "hair": None},
-    {"Head_M": [mesh("Rim", "Cylinder", [0, 0.24, 0], [0.62, 0.1, 0.62], "boss_clock_rim", [90, 0, 0]),
-                mesh("Face", "Cylinder", [0, 0.24, 0.03], [0.54, 0.08, 0.54], "boss_clock_face", [90, 0, 0]),
-                mesh("Hour Hand", "Box", [0, 0.3, 0.09], [0.04, 0.14, 0.02], "boss_black"),
-                mesh("Minute Hand", "Box", [0.06, 0.24, 0.09], [0.18, 0.03, 0.02], "boss_black"),
-                mesh("Bell L", "Sphere", [-0.2, 0.55, 0], [0.14, 0.1, 0.14], "boss_clock_rim"),
-                mesh("Bell R", "Sphere", [0.2, 0.55, 0], [0.14, 0.1, 0.14], "boss_clock_rim")],
+    # the clock's face looks out of both sides of the head, towards the camera whichever way the boss faces
+    {"Head_M": [mesh("Rim", "Cylinder", [0, 0.24, 0], [0.66, 0.12, 0.66], "boss_clock_rim", [0, 0, 90]),
+                *[m for side in (-1, 1) for m in (
+                    mesh(f"Face {side}", "Cylinder", [side * 0.04, 0.24, 0], [0.56, 0.1, 0.56], "boss_clock_face", [0, 0, 90]),
+                    mesh(f"Hour Hand {side}", "Box", [side * 0.1, 0.31, 0], [0.02, 0.15, 0.04], "boss_black"),
+                    mesh(f"Minute Hand {side}", "Box", [side * 0.1, 0.24, 0.07], [0.02, 0.04, 0.2], "boss_black"))],
+                mesh("Bell L", "Sphere", [0, 0.58, -0.18], [0.14, 0.1, 0.14], "boss_clock_rim"),
+                mesh("Bell R", "Sphere", [0, 0.58, 0.18], [0.14, 0.1, 0.14], "boss_clock_rim")],
      "Wrist_L": [{"template": "EnemyWeapons/Bomb", "name": "Left Bomb", "position": [0, -0.16, 0.04]}],
      "Wrist_R": [{"template": "EnemyWeapons/Bomb", "name": "Right Bomb", "position": [0, -0.16, 0.04]}],
      "Chest_M": [{"template": "EnemyWeapons/BossProp", "name": "Prop Key", "position": [0, 0.1, -0.2]}]},
@@ -384,19 +393,21 @@ templates["BossClockMan"] = boss(
 # ---- the TV man: a brown wooden TV for a head with a glowing screen and antennae; the beams come from its eyes
 def eye_laser(name, x):
     return {"template": "Blocks/Laser", "name": name, "position": [x, 0.24, 0.3], "rotation": [0, -90, -12], "active": False,
-            "components": [{"$type": "Laser", "cycle": 0, "in2D": True}]}
+            "components": [{"$type": "Laser", "cycle": 0, "in2D": True}], "overrides": BARE_BEAM}
 
 
 templates["BossTVManLaser"] = boss(
     "BossTVManLaser", "Characters.Zorgle.BossTVManLaser", P, "Figures/PhaseBoss",
     {"top": "boss_tv_suit", "bottom": "boss_black", "shoes": "boss_black", "accent": "boss_tv_screen",
      "forearm": "boss_tv_suit", "hand": "boss_zorgle_green", "skin": "boss_zorgle_green", "dark": None, "hair": None},
-    {"Head_M": [mesh("TV Box", "Box", [0, 0.24, 0], [0.62, 0.48, 0.44], "boss_tv_body"),
-                mesh("Screen", "Box", [0, 0.24, 0.2], [0.48, 0.34, 0.06], "boss_tv_screen"),
-                mesh("Eye L", "Sphere", [-0.1, 0.26, 0.24], [0.08, 0.08, 0.04], "boss_black"),
-                mesh("Eye R", "Sphere", [0.1, 0.26, 0.24], [0.08, 0.08, 0.04], "boss_black"),
-                mesh("Antenna L", "Cylinder", [-0.12, 0.6, 0], [0.02, 0.16, 0.02], "boss_jet_metal", [0, 0, 25]),
-                mesh("Antenna R", "Cylinder", [0.12, 0.6, 0], [0.02, 0.16, 0.02], "boss_jet_metal", [0, 0, -25]),
+    # the screen and eyes show on both sides of the set; the beams leave from the front
+    {"Head_M": [mesh("TV Box", "Box", [0, 0.24, 0], [0.62, 0.48, 0.5], "boss_tv_body"),
+                *[m for side in (-1, 1) for m in (
+                    mesh(f"Screen {side}", "Box", [side * 0.3, 0.24, 0.02], [0.04, 0.34, 0.38], "boss_tv_screen"),
+                    mesh(f"Eye Back {side}", "Sphere", [side * 0.33, 0.27, -0.06], [0.03, 0.09, 0.09], "boss_black"),
+                    mesh(f"Eye Front {side}", "Sphere", [side * 0.33, 0.27, 0.1], [0.03, 0.09, 0.09], "boss_black"))],
+                mesh("Antenna L", "Cylinder", [0, 0.6, -0.12], [0.02, 0.16, 0.02], "boss_jet_metal", [-25, 0, 0]),
+                mesh("Antenna R", "Cylinder", [0, 0.6, 0.12], [0.02, 0.16, 0.02], "boss_jet_metal", [25, 0, 0]),
                 eye_laser("Left Laser", -0.1), eye_laser("Right Laser", 0.1)],
      "Chest_M": [{"template": "EnemyWeapons/BossProp", "name": "Prop Remote", "position": [0.15, 0.05, 0.16]}]},
     props=[{"$type": "Characters.EnemyProperties.Zorgle", "props": [ref("Model/" + B["Chest_M"] + "/Prop Remote", "EnemyWeapon")]}],
@@ -479,7 +490,7 @@ weapons = {
                      mesh("Grip", "Box", [0, -0.2, 0.06], [0.08, 0.2, 0.1], "boss_black"),
                      {"name": "Tail", "position": [0, -0.3, 0]}, {"name": "Tip", "position": [0, 0.44, 0]},
                      {"template": "Blocks/Laser", "name": "Laser", "active": False,
-                      "components": [{"$type": "Laser", "cycle": 0, "in2D": True}]}]},
+                      "components": [{"$type": "Laser", "cycle": 0, "in2D": True}], "overrides": BARE_BEAM}]},
     "BossWing": {
         "name": "BossWing", "layer": "EnemyWeapon",
         "components": [{"$type": "Rigidbody", "isKinematic": True, "useGravity": True, "mass": 0.3},

@@ -388,7 +388,7 @@ def shop_tile(kind):
                              rect("Head", (0, 70), (86, 86), comps=[image(WHITE, circle=True)]),
                              rect("Eyes", (0, 70), (86, 20), comps=[image(INK, radius=10)]),
                              rect("Scarf", (0, 26), (124, 26), comps=[image(TEAL, radius=13)]),
-                             rect("Label", (0, -94), (200, 40), comps=[text("COMMON", 28, MUTED, shadow=False)])])
+                             rect("Label", (0, -84), (200, 36), comps=[text("COMMON", 28, MUTED, shadow=False)])])
         portrait = {"portrait": ref("Picture", "SkinPortrait")}
     else:
         pic = rect("Picture", (0, 22), (200, 210), comps=[{"$type": "CanvasGroup"},
@@ -423,8 +423,8 @@ def shop_tile(kind):
 
 def coin_button(name, pos, caption, price, path):
     """The random unlock for coins: a caption over the coin price."""
-    b = button(name, pos, (440, 160), GOLD)
-    b["children"] += [rect("Caption", (0, 34), (400, 60), comps=[text(caption, 44)]),
+    b = button(name, pos, (320, 150), GOLD)
+    b["children"] += [rect("Caption", (0, 32), (300, 56), comps=[text(caption, 42)]),
                       icon("Coin", "coin", (-84, -30), 58),
                       rect("Price", (50, -30), (180, 70), comps=[text(price, 54, WHITE, "MiddleLeft")])]
     return b
@@ -437,8 +437,8 @@ def shop_header(path, title):
 
 
 def preview_frame(y):
-    return rect("PreviewFrame", (0, y), (740, 740), comps=[image(EDGE, radius=64)],
-                children=[rect("Preview", (0, 0), (716, 716), comps=[{"$type": "RawImage", "color": WHITE, "raycastTarget": True}, {"$type": "ImageHeroPreview"}])])
+    return rect("PreviewFrame", (0, y), (680, 680), comps=[image(EDGE, radius=64)],
+                children=[rect("Preview", (0, 0), (656, 656), comps=[{"$type": "RawImage", "color": WHITE, "raycastTarget": True}, {"$type": "ImageHeroPreview"}])])
 
 
 H = "ShopHeroSkin"
@@ -450,7 +450,7 @@ for i, t in enumerate(tab_names):
     b = button(t + "Button", (-330 + i * 330, -60), (300, 110), tab_colours[t], t.upper(), font=50,
                comps=[{"$type": "ClickResponses", "onClick": {"calls": [{"target": ref(H), "component": "ShopHeroSkinPanel", "method": "UpdateButtonsStatusWhenSwitchTab", "argument": "String", "stringValue": t}]}}])
     headers.append(b)
-tabs = [carousel(HC, t + "Tab", (0, -330), comps=[{"$type": "ShopTab", "buttonImage": ref(f"{HC}/Tabs/{t}Button", "Image"),
+tabs = [carousel(HC, t + "Tab", (0, -310), comps=[{"$type": "ShopTab", "buttonImage": ref(f"{HC}/Tabs/{t}Button", "Image"),
                                                    "swipeMenu": ref(f"{HC}/{t}Tab/Viewport/Content", "SwipeMenu"),
                                                    "buttonActiveColor": tab_colours[t], "buttonUnActiveColor": "#4A5288"}], active=(t == "Common"))
         for t in tab_names]
@@ -467,13 +467,13 @@ shop_hero = rect(H, size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), active=False,
                  comps=[hero_shop_panel] + shop_listeners(H, "ShopHeroSkinPanel"),
                  children=[stretch("Bg", comps=[image(SHOP_BG, raycast=True)]),
                            stretch("Container", children=shop_header(HC, "SKINS") + [
-                               preview_frame(400),
+                               preview_frame(430),
                                rect("Tabs", (0, 0), (1080, 140), children=headers)] + tabs + [
-                               button("UnlockRandomByAdsButton", (-240, -640), (440, 160), GREEN, "RANDOM", "icon_video", 52),
-                               coin_button("UnlockRandomByCoinsButton", (240, -640), "RANDOM", "400", HC),
-                               button("UnlockByAdsButton", (0, -640), (600, 160), GREEN, "UNLOCK", "icon_video", 60, active=False),
-                               button("ClaimRewardInBossFightButton", (0, -640), (640, 160), PURPLE, "BOSS FIGHT", "icon_skull", 56, active=False),
-                               button("OpenShopWeaponSkinButton", (0, -840), (460, 130), TEAL, "BLADES", "icon_sword", 52)])])
+                               button("UnlockRandomByAdsButton", (-350, -640), (320, 150), GREEN, "RANDOM", "icon_video", 42),
+                               coin_button("UnlockRandomByCoinsButton", (0, -640), "RANDOM", "400", HC),
+                               button("UnlockByAdsButton", (-175, -640), (670, 150), GREEN, "UNLOCK", "icon_video", 56, active=False),
+                               button("ClaimRewardInBossFightButton", (-175, -640), (670, 150), PURPLE, "BOSS FIGHT", "icon_skull", 52, active=False),
+                               button("OpenShopWeaponSkinButton", (350, -640), (320, 150), TEAL, "BLADES", "icon_sword", 42)])])
 
 W = "ShopWeaponSkin"
 WC = W + "/Container"
@@ -490,11 +490,11 @@ shop_weapon = rect(W, size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), active=Fals
                    comps=[weapon_shop_panel] + shop_listeners(W, "ShopWeaponSkinPanel"),
                    children=[stretch("Bg", comps=[image(SHOP_BG, raycast=True)]),
                              stretch("Container", children=shop_header(WC, "BLADES") + [
-                                 preview_frame(400),
-                                 carousel(WC, "Carousel", (0, -300)),
-                                 button("UnlockRandomByAdsButton", (-240, -640), (440, 160), GREEN, "RANDOM", "icon_video", 52),
-                                 coin_button("UnlockRandomByCoinsButton", (240, -640), "RANDOM", "1000", WC),
-                                 button("OpenShopHeroSkinButton", (0, -840), (460, 130), BLUE, "SKINS", "icon_shirt", 52)])])
+                                 preview_frame(430),
+                                 carousel(WC, "Carousel", (0, -250)),
+                                 button("UnlockRandomByAdsButton", (-350, -640), (320, 150), GREEN, "RANDOM", "icon_video", 42),
+                                 coin_button("UnlockRandomByCoinsButton", (0, -640), "RANDOM", "1000", WC),
+                                 button("OpenShopHeroSkinButton", (350, -640), (320, 150), BLUE, "SKINS", "icon_shirt", 42)])])
 
 # ---------------------------------------------------------------- LevelTransfer (drawn over everything)
 transfer = stretch("LevelTransfer", active=False,

@@ -47,7 +47,7 @@ public static class BossDataContracts
             if (b.secondAttackPoints.Length < 2) Problem(b, "secondAttackPoints", $"needs at least 2 points (has {b.secondAttackPoints.Length})");
             if (b.thirdAttackPoints.Length < 3) Problem(b, "thirdAttackPoints", $"needs at least 3 points (has {b.thirdAttackPoints.Length})");
         }
-        TentacleContracts.Check(level, Problem);
+        TentacleContracts.Check(level!, Problem);
         return problems;
     }
 

@@ -43,6 +43,11 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Key down on the next frame, up on the one after.</summary>
     public void PressKey(Key key) => _tapped.Add(key);
 
+    private float _scroll;
+
+    /// <summary>Turns the mouse wheel by this many notches on the next frame (positive: away from the player).</summary>
+    public void ScrollWheel(float notches) => _scroll += notches;
+
     void IInputSource.Poll(InputSnapshot snapshot)
     {
         snapshot.PointerHeld = PointerHeld;
@@ -57,5 +62,7 @@ public sealed class ScriptedInput : IInputSource
             _releaseNext.Add(k);
         }
         _tapped.Clear();
+        snapshot.Scroll = _scroll;
+        _scroll = 0f;
     }
 }

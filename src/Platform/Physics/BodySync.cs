@@ -29,50 +29,50 @@ internal sealed class BodySync
         for (var i = 0; i < _list.Count; i++)
         {
             var b = _list[i];
-            var v = b._body!.LinearVelocity;
-            b._preVelocity = new Vector3(v.X, v.Y, 0f);
+            var v = b.Sim.Body!.LinearVelocity;
+            b.Sim.PreVelocity = new Vector3(v.X, v.Y, 0f);
         }
     }
 
     internal void SortBodies()
     {
         Dirty = false;
-        foreach (var b in _list) b._depth = PhysicsMath.Depth(b.Transform);
-        _list.Sort(static (a, b) => a._depth.CompareTo(b._depth));
+        foreach (var b in _list) b.Sim.Depth = PhysicsMath.Depth(b.Transform);
+        _list.Sort(static (a, b) => a.Sim.Depth.CompareTo(b.Sim.Depth));
     }
 
     /// <summary>Reads a body's transform and settings: teleports, kinematic motion, constraints.</summary>
     internal void SyncBody(Rigidbody rb, float dt)
     {
-        var body = rb._body!;
+        var body = rb.Sim.Body!;
         rb.ApplySettings();
         var t = rb.Transform;
         var chain = PhysicsMath.ChainVersion(t);
         var kinematic = rb.isKinematic;
-        var queryMoved = kinematic && dt > 0 && rb._queryMoved;
-        if (chain != rb._chain || queryMoved)
+        var queryMoved = kinematic && dt > 0 && rb.Sim.QueryMoved;
+        if (chain != rb.Sim.Chain || queryMoved)
         {
-            rb._chain = chain;
+            rb.Sim.Chain = chain;
             var pos = t.Position;
             if (!float.IsFinite(pos.X) || !float.IsFinite(pos.Y))
             {
-                if (!rb._warnedBadPose) Log.Warning($"Rigidbody on '{rb.Name}': its transform's position is not a number; the body stays where it was");
-                rb._warnedBadPose = true;
+                if (!rb.Sim.WarnedBadPose) Log.Warning($"Rigidbody on '{rb.Name}': its transform's position is not a number; the body stays where it was");
+                rb.Sim.WarnedBadPose = true;
                 return;
             }
-            PhysicsMath.Split(t.Rotation, out var angle, out rb._tilt);
-            rb._z = pos.Z;
+            PhysicsMath.Split(t.Rotation, out var angle, out rb.Sim.Tilt);
+            rb.Sim.Z = pos.Z;
             var target = new AVec(pos.X, pos.Y);
             // a query since the last step may already have put the body there: sweep from where the step left it
-            var cur = queryMoved ? rb._lastStepPosition : body.Position;
-            var curAngle = queryMoved ? rb._lastStepAngle : body.Rotation;
+            var cur = queryMoved ? rb.Sim.LastStepPosition : body.Position;
+            var curAngle = queryMoved ? rb.Sim.LastStepAngle : body.Rotation;
             if (kinematic && dt > 0 && MathF.Sqrt(PhysicsMath.Dist2(target, cur)) <= PhysicsWorld.KinematicTeleportDistance)
             {
                 if (queryMoved) body.SetTransform(cur, curAngle);
                 // sweep to the new pose over this step so what is in the way gets pushed
                 body.LinearVelocity = (target - cur) / dt;
                 body.AngularVelocity = PhysicsMath.WrapAngle(angle - curAngle) / dt;
-                rb._followMoving = true;
+                rb.Sim.FollowMoving = true;
             }
             else
             {
@@ -82,32 +82,32 @@ internal sealed class BodySync
                 {
                     body.LinearVelocity = AVec.Zero;
                     body.AngularVelocity = 0;
-                    if (dt == 0) rb._queryMoved = true;
+                    if (dt == 0) rb.Sim.QueryMoved = true;
                 }
-                rb._frozenPosition = new Vector2(target.X, target.Y);
+                rb.Sim.FrozenPosition = new Vector2(target.X, target.Y);
             }
             body.Awake = true;
         }
-        else if (kinematic && dt > 0 && (rb._hasMoveTarget || rb._hasRotateTarget))
+        else if (kinematic && dt > 0 && (rb.Sim.HasMoveTarget || rb.Sim.HasRotateTarget))
         {
             var cur = body.Position;
-            body.LinearVelocity = rb._hasMoveTarget ? (PhysicsMath.ToA(rb._moveTarget) - cur) / dt : AVec.Zero;
-            body.AngularVelocity = rb._hasRotateTarget ? PhysicsMath.WrapAngle(rb._rotateTarget - body.Rotation) / dt : 0f;
-            rb._followMoving = true;
-            rb._movedToTarget = true; // its object follows after the step
+            body.LinearVelocity = rb.Sim.HasMoveTarget ? (PhysicsMath.ToA(rb.Sim.MoveTarget) - cur) / dt : AVec.Zero;
+            body.AngularVelocity = rb.Sim.HasRotateTarget ? PhysicsMath.WrapAngle(rb.Sim.RotateTarget - body.Rotation) / dt : 0f;
+            rb.Sim.FollowMoving = true;
+            rb.Sim.MovedToTarget = true; // its object follows after the step
             body.Awake = true;
         }
-        else if (kinematic && rb._followMoving && dt > 0)
+        else if (kinematic && rb.Sim.FollowMoving && dt > 0)
         {
             body.LinearVelocity = AVec.Zero;
             body.AngularVelocity = 0;
-            rb._followMoving = false;
+            rb.Sim.FollowMoving = false;
         }
         if (dt > 0)
         {
-            rb._hasMoveTarget = false;
-            rb._hasRotateTarget = false;
-            rb._queryMoved = false;
+            rb.Sim.HasMoveTarget = false;
+            rb.Sim.HasRotateTarget = false;
+            rb.Sim.QueryMoved = false;
         }
         if (!kinematic && (rb.constraints & RigidbodyConstraints.FreezePosition) != 0)
         {
@@ -124,13 +124,13 @@ internal sealed class BodySync
         for (var i = 0; i < _list.Count; i++)
         {
             var rb = _list[i];
-            var body = rb._body!;
+            var body = rb.Sim.Body!;
             var t = rb.Transform;
-            rb._lastStepPosition = body.Position;
-            rb._lastStepAngle = body.Rotation;
+            rb.Sim.LastStepPosition = body.Position;
+            rb.Sim.LastStepAngle = body.Rotation;
             // a kinematic body following its transform is already where the transform says
-            var moved = rb._movedToTarget && rb.isKinematic;
-            rb._movedToTarget = false;
+            var moved = rb.Sim.MovedToTarget && rb.isKinematic;
+            rb.Sim.MovedToTarget = false;
             if (!rb.isKinematic)
             {
                 if ((rb.constraints & RigidbodyConstraints.FreezePosition) != 0)
@@ -138,27 +138,27 @@ internal sealed class BodySync
                     var p = body.Position;
                     var fx = (rb.constraints & RigidbodyConstraints.FreezePositionX) != 0;
                     var fy = (rb.constraints & RigidbodyConstraints.FreezePositionY) != 0;
-                    var want = new AVec(fx ? rb._frozenPosition.X : p.X, fy ? rb._frozenPosition.Y : p.Y);
+                    var want = new AVec(fx ? rb.Sim.FrozenPosition.X : p.X, fy ? rb.Sim.FrozenPosition.Y : p.Y);
                     if (PhysicsMath.Dist2(want, p) > 1e-12f) body.SetTransform(want, body.Rotation);
                 }
                 moved = body.Awake;
             }
             var chain = PhysicsMath.ChainVersion(t);
-            if (!moved && chain == rb._chain) continue;
+            if (!moved && chain == rb.Sim.Chain) continue;
             if (moved || !rb.isKinematic)
             {
                 var p = body.Position;
-                t.SetPositionAndRotation(new Vector3(p.X, p.Y, rb._z), PhysicsMath.AboutZ(body.Rotation) * rb._tilt);
+                t.SetPositionAndRotation(new Vector3(p.X, p.Y, rb.Sim.Z), PhysicsMath.AboutZ(body.Rotation) * rb.Sim.Tilt);
             }
             else
             {
                 // a kinematic body whose parent was moved by a body above it: it follows at the next step
                 continue;
             }
-            rb._chain = PhysicsMath.ChainVersion(t);
-            var cs = rb._colliders;
+            rb.Sim.Chain = PhysicsMath.ChainVersion(t);
+            var cs = rb.Sim.Colliders;
             for (var k = 0; k < cs.Count; k++)
-                if (cs[k].HostObject == rb.HostObject) cs[k]._chain = rb._chain;
+                if (cs[k].HostObject == rb.HostObject) cs[k].Sim.Chain = rb.Sim.Chain;
         }
     }
 
@@ -166,61 +166,61 @@ internal sealed class BodySync
     {
         var t = rb.Transform;
         var pos = t.Position;
-        PhysicsMath.Split(t.Rotation, out var angle, out rb._tilt);
-        rb._z = pos.Z;
-        if (rb._body == null)
+        PhysicsMath.Split(t.Rotation, out var angle, out rb.Sim.Tilt);
+        rb.Sim.Z = pos.Z;
+        if (rb.Sim.Body == null)
         {
-            rb._body = _world.World.CreateBody(new AVec(pos.X, pos.Y), angle, rb.isKinematic ? BodyType.Kinematic : BodyType.Dynamic);
-            rb._body.Tag = rb;
+            rb.Sim.Body = _world.World.CreateBody(new AVec(pos.X, pos.Y), angle, rb.isKinematic ? BodyType.Kinematic : BodyType.Dynamic);
+            rb.Sim.Body.Tag = rb;
         }
         else
         {
-            rb._body.Enabled = true;
-            rb._body.SetTransform(new AVec(pos.X, pos.Y), angle);
+            rb.Sim.Body.Enabled = true;
+            rb.Sim.Body.SetTransform(new AVec(pos.X, pos.Y), angle);
         }
-        rb._inWorld = true;
-        rb._queryMoved = false;
-        rb._chain = PhysicsMath.ChainVersion(t);
-        rb._frozenPosition = new Vector2(pos.X, pos.Y);
+        rb.Sim.InWorld = true;
+        rb.Sim.QueryMoved = false;
+        rb.Sim.Chain = PhysicsMath.ChainVersion(t);
+        rb.Sim.FrozenPosition = new Vector2(pos.X, pos.Y);
         rb.InvalidateSettings();
         rb.ApplySettings();
         _list.Add(rb);
         Dirty = true;
         // colliders below may now belong to this body
         foreach (var c in rb.SceneObject.GetComponentsInChildren<Collider>())
-            if (c._inWorld) c._attachDirty = true;
+            if (c.Sim.InWorld) c.Sim.AttachDirty = true;
         _world.Fixtures.ResolveDirty();
     }
 
     internal void RemoveBody(Rigidbody rb)
     {
-        if (!rb._inWorld) return;
-        rb._inWorld = false;
+        if (!rb.Sim.InWorld) return;
+        rb.Sim.InWorld = false;
         _list.Remove(rb);
-        foreach (var c in rb._colliders.ToArray())
+        foreach (var c in rb.Sim.Colliders.ToArray())
         {
             _world.Fixtures.DetachFixtures(c);
-            c._attachDirty = true;
+            c.Sim.AttachDirty = true;
         }
-        rb._colliders.Clear();
-        _world.Joints.DropJointsOf(rb._body!);
-        rb._body!.Enabled = false;
+        rb.Sim.Colliders.Clear();
+        _world.Joints.DropJointsOf(rb.Sim.Body!);
+        rb.Sim.Body!.Enabled = false;
         _world.Fixtures.ResolveDirty();
     }
 
     internal void DestroyBody(Rigidbody rb)
     {
         RemoveBody(rb);
-        if (rb._body == null) return;
-        _world.Joints.DropJointsOf(rb._body);
-        _world.World.Remove(rb._body);
-        rb._body = null;
+        if (rb.Sim.Body == null) return;
+        _world.Joints.DropJointsOf(rb.Sim.Body);
+        _world.World.Remove(rb.Sim.Body);
+        rb.Sim.Body = null;
     }
 
     /// <summary>Teleports a body to its transform at once (position and rotation setters).</summary>
     internal void SyncBodyNow(Rigidbody rb)
     {
-        if (!rb._inWorld || _world.Stepping) return;
+        if (!rb.Sim.InWorld || _world.Stepping) return;
         SyncBody(rb, 0f);
     }
 
@@ -228,7 +228,7 @@ internal sealed class BodySync
     internal float DistanceToBody(Rigidbody rb, Vector2 point)
     {
         var best = float.MaxValue;
-        foreach (var c in rb._colliders)
+        foreach (var c in rb.Sim.Colliders)
         {
             if (c.isTrigger) continue;
             var q = c.ClosestPointNow(new Vector3(point, 0));
@@ -236,7 +236,7 @@ internal sealed class BodySync
         }
         if (best == float.MaxValue)
         {
-            var com = rb._body!.WorldCenter;
+            var com = rb.Sim.Body!.WorldCenter;
             best = Vector2.Distance(point, new Vector2(com.X, com.Y));
         }
         return best;

@@ -28,20 +28,10 @@ public abstract class Collider : Component
     private static int _nextId;
 
     internal readonly int _id = Interlocked.Increment(ref _nextId);
-    internal readonly List<Fixture> _fixtures = new(1);
-    // fixtures kept from the last switch-off, re-added when the collider comes back unchanged on the same body
-    internal readonly List<Fixture> _parked = new(1);
-    internal Body? _parkedBody;
-    internal PlaneMap _parkedMap;
-    internal Rigidbody? _attached;
-    internal Body? _body;          // the body holding the fixtures: the attached body's or our own static one
-    internal Body? _staticBody;
-    internal bool _inWorld;
-    internal bool _attachDirty;
-    internal bool _warnedBadPose;
-    internal long _chain = long.MinValue;
-    internal PlaneMap _map;
-    internal bool _builtTrigger;
+
+    /// <summary>The physics parts' own state for this collider (engine fixtures, the body holding them).</summary>
+    internal ColliderState Sim { get; } = new();
+
     private float _builtFriction, _builtBounciness;
 
     /// <summary>The body this collider moves with, or null when static.</summary>
@@ -49,8 +39,8 @@ public abstract class Collider : Component
     {
         get
         {
-            if (_inWorld && _attachDirty) PhysicsWorld.Instance.ResolveAttachment(this);
-            return _attached;
+            if (Sim.InWorld && Sim.AttachDirty) PhysicsWorld.Instance.ResolveAttachment(this);
+            return Sim.Attached;
         }
     }
 
@@ -62,12 +52,12 @@ public abstract class Collider : Component
     {
         get
         {
-            if (_inWorld) PhysicsWorld.Instance.Resolve(this);
-            if (!_inWorld || _fixtures.Count == 0) return new Bounds(Transform.Position, Vector3.Zero);
-            _body!.GetTransform(out ATransform xf);
+            if (Sim.InWorld) PhysicsWorld.Instance.Resolve(this);
+            if (!Sim.InWorld || Sim.Fixtures.Count == 0) return new Bounds(Transform.Position, Vector3.Zero);
+            Sim.Body!.GetTransform(out ATransform xf);
             var first = true;
             AABB total = default;
-            foreach (var f in _fixtures)
+            foreach (var f in Sim.Fixtures)
             {
                 for (var i = 0; i < f.Shape.ChildCount; i++)
                 {
@@ -96,21 +86,21 @@ public abstract class Collider : Component
     /// </summary>
     public Vector3 ClosestPoint(Vector3 position)
     {
-        if (_inWorld) PhysicsWorld.Instance.Resolve(this);
+        if (Sim.InWorld) PhysicsWorld.Instance.Resolve(this);
         return ClosestPointNow(position);
     }
 
     /// <summary><see cref="ClosestPoint"/> on the shapes as they are now (no catching up first).</summary>
     internal Vector3 ClosestPointNow(Vector3 position)
     {
-        if (!_inWorld || _fixtures.Count == 0) return Transform.Position;
-        _body!.GetTransform(out ATransform xf);
+        if (!Sim.InWorld || Sim.Fixtures.Count == 0) return Transform.Position;
+        Sim.Body!.GetTransform(out ATransform xf);
         var p = new Vector2(position.X, position.Y);
         var best = p;
         var bestD = float.MaxValue;
-        foreach (var f in _fixtures)
+        foreach (var f in Sim.Fixtures)
         {
-            var q = ShapeGeometry.ClosestPoint(f.Shape, _body, p, out var inside);
+            var q = ShapeGeometry.ClosestPoint(f.Shape, Sim.Body, p, out var inside);
             if (inside) return position;
             var d = Vector2.DistanceSquared(p, q);
             if (d < bestD) { bestD = d; best = q; }
@@ -121,7 +111,7 @@ public abstract class Collider : Component
     /// <summary>Forces the shape to be rebuilt now (after changing a points array in place).</summary>
     public void Refresh()
     {
-        if (!_inWorld) return;
+        if (!Sim.InWorld) return;
         PhysicsWorld.Instance.Rebuild(this);
     }
 

@@ -72,8 +72,8 @@ internal sealed class ContactTracker
                 pair.Stamp = _world.StepCount;
                 pair.ForA._contacts.Clear();
                 pair.ForB._contacts.Clear();
-                var va = ca._attached?._preVelocity ?? Vector3.Zero;
-                var vb = cb._attached?._preVelocity ?? Vector3.Zero;
+                var va = ca.Sim.Attached?.Sim.PreVelocity ?? Vector3.Zero;
+                var vb = cb.Sim.Attached?.Sim.PreVelocity ?? Vector3.Zero;
                 pair.ForA.relativeVelocity = pair.A == ca ? va - vb : vb - va;
                 pair.ForB.relativeVelocity = -pair.ForA.relativeVelocity;
             }
@@ -114,11 +114,11 @@ internal sealed class ContactTracker
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (!c.isTrigger || c._fixtures.Count == 0) continue;
+            if (!c.isTrigger || c.Sim.Fixtures.Count == 0) continue;
             _tCollider = c;
             _tWants = WantsCalls(c, collision: false);
-            c._body!.GetTransform(out _tXf);
-            foreach (var f in c._fixtures)
+            c.Sim.Body!.GetTransform(out _tXf);
+            foreach (var f in c.Sim.Fixtures)
             {
                     for (var child = 0; child < f.Shape.ChildCount; child++)
                 {
@@ -134,9 +134,9 @@ internal sealed class ContactTracker
     private bool TriggerQuery(Fixture other)
     {
         var me = _tCollider!;
-        if (other.Tag is not Collider oc || oc == me || !oc._inWorld) return true;
-        if (oc._attached == null && me._attached == null) return true;          // two static colliders never report
-        if (oc._attached != null && oc._attached == me._attached) return true;   // parts of one body
+        if (other.Tag is not Collider oc || oc == me || !oc.Sim.InWorld) return true;
+        if (oc.Sim.Attached == null && me.Sim.Attached == null) return true;          // two static colliders never report
+        if (oc.Sim.Attached != null && oc.Sim.Attached == me.Sim.Attached) return true;   // parts of one body
         if (!PhysicsSettings.GetTriggerCollision(me.SceneObject.Layer, oc.SceneObject.Layer)) return true;
         if (!_tWants && !WantsCalls(oc, collision: false)) return true;         // nobody listens
         if (_pairs.TryGetValue(ContactPair.Key(me, oc, trigger: true), out var known) && known.Stamp == _world.StepCount) return true;
@@ -187,8 +187,8 @@ internal sealed class ContactTracker
 
     private static bool BothAsleep(ContactPair p)
     {
-        var a = p.A._attached;
-        var b = p.B._attached;
+        var a = p.A.Sim.Attached;
+        var b = p.B.Sim.Attached;
         return (a == null || a.IsSleeping) && (b == null || b.IsSleeping);
     }
 
@@ -225,7 +225,7 @@ internal sealed class ContactTracker
         var o = c.HostObject;
         if (o == null) return false;
         if (Wants(o, collision)) return true;
-        var ro = c._attached?.HostObject;
+        var ro = c.Sim.Attached?.HostObject;
         return ro != null && ro != o && Wants(ro, collision);
     }
 
@@ -245,7 +245,7 @@ internal sealed class ContactTracker
         var o = self.HostObject;
         if (o == null) return;
         SendTriggerTo(o, other, enter);
-        var ro = self._attached?.HostObject;
+        var ro = self.Sim.Attached?.HostObject;
         if (ro != null && ro != o) SendTriggerTo(ro, other, enter);
     }
 
@@ -274,7 +274,7 @@ internal sealed class ContactTracker
         var o = self.HostObject;
         if (o == null) return;
         SendCollisionTo(o, collision, kind);
-        var ro = self._attached?.HostObject;
+        var ro = self.Sim.Attached?.HostObject;
         if (ro != null && ro != o) SendCollisionTo(ro, collision, kind);
     }
 

@@ -30,38 +30,38 @@ internal sealed class FixtureBuilder
 
     internal void AddCollider(Collider c)
     {
-        if (c._inWorld) return;
-        c._inWorld = true;
-        c._attachDirty = true;
+        if (c.Sim.InWorld) return;
+        c.Sim.InWorld = true;
+        c.Sim.AttachDirty = true;
         _list.Add(c);
         Attach(c);
     }
 
     internal void RemoveCollider(Collider c)
     {
-        if (!c._inWorld) return;
-        c._inWorld = false;
+        if (!c.Sim.InWorld) return;
+        c.Sim.InWorld = false;
         _list.Remove(c);
         Park(c);
         DetachFixtures(c);
-        if (c._staticBody != null)
+        if (c.Sim.StaticBody != null)
         {
-            _world.World.Remove(c._staticBody);
-            c._staticBody = null;
+            _world.World.Remove(c.Sim.StaticBody);
+            c.Sim.StaticBody = null;
         }
-        c._body = null;
+        c.Sim.Body = null;
     }
 
     /// <summary>Makes a collider's state current (attachment) before it is read.</summary>
     internal void Resolve(Collider c)
     {
-        if (c._inWorld && !_world.Stepping) _world.SyncAll(0f);
+        if (c.Sim.InWorld && !_world.Stepping) _world.SyncAll(0f);
     }
 
     /// <summary>Settles which body a collider belongs to (cheap: only when that is in question).</summary>
     internal void ResolveAttachment(Collider c)
     {
-        if (c._inWorld && c._attachDirty && !_world.Stepping) Attach(c);
+        if (c.Sim.InWorld && c.Sim.AttachDirty && !_world.Stepping) Attach(c);
     }
 
     internal void ResolveDirty()
@@ -71,20 +71,20 @@ internal sealed class FixtureBuilder
         {
             var c = _list[i];
             // a collider whose object is being switched off leaves the world in a moment: no new shape for it
-            if (c._attachDirty && c.HostObject is { ActiveInHierarchy: true }) Attach(c);
+            if (c.Sim.AttachDirty && c.HostObject is { ActiveInHierarchy: true }) Attach(c);
         }
     }
 
     internal void Rebuild(Collider c)
     {
-        if (!c._inWorld || _world.Stepping) return;
-        if (c._attachDirty)
+        if (!c.Sim.InWorld || _world.Stepping) return;
+        if (c.Sim.AttachDirty)
         {
             Attach(c);
             return;
         }
         c.ShapeChanged();
-        c._map = ComputeMap(c);
+        c.Sim.Map = ComputeMap(c);
         BuildFixtures(c);
     }
 
@@ -94,60 +94,60 @@ internal sealed class FixtureBuilder
         {
             var comps = t.SceneObject.ComponentList;
             for (var i = 0; i < comps.Count; i++)
-                if (comps[i] is Rigidbody rb && rb._inWorld) return rb;
+                if (comps[i] is Rigidbody rb && rb.Sim.InWorld) return rb;
         }
         return null;
     }
 
     private void Attach(Collider c)
     {
-        c._attachDirty = false;
+        c.Sim.AttachDirty = false;
         DetachFixtures(c);
         var rb = FindBody(c);
         if (rb != null)
         {
-            if (c._staticBody != null)
+            if (c.Sim.StaticBody != null)
             {
-                _world.World.Remove(c._staticBody);
-                c._staticBody = null;
+                _world.World.Remove(c.Sim.StaticBody);
+                c.Sim.StaticBody = null;
             }
-            c._attached = rb;
-            c._body = rb._body;
-            rb._colliders.Add(c);
+            c.Sim.Attached = rb;
+            c.Sim.Body = rb.Sim.Body;
+            rb.Sim.Colliders.Add(c);
         }
         else
         {
-            c._attached = null;
+            c.Sim.Attached = null;
             var t = c.Transform;
             var pos = t.Position;
             var angle = PhysicsMath.PlanarAngle(t.Rotation);
-            if (c._staticBody == null)
+            if (c.Sim.StaticBody == null)
             {
-                c._staticBody = _world.World.CreateBody(new AVec(pos.X, pos.Y), angle, BodyType.Static);
-                c._staticBody.Tag = c;
+                c.Sim.StaticBody = _world.World.CreateBody(new AVec(pos.X, pos.Y), angle, BodyType.Static);
+                c.Sim.StaticBody.Tag = c;
             }
             else
             {
-                c._staticBody.SetTransform(new AVec(pos.X, pos.Y), angle);
+                c.Sim.StaticBody.SetTransform(new AVec(pos.X, pos.Y), angle);
             }
-            c._body = c._staticBody;
+            c.Sim.Body = c.Sim.StaticBody;
         }
-        c._chain = PhysicsMath.ChainVersion(c.Transform);
+        c.Sim.Chain = PhysicsMath.ChainVersion(c.Transform);
         var shapeChanged = c.ShapeChanged();
-        c._map = ComputeMap(c);
-        if (!c._map.IsFinite)
+        c.Sim.Map = ComputeMap(c);
+        if (!c.Sim.Map.IsFinite)
         {
-            if (!c._warnedBadPose) Log.Warning($"{c.GetType().Name} on '{c.Name}': its transform is not a number; no shape until it is");
-            c._warnedBadPose = true;
-            c._attachDirty = true; // tried again at the next catch-up
-            c._parked.Clear();
+            if (!c.Sim.WarnedBadPose) Log.Warning($"{c.GetType().Name} on '{c.Name}': its transform is not a number; no shape until it is");
+            c.Sim.WarnedBadPose = true;
+            c.Sim.AttachDirty = true; // tried again at the next catch-up
+            c.Sim.Parked.Clear();
             return;
         }
-        if (!shapeChanged && c._parked.Count > 0 && c._parkedBody == c._body && PlaneMap.Near(c._parkedMap, c._map))
+        if (!shapeChanged && c.Sim.Parked.Count > 0 && c.Sim.ParkedBody == c.Sim.Body && PlaneMap.Near(c.Sim.ParkedMap, c.Sim.Map))
             Unpark(c);
         else
         {
-            c._parked.Clear();
+            c.Sim.Parked.Clear();
             BuildFixtures(c);
         }
     }
@@ -156,39 +156,39 @@ internal sealed class FixtureBuilder
     // thrown again) re-adds the same fixtures instead of building new ones.
     private static void Park(Collider c)
     {
-        c._parked.Clear();
-        c._parkedBody = null;
-        if (c._attached == null || c._fixtures.Count == 0) return;
-        foreach (var f in c._fixtures)
+        c.Sim.Parked.Clear();
+        c.Sim.ParkedBody = null;
+        if (c.Sim.Attached == null || c.Sim.Fixtures.Count == 0) return;
+        foreach (var f in c.Sim.Fixtures)
             if (f.Body != null) f.Body.Remove(f);
-        c._parked.AddRange(c._fixtures);
-        c._parkedBody = c._body;
-        c._parkedMap = c._map;
-        c._fixtures.Clear();
-        c._attached._massDirty = true;
+        c.Sim.Parked.AddRange(c.Sim.Fixtures);
+        c.Sim.ParkedBody = c.Sim.Body;
+        c.Sim.ParkedMap = c.Sim.Map;
+        c.Sim.Fixtures.Clear();
+        c.Sim.Attached.Sim.MassDirty = true;
     }
 
     private static void Unpark(Collider c)
     {
-        var body = c._body!;
-        foreach (var f in c._parked)
+        var body = c.Sim.Body!;
+        foreach (var f in c.Sim.Parked)
         {
             body.Add(f);
-            c._fixtures.Add(f);
+            c.Sim.Fixtures.Add(f);
         }
-        c._parked.Clear();
-        c._parkedBody = null;
-        c._builtTrigger = !c.isTrigger; // force the sensor flags below
+        c.Sim.Parked.Clear();
+        c.Sim.ParkedBody = null;
+        c.Sim.BuiltTrigger = !c.isTrigger; // force the sensor flags below
         ApplyTrigger(c);
         ApplyMaterial(c);
         ApplyFilter(c);
-        if (c._attached != null) c._attached._massDirty = true;
+        if (c.Sim.Attached != null) c.Sim.Attached.Sim.MassDirty = true;
         body.Awake = true;
     }
 
     private static PlaneMap ComputeMap(Collider c)
     {
-        var frame = c._attached != null ? c._attached.Transform : c.Transform;
+        var frame = c.Sim.Attached != null ? c.Sim.Attached.Transform : c.Transform;
         var fp = frame.Position;
         var fa = PhysicsMath.PlanarAngle(frame.Rotation);
         return PlaneMap.Of(c.Transform, new Vector2(fp.X, fp.Y), fa);
@@ -196,55 +196,55 @@ internal sealed class FixtureBuilder
 
     internal void DetachFixtures(Collider c)
     {
-        if (c._fixtures.Count > 0)
+        if (c.Sim.Fixtures.Count > 0)
         {
-            foreach (var f in c._fixtures)
+            foreach (var f in c.Sim.Fixtures)
                 if (f.Body != null) f.Body.Remove(f);
-            c._fixtures.Clear();
-            if (c._attached != null) c._attached._massDirty = true;
+            c.Sim.Fixtures.Clear();
+            if (c.Sim.Attached != null) c.Sim.Attached.Sim.MassDirty = true;
         }
-        if (c._attached != null)
+        if (c.Sim.Attached != null)
         {
-            c._attached._colliders.Remove(c);
-            c._attached = null;
+            c.Sim.Attached.Sim.Colliders.Remove(c);
+            c.Sim.Attached = null;
         }
     }
 
     private void BuildFixtures(Collider c)
     {
-        var body = c._body!;
-        foreach (var f in c._fixtures) body.Remove(f);
-        c._fixtures.Clear();
+        var body = c.Sim.Body!;
+        foreach (var f in c.Sim.Fixtures) body.Remove(f);
+        c.Sim.Fixtures.Clear();
         _shapes.Clear();
-        c.BuildShapes(c._map, _shapes);
+        c.BuildShapes(c.Sim.Map, _shapes);
         foreach (var s in _shapes)
         {
             var f = body.CreateFixture(s);
             f.Tag = c;
-            c._fixtures.Add(f);
+            c.Sim.Fixtures.Add(f);
         }
         _shapes.Clear();
-        c._builtTrigger = !c.isTrigger; // force the sensor flags below
+        c.Sim.BuiltTrigger = !c.isTrigger; // force the sensor flags below
         ApplyTrigger(c);
         ApplyMaterial(c);
         ApplyFilter(c);
-        if (c._attached != null) c._attached._massDirty = true;
+        if (c.Sim.Attached != null) c.Sim.Attached.Sim.MassDirty = true;
         body.Awake = true;
     }
 
     private static void ApplyTrigger(Collider c)
     {
-        if (c._builtTrigger == c.isTrigger) return;
-        c._builtTrigger = c.isTrigger;
-        foreach (var f in c._fixtures) f.IsSensor = c.isTrigger;
-        if (c._attached != null) c._attached._massDirty = true;
-        if (c._body != null) c._body.Awake = true;
+        if (c.Sim.BuiltTrigger == c.isTrigger) return;
+        c.Sim.BuiltTrigger = c.isTrigger;
+        foreach (var f in c.Sim.Fixtures) f.IsSensor = c.isTrigger;
+        if (c.Sim.Attached != null) c.Sim.Attached.Sim.MassDirty = true;
+        if (c.Sim.Body != null) c.Sim.Body.Awake = true;
     }
 
     private static void ApplyMaterial(Collider c)
     {
         c.RememberMaterial();
-        foreach (var f in c._fixtures)
+        foreach (var f in c.Sim.Fixtures)
         {
             f.Friction = Math.Max(0f, c.friction);
             f.Restitution = Math.Max(0f, c.bounciness);
@@ -264,9 +264,9 @@ internal sealed class FixtureBuilder
         var layer = c.SceneObject.Layer;
         var cat = (Category)(1 << layer);
         var with = (Category)PhysicsSettings.SolidMask(layer);
-        var group = c._attached?.EngineGroup ?? 0;
+        var group = c.Sim.Attached?.EngineGroup ?? 0;
         var changed = false;
-        foreach (var f in c._fixtures)
+        foreach (var f in c.Sim.Fixtures)
         {
             if (f.CollisionCategories == cat && f.CollidesWith == with && f.CollisionGroup == group) continue;
             f.CollisionCategories = cat;
@@ -274,19 +274,19 @@ internal sealed class FixtureBuilder
             f.CollisionGroup = group;
             changed = true;
         }
-        if (changed) WakeTouching(c._body);
+        if (changed) WakeTouching(c.Sim.Body);
     }
 
     internal void OnLayerChanged(SceneObject o)
     {
         var comps = o.ComponentList;
         for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is Collider c && c._inWorld) ApplyFilter(c);
+            if (comps[i] is Collider c && c.Sim.InWorld) ApplyFilter(c);
     }
 
     internal void SyncCollider(Collider c)
     {
-        if (c._attachDirty)
+        if (c.Sim.AttachDirty)
         {
             Attach(c);
             return;
@@ -294,29 +294,29 @@ internal sealed class FixtureBuilder
         var t = c.Transform;
         var chain = PhysicsMath.ChainVersion(t);
         var shapeChanged = c.ShapeChanged();
-        if (chain != c._chain || shapeChanged)
+        if (chain != c.Sim.Chain || shapeChanged)
         {
-            c._chain = chain;
+            c.Sim.Chain = chain;
             var map = ComputeMap(c);
             if (!map.IsFinite) return; // a broken transform (logged by its body): keep the last shape
-            if (c._staticBody != null)
+            if (c.Sim.StaticBody != null)
             {
                 var pos = t.Position;
                 var angle = PhysicsMath.PlanarAngle(t.Rotation);
-                var cur = c._staticBody.Position;
-                if (PhysicsMath.Dist2(cur, new AVec(pos.X, pos.Y)) > 1e-12f || MathF.Abs(PhysicsMath.WrapAngle(angle - c._staticBody.Rotation)) > 1e-6f)
-                    c._staticBody.SetTransform(new AVec(pos.X, pos.Y), angle);
+                var cur = c.Sim.StaticBody.Position;
+                if (PhysicsMath.Dist2(cur, new AVec(pos.X, pos.Y)) > 1e-12f || MathF.Abs(PhysicsMath.WrapAngle(angle - c.Sim.StaticBody.Rotation)) > 1e-6f)
+                    c.Sim.StaticBody.SetTransform(new AVec(pos.X, pos.Y), angle);
             }
-            if (shapeChanged || !c.SameShapes(map, c._map))
+            if (shapeChanged || !c.SameShapes(map, c.Sim.Map))
             {
-                c._map = map;
+                c.Sim.Map = map;
                 BuildFixtures(c);
             }
         }
-        if (c._builtTrigger != c.isTrigger)
+        if (c.Sim.BuiltTrigger != c.isTrigger)
         {
             // new fixtures: the engine drops the old contacts with the old ones
-            WakeTouching(c._body);
+            WakeTouching(c.Sim.Body);
             BuildFixtures(c);
         }
         if (c.MaterialChanged()) ApplyMaterial(c);

@@ -19,7 +19,7 @@ public sealed class HingeJoint : Joint
     private JointLimits _appliedLimits;
 
     /// <summary>Current turn relative to the connected body, in degrees.</summary>
-    public float angle => _joint is RevoluteJoint r ? r.JointAngle * MathUtil.Rad2Deg : 0f;
+    public float angle => Sim.EngineJoint is RevoluteJoint r ? r.JointAngle * MathUtil.Rad2Deg : 0f;
 
     internal override AJoint Create(Body other, Body own, AVec anchorOnOther, AVec anchorOnOwn, float referenceAngle)
     {

@@ -22,13 +22,11 @@ public abstract class Joint : Component
     /// <summary>Whether the two jointed bodies still collide with each other.</summary>
     public bool enableCollision;
 
-    internal AJoint? _joint;
-    internal Body? _jointOwn, _jointOther;
-    internal bool _inWorld;
-    internal Rigidbody? _jointOwnBody;
+    /// <summary>The physics parts' own state for this joint (the engine joint and its bodies).</summary>
+    internal JointState Sim { get; } = new();
 
     /// <summary>True while the joint holds its bodies together.</summary>
-    public bool IsActive => _joint != null;
+    public bool IsActive => Sim.EngineJoint != null;
 
     protected internal override void OnEnable() => PhysicsWorld.Instance.AddJoint(this);
 

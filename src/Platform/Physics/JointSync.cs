@@ -22,49 +22,49 @@ internal sealed class JointSync
 
     internal void AddJoint(Joint j)
     {
-        if (j._inWorld) return;
-        j._inWorld = true;
+        if (j.Sim.InWorld) return;
+        j.Sim.InWorld = true;
         _list.Add(j);
         // made at the next physics step, so an object placed right after it was created is jointed where it stands
     }
 
     internal void RemoveJoint(Joint j)
     {
-        if (!j._inWorld) return;
-        j._inWorld = false;
+        if (!j.Sim.InWorld) return;
+        j.Sim.InWorld = false;
         _list.Remove(j);
         DropJoint(j);
     }
 
     private void DropJoint(Joint j)
     {
-        if (j._joint == null) return;
-        if (j._joint.World != null) _world.World.Remove(j._joint);
-        j._joint = null;
-        j._jointOwn = null;
-        j._jointOther = null;
-        j._jointOwnBody?.WakeUp();
-        j._jointOwnBody = null;
+        if (j.Sim.EngineJoint == null) return;
+        if (j.Sim.EngineJoint.World != null) _world.World.Remove(j.Sim.EngineJoint);
+        j.Sim.EngineJoint = null;
+        j.Sim.OwnEngineBody = null;
+        j.Sim.OtherEngineBody = null;
+        j.Sim.OwnRigidbody?.WakeUp();
+        j.Sim.OwnRigidbody = null;
     }
 
     internal void DropJointsOf(Body body)
     {
         foreach (var j in _list)
-            if (j._jointOwn == body || j._jointOther == body) DropJoint(j);
+            if (j.Sim.OwnEngineBody == body || j.Sim.OtherEngineBody == body) DropJoint(j);
     }
 
     internal void SyncJoint(Joint j)
     {
         var own = j.SceneObject.GetComponent<Rigidbody>();
-        var ok = own != null && own._inWorld && (j.connectedBody == null || (j.connectedBody._inWorld && j.connectedBody != own));
+        var ok = own != null && own.Sim.InWorld && (j.connectedBody == null || (j.connectedBody.Sim.InWorld && j.connectedBody != own));
         if (!ok)
         {
             DropJoint(j);
             return;
         }
-        var other = j.connectedBody != null ? j.connectedBody._body! : Ground();
-        if (j._joint != null && (j._jointOwn != own!._body || j._jointOther != other || j._joint.World == null)) DropJoint(j);
-        if (j._joint == null)
+        var other = j.connectedBody != null ? j.connectedBody.Sim.Body! : Ground();
+        if (j.Sim.EngineJoint != null && (j.Sim.OwnEngineBody != own!.Sim.Body || j.Sim.OtherEngineBody != other || j.Sim.EngineJoint.World == null)) DropJoint(j);
+        if (j.Sim.EngineJoint == null)
         {
             // the pivot and the rest turn are read from the transforms, in each body's own frame, so a body
             // still catching up with its transform (a bone sweeping after its moved or turned figure) is
@@ -75,17 +75,17 @@ internal sealed class JointSync
             var otherAngle = 0f;
             if (j.connectedBody != null) Frame(j.connectedBody.Transform, out otherPos, out otherAngle);
             var p = new Vector2(pivot.X, pivot.Y);
-            j._joint = j.Create(other, own!._body!, ToFrame(p, otherPos, otherAngle), ToFrame(p, ownPos, ownAngle), ownAngle - otherAngle);
-            j._joint.CollideConnected = j.enableCollision;
-            _world.World.Add(j._joint);
-            j._jointOwn = own._body;
-            j._jointOther = other;
-            j._jointOwnBody = own;
+            j.Sim.EngineJoint = j.Create(other, own!.Sim.Body!, ToFrame(p, otherPos, otherAngle), ToFrame(p, ownPos, ownAngle), ownAngle - otherAngle);
+            j.Sim.EngineJoint.CollideConnected = j.enableCollision;
+            _world.World.Add(j.Sim.EngineJoint);
+            j.Sim.OwnEngineBody = own.Sim.Body;
+            j.Sim.OtherEngineBody = other;
+            j.Sim.OwnRigidbody = own;
         }
         else
         {
-            j.Apply(j._joint);
-            if (j._joint.CollideConnected != j.enableCollision) j._joint.CollideConnected = j.enableCollision;
+            j.Apply(j.Sim.EngineJoint);
+            if (j.Sim.EngineJoint.CollideConnected != j.enableCollision) j.Sim.EngineJoint.CollideConnected = j.enableCollision;
         }
     }
 

@@ -122,7 +122,7 @@ public static class Physics
 
     private static Collider? Accept(Fixture f)
     {
-        if (f.Tag is not Collider c || !c._inWorld) return null;
+        if (f.Tag is not Collider c || !c.Sim.InWorld) return null;
         if ((_mask & (1 << c.SceneObject.Layer)) == 0) return null;
         if (c.isTrigger && !_triggers) return null;
         return c;

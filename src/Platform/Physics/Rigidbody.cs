@@ -40,41 +40,21 @@ public sealed class Rigidbody : Component
     /// <summary>The highest collision group.</summary>
     public const int MaxCollisionGroup = 32767;
 
-    internal Body? _body;
-    internal readonly List<Collider> _colliders = new(2);
-    internal bool _inWorld;
-    internal long _chain = long.MinValue;
-    internal Quaternion _tilt = Quaternion.Identity;
-    internal float _z;
-    internal int _depth;
-    internal Vector3 _preVelocity;
+    /// <summary>The physics parts' own state for this body (engine body, sync bookkeeping).</summary>
+    internal BodyState Sim { get; } = new();
 
     private bool _appliedKinematic, _appliedGravity, _appliedBullet, _appliedValid;
     private float _appliedDrag = float.NaN, _appliedAngularDrag = float.NaN, _appliedMass = float.NaN;
     private RigidbodyConstraints _appliedConstraints;
     private int _appliedGroup;
-    internal Vector2 _frozenPosition;
-    internal bool _massDirty = true;
-
-    // kinematic motion
-    internal bool _hasMoveTarget;
-    internal Vector2 _moveTarget;
-    internal bool _hasRotateTarget;
-    internal float _rotateTarget;
-    internal bool _followMoving;
-    internal bool _queryMoved;
-    internal bool _movedToTarget;
-    internal bool _warnedBadPose;
-    internal AVec _lastStepPosition;
-    internal float _lastStepAngle;
 
     /// <summary>Linear velocity in m/s (z is always 0).</summary>
     public Vector3 velocity
     {
         get
         {
-            if (_body == null) return Vector3.Zero;
-            var v = _body.LinearVelocity;
+            if (Sim.Body == null) return Vector3.Zero;
+            var v = Sim.Body.LinearVelocity;
             return new Vector3(v.X, v.Y, 0f);
         }
         set
@@ -89,7 +69,7 @@ public sealed class Rigidbody : Component
     /// <summary>Angular velocity: z in radians per second (x and y are always 0).</summary>
     public Vector3 angularVelocity
     {
-        get => _body == null ? Vector3.Zero : new Vector3(0f, 0f, _body.AngularVelocity);
+        get => Sim.Body == null ? Vector3.Zero : new Vector3(0f, 0f, Sim.Body.AngularVelocity);
         set
         {
             var b = Prepare();
@@ -104,9 +84,9 @@ public sealed class Rigidbody : Component
     {
         get
         {
-            if (_body == null || !_inWorld) return Transform.Position;
-            var p = _body.Position;
-            return new Vector3(p.X, p.Y, _z);
+            if (Sim.Body == null || !Sim.InWorld) return Transform.Position;
+            var p = Sim.Body.Position;
+            return new Vector3(p.X, p.Y, Sim.Z);
         }
         set
         {
@@ -118,7 +98,7 @@ public sealed class Rigidbody : Component
     /// <summary>World rotation of the body: its z turn combined with the object's tilt.</summary>
     public Quaternion rotation
     {
-        get => _body == null || !_inWorld ? Transform.Rotation : PhysicsMath.AboutZ(_body.Rotation) * _tilt;
+        get => Sim.Body == null || !Sim.InWorld ? Transform.Rotation : PhysicsMath.AboutZ(Sim.Body.Rotation) * Sim.Tilt;
         set
         {
             Transform.Rotation = value;
@@ -131,13 +111,13 @@ public sealed class Rigidbody : Component
     {
         get
         {
-            if (_body == null || !_inWorld) return Transform.Position;
-            var c = _body.WorldCenter;
-            return new Vector3(c.X, c.Y, _z);
+            if (Sim.Body == null || !Sim.InWorld) return Transform.Position;
+            var c = Sim.Body.WorldCenter;
+            return new Vector3(c.X, c.Y, Sim.Z);
         }
     }
 
-    public bool IsSleeping => _body == null || !_inWorld || !_body.Awake;
+    public bool IsSleeping => Sim.Body == null || !Sim.InWorld || !Sim.Body.Awake;
 
     public void WakeUp()
     {
@@ -239,9 +219,9 @@ public sealed class Rigidbody : Component
             position = target;
             return;
         }
-        _hasMoveTarget = true;
-        _moveTarget = new Vector2(target.X, target.Y);
-        _z = target.Z;
+        Sim.HasMoveTarget = true;
+        Sim.MoveTarget = new Vector2(target.X, target.Y);
+        Sim.Z = target.Z;
     }
 
     /// <summary>Turns a kinematic body to a rotation over the next physics step.</summary>
@@ -255,12 +235,12 @@ public sealed class Rigidbody : Component
             return;
         }
         PhysicsMath.Split(target, out var a, out var tilt);
-        _hasRotateTarget = true;
-        _rotateTarget = a;
-        _tilt = tilt;
+        Sim.HasRotateTarget = true;
+        Sim.RotateTarget = a;
+        Sim.Tilt = tilt;
     }
 
-    public void ResetInertiaTensor() => _massDirty = true;
+    public void ResetInertiaTensor() => Sim.MassDirty = true;
 
     // ---- lifecycle ----
 
@@ -279,17 +259,17 @@ public sealed class Rigidbody : Component
     /// <summary>The live body with the current settings applied, or null when out of the world.</summary>
     private Body? Prepare()
     {
-        if (_body == null || !_inWorld) return null;
+        if (Sim.Body == null || !Sim.InWorld) return null;
         ApplySettings();
-        return _body;
+        return Sim.Body;
     }
 
     /// <summary>Pushes changed field values to the body.</summary>
     internal void ApplySettings()
     {
-        var b = _body!;
+        var b = Sim.Body!;
         if (_appliedValid && _appliedKinematic == isKinematic && _appliedGravity == useGravity && _appliedBullet == isBullet
-            && _appliedDrag == drag && _appliedAngularDrag == angularDrag && _appliedMass == mass && _appliedConstraints == constraints && _appliedGroup == collisionGroup && !_massDirty)
+            && _appliedDrag == drag && _appliedAngularDrag == angularDrag && _appliedMass == mass && _appliedConstraints == constraints && _appliedGroup == collisionGroup && !Sim.MassDirty)
             return;
         if (!_appliedValid || _appliedKinematic != isKinematic)
         {
@@ -300,7 +280,7 @@ public sealed class Rigidbody : Component
                 b.AngularVelocity = 0;
             }
             b.Awake = true;
-            _massDirty = true;
+            Sim.MassDirty = true;
         }
         b.IgnoreGravity = !useGravity;
         b.IsBullet = isBullet;
@@ -310,14 +290,14 @@ public sealed class Rigidbody : Component
         {
             b.FixedRotation = (constraints & RigidbodyConstraints.FreezeRotation) != 0;
             var p = b.Position;
-            _frozenPosition = new Vector2(p.X, p.Y);
+            Sim.FrozenPosition = new Vector2(p.X, p.Y);
             b.Awake = true;
         }
-        if (_massDirty || _appliedMass != mass) ApplyMass(b);
+        if (Sim.MassDirty || _appliedMass != mass) ApplyMass(b);
         if (_appliedGroup != collisionGroup)
         {
             _appliedGroup = collisionGroup;
-            for (var i = 0; i < _colliders.Count; i++) PhysicsWorld.ApplyFilter(_colliders[i]);
+            for (var i = 0; i < Sim.Colliders.Count; i++) PhysicsWorld.ApplyFilter(Sim.Colliders[i]);
         }
         _appliedValid = true;
         _appliedKinematic = isKinematic;
@@ -332,7 +312,7 @@ public sealed class Rigidbody : Component
     /// <summary>Spreads the body's mass over its solid fixtures by area, so the total is exactly <see cref="mass"/>.</summary>
     private void ApplyMass(Body b)
     {
-        _massDirty = false;
+        Sim.MassDirty = false;
         if (b.BodyType != BodyType.Dynamic) return;
         var m = mass > 0 ? mass : 1e-4f;
         var area = 0f;

@@ -47,8 +47,10 @@ internal sealed class ServiceLoop : IFrameSystem
         }
         if (_ready.Count == 0) return;
         _ready.Sort(static (a, b) => a.due != b.due ? a.due.CompareTo(b.due) : a.seq.CompareTo(b.seq));
-        foreach (var (_, _, action) in _ready.ToArray())
+        // a callback may post again (into the queue, never into this list), so walking the list itself is safe
+        for (var i = 0; i < _ready.Count; i++)
         {
+            var action = _ready[i].action;
             try
             {
                 action();
@@ -58,6 +60,7 @@ internal sealed class ServiceLoop : IFrameSystem
                 Log.Exception(e, "Outside service callback");
             }
         }
+        _ready.Clear();
     }
 
     public void AfterUpdate()

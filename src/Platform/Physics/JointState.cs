@@ -1,0 +1,17 @@
+using nkast.Aether.Physics2D.Dynamics;
+using AJoint = nkast.Aether.Physics2D.Dynamics.Joints.Joint;
+
+namespace Platform.Physics;
+
+/// <summary>
+/// What the physics parts keep for one <see cref="Joint"/>: the engine joint and the bodies it was made between
+/// (see <see cref="JointSync"/>). Reached through <see cref="Joint.Sim"/>; only the physics parts read or write it.
+/// </summary>
+internal sealed class JointState
+{
+    public AJoint? EngineJoint;
+    public Body? OwnEngineBody;
+    public Body? OtherEngineBody;
+    public Rigidbody? OwnRigidbody;
+    public bool InWorld;
+}
