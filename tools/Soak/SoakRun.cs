@@ -27,6 +27,8 @@ public sealed class SoakRun
     private readonly List<string> _exceptions = new();
     private readonly List<string> _leftOvers = new();
     private readonly List<string> _stuck = new();
+    private bool _lastByKey;
+    private readonly List<string> _closeNeverShown = new();
     private int _attempts, _wins, _losses, _retries, _revives, _debugWins, _levelChanges, _drawnAbove60;
     private int _outsideBaseline = -1, _outsideMax, _outsideLast, _levelsMax;
     private long _memoryStart, _memoryEnd, _workingSetStart, _workingSetEnd;
@@ -38,11 +40,13 @@ public sealed class SoakRun
         if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
         Directory.CreateDirectory(dataDir);
         _rng = new Random(seed);
-        Log.EchoToConsole = false;
+        Log.EchoToConsole = Environment.GetEnvironmentVariable("SOAK_DEBUG") != null;
         // from level 3, so the tutorials' own panels do not wait for the first attempts; levels 1 and 2 come up by number later
         var record = "{\"CurrentLevelId\":3}";
         var header = $"#! seed {seed}\n#! size {Width}x{Height}\n#! record {record}\n";
         _host = HeadlessRun.Start(dataDir, ReplayScript.Parse(header, "soak")).Host;
+        Log.MinimumLevel = LogLevel.Warning; // only warnings and errors are kept, and only errors are collected
+        Log.Capture();
     }
 
     public bool Clean => _exceptions.Count == 0 && ErrorLines().Count == 0 && _leftOvers.Count == 0 && _stuck.Count == 0;
@@ -56,6 +60,7 @@ public sealed class SoakRun
         while (_attempts < attempts && _stuck.Count < 5)
         {
             Guard(PlayOneLevel);
+            ErrorLines();
             if (_attempts % 50 == 0 && _attempts > 0)
                 Console.WriteLine($"{_attempts} attempts, {_levelChanges} level changes, {_exceptions.Count} exceptions, managed {GC.GetTotalMemory(false) / 1024 / 1024} MB");
         }
@@ -91,8 +96,11 @@ public sealed class SoakRun
             {
                 _attempts++;
                 Throws(_rng.Next(1, 6));
+                _lastByKey = false;
+                if (!_host.RunUntil(Finished, 300)) Throws(5);
                 if (!_host.RunUntil(Finished, 300))
                 {
+                    _lastByKey = true;
                     _debugWins++;
                     _host.Input.PressKey(Key.K); // the debug key wins the level at any moment
                     _host.Step();
@@ -170,6 +178,14 @@ public sealed class SoakRun
             _host.RunFrames(30);
             var win = SceneObject.FindFirstComponent<Panels.WinPanel>();
             if (win.Exists() && Usable(win!.closeButton)) TapButton(win.closeButton);
+            if (i == 12 && win.Exists() && win!.closeButton?.GetComponent<RectTransform>()?.GetScreenRect().Width < 1f)
+            {
+                // the close never grew in: note it and press it the way its tap would
+                _closeNeverShown.Add($"level {CurrentLevel() - 1} ({(_lastByKey ? "won by the debug key" : "played")}): the Win popup's close stayed at scale 0 for 6 s");
+                win.EarnDefaultCoins();
+            }
+            if (Environment.GetEnvironmentVariable("SOAK_DEBUG") != null && win.Exists())
+                Console.WriteLine($"win close: exists {win!.closeButton.Exists()}, active {win.closeButton?.SceneObject.ActiveInHierarchy}, interactable {win.closeButton?.IsInteractable}, rect {win.closeButton?.GetComponent<RectTransform>()?.GetScreenRect()}, time scale {Time.TimeScale}");
             ClosePopups();
             if (LevelManager.Instance!.currentLevel != before && HomeReady())
             {
@@ -178,7 +194,7 @@ public sealed class SoakRun
                 return;
             }
         }
-        _stuck.Add($"level {CurrentLevel() - 1}: the win never led to the next home screen (frame {Time.FrameCount}): {Describe()}");
+        _stuck.Add($"level {CurrentLevel() - 1}: the win ({(_lastByKey ? "by the debug key" : "played")}, win {_wins}) never led to the next home screen (frame {Time.FrameCount}): {Describe()}");
     }
 
     // popups that may come up on the way home: skin alert, rate us, a tutorial's panel
@@ -242,20 +258,19 @@ public sealed class SoakRun
         return GC.GetTotalMemory(true);
     }
 
+    private readonly List<string> _errorLines = new();
+
+    // the captured lines are looked through after every level and then dropped, so the capture does not grow
     private List<string> ErrorLines()
     {
-        var path = Path.Combine(_dataDir, "blinkblade.log");
-        if (!File.Exists(path)) return new List<string>();
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        using var reader = new StreamReader(stream);
-        var lines = new List<string>();
-        while (reader.ReadLine() is { } line)
-            if (line.StartsWith("[error]", StringComparison.Ordinal) && !IsDesignedErrorLine(line)) lines.Add(line);
-        return lines;
+        foreach (var line in Log.Lines)
+            if (line.Level >= LogLevel.Error && !IsDesignedErrorLine(line.Text)) _errorLines.Add($"frame {line.Frame}: {line.Text}");
+        Log.Capture();
+        return _errorLines;
     }
 
     // the store's restore callback reports its success at error level, as designed
-    private static bool IsDesignedErrorLine(string line) => line == "[error] Restore Successful";
+    private static bool IsDesignedErrorLine(string text) => text == "Restore Successful";
 
     public IEnumerable<string> Report()
     {
@@ -268,6 +283,8 @@ public sealed class SoakRun
         yield return $"components outside the levels after a level change: baseline {_outsideBaseline} (after change 5), last {_outsideLast}, max {_outsideMax}; at most {_levelsMax} level objects alive";
         yield return $"left over: {_leftOvers.Count}";
         foreach (var e in _leftOvers.Take(20)) yield return "  " + e;
+        yield return $"Win popups whose close never appeared: {_closeNeverShown.Count} ({_closeNeverShown.Count(c => c.Contains("debug key"))} after a debug-key win)";
+        foreach (var e in _closeNeverShown.Distinct().Take(10)) yield return "  " + e;
         yield return $"stuck: {_stuck.Count}";
         foreach (var e in _stuck) yield return "  " + e;
         yield return $"memory: managed {_memoryStart / 1024 / 1024.0:F1} MB at start, {_memoryEnd / 1024 / 1024.0:F1} MB at end; working set {_workingSetStart / 1024 / 1024} MB at start, {_workingSetEnd / 1024 / 1024} MB at end";
