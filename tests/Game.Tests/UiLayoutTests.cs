@@ -18,10 +18,16 @@ public class UiLayoutTests
     [InlineData(1440, 1920)] // 3:4
     public void ControlsStayOnScreenAndApart(int width, int height)
     {
-        var ui = new UiScene(width: width, height: height);
+        var ui = new UiScene(() =>
+        {
+            // the boss-fight list builds its entries from the shipped catalogue
+            var fights = Platform.Data.DataAssets.All<BossFight>().OrderBy(f => f.levelId).ToList();
+            Assert.Equal(10, fights.Count);
+            BossFightManager.Instance.bossFights = fights;
+        }, width: width, height: height);
         Int("var_LoseCount").Value = 2;
         Int("game_CurrentLevelId").Value = 12; // every home button on
-        foreach (var name in new[] { "Home", "Setting", "Win", "Lose", "RateUs", "SpecialOffer" })
+        foreach (var name in new[] { "Home", "Setting", "Win", "Lose", "RateUs", "SpecialOffer", "BossFight", "WinBossFight", "LoseBossFight" })
         {
             ui.Show(name);
             ui.Host.RunSeconds(2.5f); // past every pop-in and delayed button

@@ -339,6 +339,106 @@ offer = rect("SpecialOffer", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), acti
                  close_x((410, 560)),
              ])])
 
+# ---------------------------------------------------------------- BossFight (the list) and its two result popups
+def interstitial_listeners(path, comp):
+    return [listener("StringGameEventListener", "e_Interstitial_Unavailable", path, comp, "OnEventInterstitialAdsUnavailableResponse"),
+            listener("AdResultGameEventListener", "e_Interstitial_ShowSuccess", path, comp, "OnEventInterstitialAdsResponse"),
+            listener("AdResultGameEventListener", "e_Interstitial_ShowFailed", path, comp, "OnEventInterstitialAdsResponse")]
+
+
+boss_list = rect("BossFight", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), active=False,
+                 comps=[{"$type": "BossFightPanel", "bossFightItemTemplate": {"template": "Ui/BossFightItem"},
+                         "contentObject": ref("BossFight/Content"), "progressText": ref("BossFight/Progress/Value", "Text"),
+                         "closeButton": ref("BossFight/CloseButton", "Button"), "columns": 2, "cellSize": [500, 272],
+                         "game_CurrentLevelId": {"asset": "game_CurrentLevelId"}, "game_BossFightsUnlock": {"asset": "game_BossFightsUnlock"},
+                         "game_BossFightsComplete": {"asset": "game_BossFightsComplete"}, "var_BossFightStart": {"asset": "var_BossFightStart"},
+                         "var_BossFightFinish": {"asset": "var_BossFightFinish"}, "game_Coins": {"asset": "game_Coins"},
+                         "event_SaveData": {"asset": "event_SaveData"}, "event_CoinsChange": {"asset": "event_CoinsChange"},
+                         "event_RewardedAdsShow": {"asset": "event_RewardedAdsShow"}, "event_PanelInactive": {"asset": "event_PanelInactive"},
+                         "event_PanelShow": {"asset": "event_PanelShow"}, "event_PanelHide": {"asset": "event_PanelHide"}},
+                        listener("AdResultGameEventListener", "e_RewardedAd_ShowSuccess", "BossFight", "BossFightPanel", "OnEventRewardedAdsSuccessResponse")],
+                 children=[stretch("Bg", comps=[image(NAVY, raycast=True)]),
+                           label("Title", "BOSS FIGHTS", (0, -210), (900, 140), 110, GOLD, anchor=TOP),
+                           rect("Progress", (0, -330), (420, 90), TOP, comps=[image("#0B0D21B0", radius=45)],
+                                children=[icon("Skull", "icon_skull", (-150, 0), 70, RED),
+                                          rect("Value", (30, 0), (280, 90), comps=[text("0/10", 56, WHITE)])]),
+                           coins_pill("BossFight"),
+                           rect("Content", (0, -410), (1000, 1360), TOP, (0.5, 1)),
+                           close_x((36, -48), anchor=(0, 1)),
+                           ])
+boss_list["children"][-1]["components"][0]["pivot"] = [0, 1]
+
+
+def boss_item():
+    def small(name, pos, color, caption, sprite, active=True):
+        return button(name, pos, (200, 88), color, caption, sprite, 38, active=active)
+    return {"name": "BossFightItem", "components": [
+        {"$type": "RectTransform", "anchorMin": [0.5, 1], "anchorMax": [0.5, 1], "pivot": [0.5, 0.5], "sizeDelta": [480, 256], "_anchoredPosition": [0, 0]},
+        {"$type": "BossFightItem", "bgImage": ref("Bg", "Image"), "lockedImage": ref("Locked", "Image"), "borderImage": ref("Border", "Image"),
+         "rewardsObject": ref("Rewards"), "skinRewardImage": ref("Rewards/Skin", "Image"), "coinRewardObject": ref("Rewards/Coins"),
+         "coinsRewardText": ref("Rewards/Coins/Value", "Text"), "attackAgainButtonSprite": "icon_retry", "attackButNotCompleteButtonSprite": "icon_sword",
+         "attackButtonImage": ref("AttackButton/Icon", "Image"), "attackButton": ref("AttackButton", "Button"),
+         "attackButtonByAds": ref("AdsButton", "Button"), "attackButtonByCoins": ref("CoinsButton", "Button"),
+         "attackCoinCostText": ref("CoinsButton/Label", "Text"), "nameText": ref("Name", "Text"), "game_Coins": {"asset": "game_Coins"}}],
+        "children": [
+            rect("Border", (0, 0), (480, 256), comps=[image(EDGE, radius=40), {"$type": "BossFightItemBorder", "newColor": GOLD, "duration": 0.5}]),
+            rect("Bg", (0, 0), (460, 236), comps=[image(WHITE, "boss_locked", radius=30)]),
+            rect("Shade", (0, 0), (460, 236), comps=[image("#0B0D2170", radius=30)]),
+            label("Name", "BOSS", (-100, 78), (240, 70), 44, WHITE),
+            rect("Rewards", (120, 62), (200, 110), comps=[image("#0B0D21B0", radius=30)], children=[
+                icon("Skin", "icon_shirt", (-50, 0), 76, PURPLE),
+                rect("Coins", (40, 0), (120, 100), children=[icon("Coin", "coin", (0, 16), 56),
+                                                              rect("Value", (0, -30), (120, 44), comps=[text("300", 34, GOLD)])])]),
+            small("AttackButton", (0, -62), GREEN, "FIGHT", "icon_sword"),
+            small("AdsButton", (-112, -62), GOLD, "FREE", "icon_video"),
+            small("CoinsButton", (112, -62), BLUE, "500", "coin"),
+            rect("Locked", (0, 0), (460, 236), comps=[image("#0B0D21A0", radius=30)], children=[icon("Lock", "icon_lock", (0, -20), 110, MUTED)]),
+        ]}
+
+
+win_boss = rect("WinBossFight", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), active=False,
+                comps=[{"$type": "WinBossFightPanel", "titleObjects": [ref("WinBossFight/Title", "Text"), ref("WinBossFight/Badge", "Image")],
+                        "rewardsObject": ref("WinBossFight/Rewards"), "skinRewardImage": ref("WinBossFight/Rewards/Row/Skin", "Image"),
+                        "coinRewardObject": ref("WinBossFight/Rewards/Row/Coins"), "coinsRewardText": ref("WinBossFight/Rewards/Row/Coins/Value", "Text"),
+                        "claimButton": ref("WinBossFight/ClaimButton", "Button"), "claimButtonText": ref("WinBossFight/ClaimButton/Label", "Text"),
+                        "game_Coins": {"asset": "game_Coins"}, "game_BossFightsComplete": {"asset": "game_BossFightsComplete"},
+                        "var_BossFightStart": {"asset": "var_BossFightStart"}, "var_BossFightFinish": {"asset": "var_BossFightFinish"},
+                        "game_RemoveAds": {"asset": "game_RemoveAds"}, "event_SaveData": {"asset": "event_SaveData"},
+                        "event_CoinsChange": {"asset": "event_CoinsChange"}, "event_PanelShow": {"asset": "event_PanelShow"},
+                        "event_MrecAdsShow": {"asset": "event_MrecAdsShow"}, "event_BannerAdsShow": {"asset": "event_BannerAdsShow"},
+                        "event_InterstitialAdsShow": {"asset": "event_InterstitialAdsShow"}}]
+                      + interstitial_listeners("WinBossFight", "WinBossFightPanel"),
+                children=[dim(),
+                          rect("Glow", (0, 560), (760, 760), comps=[image("#FFE08A", "glow"), {"$type": "Aura"}]),
+                          rect("Badge", (0, 600), (300, 300), comps=[image(GOLD, "icon_skull")]),
+                          label("Title", "BOSS DEFEATED!", (0, 390), (1040, 170), 100, GOLD),
+                          label("Subtitle", "The boss fight is won", (0, 270), (900, 90), 52, WHITE),
+                          card("Rewards", (760, 420), (0, -30), children=[
+                              label("Caption", "REWARD", (0, 150), (600, 80), 52, MUTED, shadow=False),
+                              rect("Row", (0, -30), (700, 260), comps=[{"$type": "HorizontalLayoutGroup", "spacing": 60, "childAlignment": "MiddleCenter"}], children=[
+                                  rect("Skin", (0, 0), (240, 220), comps=[image(PURPLE, "icon_shirt")],
+                                       children=[label("Words", "EPIC SKIN", (0, -130), (300, 60), 40, WHITE)]),
+                                  rect("Coins", (0, 0), (300, 220), children=[icon("Coin", "coin", (0, 30), 150),
+                                                                               rect("Value", (0, -100), (300, 80), comps=[text("300", 72, GOLD)])])]),
+                          ]),
+                          button("ClaimButton", (0, -420), (600, 180), GREEN, "CLAIM", "icon_check", 76),
+                          ])
+
+lose_boss = rect("LoseBossFight", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), active=False,
+                 comps=[{"$type": "LoseBossFightPanel", "titleObjects": [ref("LoseBossFight/Title", "Text"), ref("LoseBossFight/Skull", "Image")],
+                         "retryButton": ref("LoseBossFight/RetryButton", "Button"), "giveUpButton": ref("LoseBossFight/GiveUpButton", "Button"),
+                         "var_BossFightStart": {"asset": "var_BossFightStart"}, "var_BossFightFinish": {"asset": "var_BossFightFinish"},
+                         "game_RemoveAds": {"asset": "game_RemoveAds"}, "event_PanelShow": {"asset": "event_PanelShow"},
+                         "event_MrecAdsShow": {"asset": "event_MrecAdsShow"}, "event_BannerAdsShow": {"asset": "event_BannerAdsShow"},
+                         "event_InterstitialAdsShow": {"asset": "event_InterstitialAdsShow"}}]
+                       + interstitial_listeners("LoseBossFight", "LoseBossFightPanel"),
+                 children=[dim(color="#2A0B16D0"),
+                           rect("Skull", (0, 520), (300, 300), comps=[image(RED, "icon_skull")]),
+                           label("Title", "THE BOSS WINS", (0, 280), (1040, 170), 104, RED),
+                           label("Subtitle", "Try the fight again?", (0, 170), (900, 80), 46, MUTED, shadow=False),
+                           button("RetryButton", (0, -140), (620, 180), GREEN, "RETRY", "icon_retry", 76),
+                           button("GiveUpButton", (0, -380), (480, 110), "#FFFFFF10", "GIVE UP", font=46, radius=55),
+                           ])
 
 # ---------------------------------------------------------------- the two skin shops
 SHOP_BG = "#161A36"
@@ -513,14 +613,15 @@ canvas = {
         {"$type": "UiManager", "homePanel": ref("Home", "HomePanel"), "inGamePanel": ref("InGame", "InGamePanel"),
          "settingPanel": ref("Setting", "SettingPanel"), "winPanel": ref("Win", "WinPanel"), "losePanel": ref("Lose", "LosePanel"),
          "skinAlertPanel": ref("SkinAlert", "SkinAlertPanel"), "rateUsPanel": ref("RateUs", "RateUsPanel"),
-         "specialOfferPanel": ref("SpecialOffer", "SpecialOfferPanel"),
+         "specialOfferPanel": ref("SpecialOffer", "SpecialOfferPanel"), "bossFightPanel": ref("BossFight", "BossFightPanel"),
+         "winBossFightPanel": ref("WinBossFight", "WinBossFightPanel"), "loseBossFightPanel": ref("LoseBossFight", "LoseBossFightPanel"),
          "shopPanel": ref("ShopHeroSkin", "ShopHeroSkinPanel"), "shopWeaponSkinPanel": ref("ShopWeaponSkin", "ShopWeaponSkinPanel")},
         listener("StringGameEventListener", "event_PanelShow", ".", "UiManager", "ShowPanel"),
         listener("StringGameEventListener", "event_PanelHide", ".", "UiManager", "HidePanel"),
         listener("StringGameEventListener", "event_PanelActive", ".", "UiManager", "ActivePanel"),
         listener("StringGameEventListener", "event_PanelInactive", ".", "UiManager", "InactivePanel"),
     ],
-    "children": [ingame, home, shop_hero, shop_weapon, win, lose, skin_alert, rate, setting, offer, transfer],
+    "children": [ingame, home, shop_hero, shop_weapon, win, lose, skin_alert, rate, setting, offer, boss_list, win_boss, lose_boss, transfer],
 }
 
 marker = {"name": "EnemyMarker", "components": [
@@ -538,7 +639,8 @@ def write(path, data):
 
 write(os.path.join(ROOT, "MainCanvas.json"), canvas)
 write(os.path.join(ROOT, "EnemyMarker.json"), marker)
+write(os.path.join(ROOT, "BossFightItem.json"), boss_item())
 write(os.path.join(ROOT, "ShopItemHeroSkin.json"), shop_tile("hero"))
 write(os.path.join(ROOT, "ShopItemWeaponSkin.json"), shop_tile("weapon"))
 write(os.path.join(ROOT, "..", "Data", "LevelTransfers.json"), transfers)
-print("wrote MainCanvas.json, EnemyMarker.json, ShopItemHeroSkin.json, ShopItemWeaponSkin.json, Data/LevelTransfers.json")
+print("wrote MainCanvas.json, EnemyMarker.json, BossFightItem.json, ShopItemHeroSkin.json, ShopItemWeaponSkin.json, Data/LevelTransfers.json")

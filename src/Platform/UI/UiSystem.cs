@@ -130,10 +130,14 @@ public sealed class UiSystem : IFrameSystem, IOverlayPass
         if (!o.ActiveInHierarchy) return;
         if (o.GetComponent<HorizontalLayoutGroup>() is { Enabled: true } group) group.Apply();
         var t = o.Transform;
+        if (t.ChildCount == 0) return;
+        // the children's anchors hang on this rectangle, which their own layout cannot change
+        var own = o.GetComponent<RectTransform>();
+        var ownRect = own?.rect ?? default;
         for (var i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i).SceneObject;
-            child.GetComponent<RectTransform>()?.Sync();
+            child.GetComponent<RectTransform>()?.SyncUnder(own, ownRect);
             LayoutTree(child);
         }
     }
