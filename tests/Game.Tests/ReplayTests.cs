@@ -51,6 +51,11 @@ public class ReplayTests
     [InlineData(39)]
     [InlineData(40)]
     [InlineData(41)]
+    [InlineData(43)]
+    [InlineData(44)]
+    [InlineData(45)]
+    [InlineData(46)]
+    [InlineData(47)]
     public void TheReplayWinsItsLevel(int level)
     {
         using var folder = new TempDataFolder();
