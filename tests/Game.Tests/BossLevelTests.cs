@@ -13,7 +13,7 @@ namespace Game.Tests;
 public class BossLevelTests
 {
     /// <summary>The boss levels with a committed replay.</summary>
-    public static IEnumerable<object[]> Levels() => new[] { 6 }.Select(l => new object[] { l });
+    public static IEnumerable<object[]> Levels() => new[] { 6, 12, 18, 24, 30, 42, 48, 54, 60 }.Select(l => new object[] { l });
 
     [Theory]
     [MemberData(nameof(Levels))]
