@@ -596,6 +596,44 @@ shop_weapon = rect(W, size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), active=Fals
                                  coin_button("UnlockRandomByCoinsButton", (0, -640), "RANDOM", "1000", WC),
                                  button("OpenShopHeroSkinButton", (350, -640), (320, 150), BLUE, "SKINS", "icon_shirt", 42)])])
 
+# ---------------------------------------------------------------- the tutorial levels' own canvas (inside Levels 1 and 2)
+# Canvas units map to the level at about 128.6 per metre (the room is one screen wide), centred near y = -1.1 m.
+def world(x, y):
+    return (round(x * 128.6), round((y + 1.1) * 128.6))
+
+
+def dots(name, a, b, step=64):
+    (ax, ay), (bx, by) = a, b
+    n = max(1, int(((bx - ax) ** 2 + (by - ay) ** 2) ** 0.5 // step))
+    kids = [rect(f"Dot{i}", (ax + (bx - ax) * i / n, ay + (by - ay) * i / n), (22, 22), comps=[image("#FFFFFFB0", circle=True)]) for i in range(1, n)]
+    return rect(name, (0, 0), (0, 0), children=kids)
+
+
+def tutorial(n):
+    video = "Video1" if n == 1 else "Video2"
+    caption = "AIM AND THROW" if n == 1 else "BOUNCE AND TELEPORT"
+    press = (0, 120)  # where the level bot and the hint press
+    drag = (300, 0) if n == 1 else (150, 260)
+    kids = [rect("Panel", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), active=False,
+                 comps=[{"$type": "TutorialPanel", "video": video, "container": ref("Panel/Body"),
+                         "closeButton": ref("Panel/Body/CloseButton", "Button"), "closePosition": ref("Panel/ClosePosition"), "bg": ref("Panel/Dim")}],
+                 children=[dim(), rect("ClosePosition", (-260, 560), (10, 10)),
+                           card("Body", (520, 640), children=[
+                               label("Title", caption, (0, 262), (480, 80), 44, GOLD),
+                               rect("Screen", (0, -30), (440, 440), comps=[{"$type": "RawImage", "color": WHITE}, {"$type": "VideoScreen", "video": video}]),
+                               close_x((240, 300))])]),
+            rect("HandDrag", press, (160, 160), active=False, comps=[image(WHITE, "icon_hand"), {"$type": "HandHint", "offset": [drag[0], drag[1], 0], "duration": 1.0}],
+                 children=[label("Words", "HOLD, DRAG, LET GO", (-press[0], -150), (700, 80), 52, WHITE)])]
+    if n == 2:
+        chest, bounce, enemy = world(-2.6, -6), world(0.9, 0.5), world(2.6, -6.6)
+        kids.append(rect("Directions", (0, 0), (0, 0), active=False, children=[
+            dots("Up", chest, bounce), dots("Down", bounce, enemy),
+            rect("Head", enemy, (60, 60), comps=[image(GOLD, "icon_play")])]))
+        kids[-1]["children"][-1]["rotation"] = [0, 0, -90 - 15]
+        kids.append(rect("HandTap", (0, -200), (180, 180), active=False, comps=[image(WHITE, "icon_hand"), {"$type": "HandHint", "duration": 0.6}],
+                         children=[label("Words", "TAP: TELEPORT TO THE BLADE", (0, -150), (900, 80), 52, GOLD)]))
+    return {"name": "Tutorial", "components": [{"$type": "Canvas", "sortingOrder": 5}, {"$type": "GraphicRaycaster"}], "children": kids}
+
 # ---------------------------------------------------------------- LevelTransfer (drawn over everything)
 transfer = stretch("LevelTransfer", active=False,
                    comps=[{"$type": "LevelTransfer", "data": [f"LevelTransfer_Map{i}" for i in range(1, 11)],
@@ -640,7 +678,9 @@ def write(path, data):
 write(os.path.join(ROOT, "MainCanvas.json"), canvas)
 write(os.path.join(ROOT, "EnemyMarker.json"), marker)
 write(os.path.join(ROOT, "BossFightItem.json"), boss_item())
+write(os.path.join(ROOT, "Tutorial1.json"), tutorial(1))
+write(os.path.join(ROOT, "Tutorial2.json"), tutorial(2))
 write(os.path.join(ROOT, "ShopItemHeroSkin.json"), shop_tile("hero"))
 write(os.path.join(ROOT, "ShopItemWeaponSkin.json"), shop_tile("weapon"))
 write(os.path.join(ROOT, "..", "Data", "LevelTransfers.json"), transfers)
-print("wrote MainCanvas.json, EnemyMarker.json, BossFightItem.json, ShopItemHeroSkin.json, ShopItemWeaponSkin.json, Data/LevelTransfers.json")
+print("wrote MainCanvas.json, EnemyMarker.json, BossFightItem.json, Tutorial1.json, Tutorial2.json, ShopItemHeroSkin.json, ShopItemWeaponSkin.json, Data/LevelTransfers.json")
