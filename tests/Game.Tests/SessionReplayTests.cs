@@ -18,9 +18,9 @@ public class SessionReplayTests
     private static readonly string[] ExpectedAnalytics =
     {
         "level_start {\"level\":1}",
-        "level_finish {\"level\":1,\"duration\":1,\"result\":\"win\"}",
+        "level_finish {\"level\":1,\"duration\":3,\"result\":\"win\"}",
         "level_start {\"level\":2}",
-        "level_finish {\"level\":2,\"duration\":2,\"result\":\"win\"}",
+        "level_finish {\"level\":2,\"duration\":6,\"result\":\"win\"}",
         "ad_show {\"ad_type\":\"rewarded\",\"ad_unit_id\":\"sim-rewarded\",\"position\":\"earn_coins\",\"result\":\"success\"}",
         "level_start {\"level\":3}",
         "level_finish {\"level\":3,\"duration\":4,\"result\":\"win\"}",
@@ -68,8 +68,8 @@ public class SessionReplayTests
             var record = HeadlessRun.SavedRecord()!;
             Assert.Equal(8, record.CurrentLevelId);
             Assert.Equal(10450, record.Coins);
-            Assert.Equal(3, record.SkinId);
-            Assert.Equal(new[] { 1, 2, 3 }, record.UnlockSkins!.Order());
+            Assert.Equal(4, record.SkinId);
+            Assert.Equal(new[] { 1, 2, 4 }, record.UnlockSkins!.Order());
             Assert.Equal("kunai_gold", record.WeaponId);
             Assert.Equal(new[] { "kunai_gold", "n_r" }, record.UnlockWeaponIds!.Order(StringComparer.Ordinal));
             Assert.True(record.DisableAds);

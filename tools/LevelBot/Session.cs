@@ -134,6 +134,7 @@ public sealed class Session
     private bool PlayMoves(int level, bool bossFight = false)
     {
         var moves = MovesOf(level);
+        Sim.CloseTutorialVideo(_host);
         foreach (var move in moves)
         {
             if (Done()) break;
@@ -156,7 +157,7 @@ public sealed class Session
                 RunWhileOpen(Sim.LandFrames);
             }
         }
-        RunWhileOpen(Sim.SettleFrames);
+        Sim.Settle(_host);
         var hero = LevelManager.Instance!.currentHero;
         return Done() && hero.Exists() && !hero!.isDead;
     }
