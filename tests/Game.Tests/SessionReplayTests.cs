@@ -66,7 +66,8 @@ public class SessionReplayTests
             run.RunToEnd();
 
             var record = HeadlessRun.SavedRecord()!;
-            Assert.Equal(8, record.CurrentLevelId);
+            // a deliberate change of play or of the panels breaks the session: write it anew (docs/levels.md, "The whole-session replay")
+            Assert.True(record.CurrentLevelId == 8, $"the session ended at level {record.CurrentLevelId}, not 8: if play or the panels changed on purpose, write it anew with `dotnet tools/LevelBot/bin/Release/net10.0/LevelBot.dll --session tests/Replays/Session.txt`");
             Assert.Equal(10450, record.Coins);
             Assert.Equal(4, record.SkinId);
             Assert.Equal(new[] { 1, 2, 4 }, record.UnlockSkins!.Order());
