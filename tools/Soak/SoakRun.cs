@@ -101,8 +101,12 @@ public sealed class SoakRun
                 if (!_host.RunUntil(Finished, 300))
                 {
                     _lastByKey = true;
+                    // a tap without a drag leaves an aim held (in slow motion) until a drag releases it; the debug key's
+                    // win would keep that slow motion under the Win popup, so a held aim is thrown first
+                    for (var k = 0; k < 3 && Time.TimeScale < 1f && !Finished(); k++) Throws(1);
+                    if (Finished()) _lastByKey = false;
                     _debugWins++;
-                    _host.Input.PressKey(Key.K); // the debug key wins the level at any moment
+                    if (!Finished()) _host.Input.PressKey(Key.K); // the debug key wins the level at any moment
                     _host.Step();
                     _host.RunUntil(Finished, 120);
                 }
@@ -178,14 +182,14 @@ public sealed class SoakRun
             _host.RunFrames(30);
             var win = SceneObject.FindFirstComponent<Panels.WinPanel>();
             if (win.Exists() && Usable(win!.closeButton)) TapButton(win.closeButton);
-            if (i == 12 && win.Exists() && win!.closeButton?.GetComponent<RectTransform>()?.GetScreenRect().Width < 1f)
+            if (i == 30 && win.Exists() && win!.closeButton?.GetComponent<RectTransform>()?.GetScreenRect().Width < 1f)
             {
                 // the close never grew in: note it and press it the way its tap would
-                _closeNeverShown.Add($"level {CurrentLevel() - 1} ({(_lastByKey ? "won by the debug key" : "played")}): the Win popup's close stayed at scale 0 for 6 s");
+                _closeNeverShown.Add($"level {CurrentLevel() - 1} ({(_lastByKey ? "won by the debug key" : "played")}): the Win popup's close stayed at scale 0 for 15 s");
                 win.EarnDefaultCoins();
             }
             if (Environment.GetEnvironmentVariable("SOAK_DEBUG") != null && win.Exists())
-                Console.WriteLine($"win close: exists {win!.closeButton.Exists()}, active {win.closeButton?.SceneObject.ActiveInHierarchy}, interactable {win.closeButton?.IsInteractable}, rect {win.closeButton?.GetComponent<RectTransform>()?.GetScreenRect()}, time scale {Time.TimeScale}");
+                Console.WriteLine($"win close: exists {win!.closeButton.Exists()}, active {win.closeButton?.SceneObject.ActiveInHierarchy}, interactable {win.closeButton?.IsInteractable}, rect {win.closeButton?.GetComponent<RectTransform>()?.GetScreenRect()}, time scale {Time.TimeScale}, scaled {Time.ScaledTime:F2}, dt {Time.FrameDeltaTime}, frame {Time.FrameCount}");
             ClosePopups();
             if (LevelManager.Instance!.currentLevel != before && HomeReady())
             {
