@@ -135,6 +135,40 @@ public class EnemyMissileTests
     }
 
     [Theory]
+    [InlineData("blade", "Knife")]
+    [InlineData("bullet", "Kunai")]
+    [InlineData("bomb", "LightSaber")]
+    [InlineData("rocket", "LightSaber3Blades")]
+    public void AMissileMeetingTheHerosHandBeforeHisBodyGoesByTheHeldWeaponAndKillsHim(string kind, string weaponName)
+    {
+        var stage = new HazardStage();
+        stage.Wall("Wall", 8.5f, 0f, 1f, 6f);
+        EnemyWeaponMissile missile = kind switch
+        {
+            "blade" => Armed<NinjaWeapon>(0f).missile,
+            "bullet" => Armed<BulletPistol>(0f, m => m.attackType = AttackType.Shoot).missile,
+            "bomb" => Armed<Weapons.EnemyWeapons.Bomb>(0f).missile,
+            _ => Armed<Rocket>(0f).missile,
+        };
+        var hero = stage.Figure<Hero>("Hero", 4f); // body from x 3.5 to 4.5
+        hero.leftHand = new SceneObject("Hand", hero.Transform).Transform;
+        hero.leftHand.Position = new Vector3(2.9f, 0.5f, 0f); // reached out toward the thrower, on the missile's line
+        var weapon = SceneObject.Instantiate(Platform.Data.Resources.Load("Weapons/" + weaponName)!).GetComponent<Weapons.HeroWeapons.HeroWeapon>()!;
+        stage.Host.RunFrames(1);
+        hero.SetWeapon(weapon);
+        stage.Host.RunFrames(2);
+        Assert.True(weapon.isGrabbed);
+        Assert.Equal(2.9f, weapon.Transform.Position.X, 3); // in the hand, across the missile's line
+
+        missile.Shoot(Vector3.UnitX, new Vector3(0.3f, 0.5f, 0f));
+        stage.Host.RunUntil(() => hero.isDead, 400);
+        Assert.True(hero.isDead);
+        Assert.True(missile.Transform.Position.X > 3.1f); // went by the hand
+        if (missile is ExplosionMissile exploding) Assert.False(exploding.destroyByHeroWeapon);
+        Assert.True(weapon.isGrabbed);
+    }
+
+    [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
     public void AnExplodingMissileEndsOnTheHeroAndKillsItOnlyBeforeTheResult(bool resultTaken, bool heroDies)

@@ -41,6 +41,7 @@ public class GameFlowTests
     [Fact]
     public void AWinAdvancesSavesShowsWinAndTheNextLevelEndsOnItsHomeScreen()
     {
+        Levels((1, MainRun.Room(2.6f))); // a plain level: the shipped level 1 is a tutorial, whose own play step takes over
         using var run = new MainRun();
         run.Game.Play();
         Assert.True(run.Game.startLevel);

@@ -109,7 +109,18 @@ public class LevelManagerTests
     public void EveryLevelFileLoadsAndHasOneHeroAndAtLeastOneEnemy()
     {
         _ = new HeadlessHost();
+        Managers.SoundLibrary.Register(); // the templates name their clips by recipe
         Assert.Empty(Resources.CheckFolder("Levels"));
+        var broken = new List<string>();
+        for (var n = 1; n <= Constants.TotalLevels; n++)
+        {
+            // every data contract a level's load checks: blocks, enemies and bosses
+            var template = Resources.Load($"Levels/Level{n}")!;
+            broken.AddRange(Blocks.BlockDataContracts.Check(template, $"Level{n}"));
+            broken.AddRange(Characters.EnemyDataContracts.Check(template, $"Level{n}"));
+            broken.AddRange(Characters.BossDataContracts.Check(template, $"Level{n}"));
+        }
+        Assert.Empty(broken);
         for (var n = 1; n <= Constants.TotalLevels; n++)
         {
             var template = Resources.Load($"Levels/Level{n}")!;

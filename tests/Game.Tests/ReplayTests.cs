@@ -7,7 +7,7 @@ using Platform.Hosting;
 namespace Game.Tests;
 
 /// <summary>
-/// The committed winning replays of the first levels, written by tools/LevelBot, played from an empty data
+/// The committed winning replays of the levels, written by tools/LevelBot, played from an empty data
 /// folder as <c>--headless --replay FILE --data-dir EMPTY_DIR</c> plays them. When a deliberate change of play
 /// breaks one, the bot writes it anew.
 /// </summary>
@@ -15,42 +15,17 @@ public class ReplayTests
 {
     private static ReplayScript Load(int level) => ReplayScript.Load(Path.Combine(AppContext.BaseDirectory, "Replays", $"Level{level:00}.txt"));
 
+    /// <summary>Every committed level replay (tests/Replays/LevelNN.txt), so a new level's replay is played as soon as it is committed.</summary>
+    public static TheoryData<int> CommittedReplays()
+    {
+        var data = new TheoryData<int>();
+        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Replays"), "Level*.txt").Order(StringComparer.Ordinal))
+            if (int.TryParse(Path.GetFileNameWithoutExtension(file)["Level".Length..], out var level)) data.Add(level);
+        return data;
+    }
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
-    [InlineData(10)]
-    [InlineData(11)]
-    [InlineData(13)]
-    [InlineData(14)]
-    [InlineData(15)]
-    [InlineData(16)]
-    [InlineData(17)]
-    [InlineData(19)]
-    [InlineData(20)]
-    [InlineData(21)]
-    [InlineData(22)]
-    [InlineData(23)]
-    [InlineData(25)]
-    [InlineData(26)]
-    [InlineData(27)]
-    [InlineData(28)]
-    [InlineData(29)]
-    [InlineData(31)]
-    [InlineData(32)]
-    [InlineData(33)]
-    [InlineData(34)]
-    [InlineData(35)]
-    [InlineData(37)]
-    [InlineData(38)]
-    [InlineData(39)]
-    [InlineData(40)]
-    [InlineData(41)]
+    [MemberData(nameof(CommittedReplays))]
     public void TheReplayWinsItsLevel(int level)
     {
         using var folder = new TempDataFolder();

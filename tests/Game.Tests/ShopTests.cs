@@ -308,6 +308,28 @@ public class ShopTests
     }
 
     [Fact]
+    public void ATabOfOneSkinIsLoggedAndItsTileStaysCentred()
+    {
+        using var shop = new Shop(level: 1, coins: 1000);
+        var characters = CharacterManager.Instance!;
+        characters.rareHeroSkins = new[] { Skin(104) };
+        Log.Capture();
+        var panel = shop.Open<ShopHeroSkinPanel>("ShopHeroSkin");
+        Assert.Single(Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("Rare tab has 1 skin"));
+        Log.StopCapture();
+        panel.UpdateButtonsStatusWhenSwitchTab("Rare");
+        var menu = panel.rareShopTab!.GetSwipeMenu()!;
+        shop.Run.Host.Input.ScrollWheel(-1);
+        shop.Run.Host.RunSeconds(1f);
+        Assert.Equal(new[] { 0f }, menu.Positions);
+        Assert.Equal(0f, menu.Value);
+        Assert.True(panel.GetShopItemsByType(HeroSkinType.Rare)![0].active);
+        shop.Tap(panel.unlockRandomByCoinsButton); // the one tile is the pick
+        Assert.Equal(104, Int("game_CurrentSkinId").Value);
+        Assert.Equal(400, Int("game_Coins").Value);
+    }
+
+    [Fact]
     public void TheCarouselFollowsADragSnapsOnReleaseAndStepsWithTheWheel()
     {
         using var shop = new Shop(level: 1);

@@ -18,10 +18,16 @@ public class UiLayoutTests
     [InlineData(1440, 1920)] // 3:4
     public void ControlsStayOnScreenAndApart(int width, int height)
     {
-        var ui = new UiScene(width: width, height: height);
+        var ui = new UiScene(() =>
+        {
+            // the boss-fight list builds its entries from the shipped catalogue
+            var fights = Platform.Data.DataAssets.All<BossFight>().OrderBy(f => f.levelId).ToList();
+            Assert.Equal(10, fights.Count);
+            BossFightManager.Instance.bossFights = fights;
+        }, width: width, height: height);
         Int("var_LoseCount").Value = 2;
         Int("game_CurrentLevelId").Value = 12; // every home button on
-        foreach (var name in new[] { "Home", "Setting", "Win", "Lose", "RateUs", "SpecialOffer" })
+        foreach (var name in new[] { "Home", "Setting", "Win", "Lose", "RateUs", "SpecialOffer", "BossFight", "WinBossFight", "LoseBossFight" })
         {
             ui.Show(name);
             ui.Host.RunSeconds(2.5f); // past every pop-in and delayed button
@@ -36,6 +42,32 @@ public class UiLayoutTests
             for (var i = 0; i < rects.Count; i++)
             for (var j = i + 1; j < rects.Count; j++)
                 Assert.False(Overlap(rects[i].r, rects[j].r), $"{name}: {rects[i].Name} and {rects[j].Name} overlap");
+            panel.Hide();
+        }
+    }
+
+    [Theory]
+    [InlineData(1080, 1920)] // 9:16
+    [InlineData(1080, 2340)] // 9:19.5
+    [InlineData(1440, 1920)] // 3:4
+    public void BothShopsFitEveryShape(int width, int height)
+    {
+        var ui = new UiScene(width: width, height: height);
+        foreach (var name in new[] { "ShopHeroSkin", "ShopWeaponSkin" })
+        {
+            ui.Show(name);
+            ui.Host.RunSeconds(1f); // slid in
+            var panel = ui.Ui.GetPanel(name)!;
+            var parts = panel.GetComponentsInChildren<Button>().Select(b => (b.Name, r: RectTransform.Of(b.SceneObject).GetScreenRect()))
+                .Concat(panel.GetComponentsInChildren<RawImage>().Select(i => (i.Name, r: RectTransform.Of(i.SceneObject).GetScreenRect())))
+                .Concat(panel.GetComponentsInChildren<ScrollRect>().Select(v => (v.Name, r: RectTransform.Of(v.SceneObject).GetScreenRect())))
+                .ToList();
+            Assert.True(parts.Count >= 6, $"{name}: {parts.Count} parts");
+            foreach (var (n, r) in parts)
+                Assert.True(r.X >= 0 && r.Y >= 0 && r.XMax <= width && r.YMax <= height, $"{name}/{n} leaves the {width}x{height} picture: {r}");
+            for (var i = 0; i < parts.Count; i++)
+            for (var j = i + 1; j < parts.Count; j++)
+                Assert.False(Overlap(parts[i].r, parts[j].r), $"{name}: {parts[i].Name} and {parts[j].Name} overlap");
             panel.Hide();
         }
     }

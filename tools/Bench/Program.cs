@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Bench;
 
-// Benchmarks of the engine layer. Run: dotnet run -c Release --project tools/Bench [-- engine|physics|game|all|hazards|weapons|weaponrange|hero [--empty]|render [--screenshot FILE]|level N]
-// The render benchmark opens a window: run it under xvfb-run on a machine without a display.
+// Benchmarks of the engine layer. Run: dotnet run -c Release --project tools/Bench [-- engine|physics|game|all|hazards|weapons|weaponrange|hero [--empty]|render [--screenshot FILE]|level N [--render]|playground --render]
+// The render benchmark and the --render forms open a window: run it under xvfb-run on a machine without a display.
 var which = args.Length > 0 ? args[0] : "all";
 Blinkblade.GameSetup.ConfigurePlatform(); // the game's layers and collision table, as the game runs with
 if (which is "level")
@@ -12,8 +12,9 @@ if (which is "level")
         Console.Error.WriteLine("usage: Bench level N (replays tests/Replays/LevelNN.txt)");
         return 2;
     }
-    return LevelBench.Run(level);
+    return args.Length > 2 && args[2] == "--render" ? LevelRenderBench.Run(level) : LevelBench.Run(level);
 }
+if (which is "playground" && args.Length > 1 && args[1] == "--render") return LevelRenderBench.Run(0);
 if (which is "hero") return HeroBench.Run(empty: args.Length > 1 && args[1] == "--empty");
 if (which is "engine" or "all") EngineBench.Run();
 if (which is "physics" or "all") PhysicsBench.Run();

@@ -16,6 +16,9 @@ namespace Bench;
 /// </summary>
 internal static class RenderBench
 {
+    // long enough for the particle systems to reach their full size (their arrays grow while they fill up)
+    private const int WarmupFrames = 300;
+
     public static void Run(int frames = 600, string? screenshot = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -41,7 +44,7 @@ internal static class RenderBench
         var picture = new double[frames];
         var step = new double[frames];
         long stepBytes = 0, drawBytes = 0;
-        for (var i = -60; i < frames; i++)
+        for (var i = -WarmupFrames; i < frames; i++)
         {
             var t0 = Stopwatch.GetTimestamp();
             var b0 = GC.GetAllocatedBytesForCurrentThread();

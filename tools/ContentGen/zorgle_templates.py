@@ -317,7 +317,7 @@ def flask():
             {"$type": "Rigidbody", "isKinematic": True, "useGravity": False, "mass": 0.5},
             {"$type": "SphereCollider", "radius": 0.16, "isTrigger": True},
             {"$type": "Outline", "width": 1, "$enabled": False},
-            {"$type": "Weapons.EnemyWeapons.Bomb", "attackType": "Throw", "projectileType": "Parabola", "speed": 0.85,
+            {"$type": "Weapons.EnemyWeapons.Bomb", "attackType": "Throw", "projectileType": "Parabola", "speed": 0.6,
              "explosionRadius": 1.2, "effectType": "BossFatManMissileExplosion", "explosionSounds": ["sfx_poison_splash"],
              "model": ref("Model"), "trailRenderer": ref("Trail", "TrailRenderer")},
         ],

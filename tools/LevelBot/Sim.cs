@@ -73,6 +73,7 @@ public static class Sim
         host.RunFrames(30); // the home screen's pop-in
         Tap(host, play!.GetComponent<RectTransform>()!.GetScreenRect().Center);
         if (!host.RunUntil(() => GameManager.Instance.Exists() && GameManager.Instance!.startLevel, 60)) return Result(level, host);
+        CloseTutorialVideo(host);
 
         foreach (var move in moves)
         {
@@ -96,7 +97,7 @@ public static class Sim
                 Run(host, LandFrames);
             }
         }
-        Run(host, SettleFrames);
+        Settle(host);
         var outcome = Result(level, host);
         if (finish && outcome.Won)
         {
@@ -126,6 +127,34 @@ public static class Sim
             if (host.RunUntil(NextHome, 240)) break;
         }
         host.RunFrames(40);
+    }
+
+    // a tutorial level whose video was prepared shows it first; aiming comes on when its close button is pressed
+    private static void CloseTutorialVideo(HeadlessHost host)
+    {
+        var levels = LevelManager.Instance;
+        if (!levels.Exists() || levels!.currentLevel is not { tutorial: true }) return;
+        Button? close = null;
+        bool Ready()
+        {
+            var panel = levels.currentLevel.Exists() ? levels.currentLevel!.GetComponentInChildren<Panels.TutorialPanel>(true) : null;
+            close = panel != null && panel.SceneObject.ActiveSelf && !panel.moving ? panel.closeButton : null;
+            return close != null && close.SceneObject.ActiveInHierarchy && close.Transform.LocalScale.X > 0.99f;
+        }
+        if (!host.RunUntil(() => Ready() || (AimController.Instance?.active ?? true), 400) || close == null) return;
+        Tap(host, close.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        host.RunFrames(20); // the popup moves aside
+    }
+
+    // after the last move: the settle time, longer while time runs slow (a tutorial's tap hint slows it until the next press)
+    private static void Settle(HeadlessHost host)
+    {
+        var budget = SettleFrames;
+        for (var i = 0; i < budget && !Done(); i++)
+        {
+            host.Step();
+            if (Platform.Time.TimeScale < 1f && budget < SettleFrames * 6) budget++;
+        }
     }
 
     private static void Run(HeadlessHost host, int frames)

@@ -339,6 +339,106 @@ offer = rect("SpecialOffer", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), acti
                  close_x((410, 560)),
              ])])
 
+# ---------------------------------------------------------------- BossFight (the list) and its two result popups
+def interstitial_listeners(path, comp):
+    return [listener("StringGameEventListener", "e_Interstitial_Unavailable", path, comp, "OnEventInterstitialAdsUnavailableResponse"),
+            listener("AdResultGameEventListener", "e_Interstitial_ShowSuccess", path, comp, "OnEventInterstitialAdsResponse"),
+            listener("AdResultGameEventListener", "e_Interstitial_ShowFailed", path, comp, "OnEventInterstitialAdsResponse")]
+
+
+boss_list = rect("BossFight", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), active=False,
+                 comps=[{"$type": "BossFightPanel", "bossFightItemTemplate": {"template": "Ui/BossFightItem"},
+                         "contentObject": ref("BossFight/Content"), "progressText": ref("BossFight/Progress/Value", "Text"),
+                         "closeButton": ref("BossFight/CloseButton", "Button"), "columns": 2, "cellSize": [500, 272],
+                         "game_CurrentLevelId": {"asset": "game_CurrentLevelId"}, "game_BossFightsUnlock": {"asset": "game_BossFightsUnlock"},
+                         "game_BossFightsComplete": {"asset": "game_BossFightsComplete"}, "var_BossFightStart": {"asset": "var_BossFightStart"},
+                         "var_BossFightFinish": {"asset": "var_BossFightFinish"}, "game_Coins": {"asset": "game_Coins"},
+                         "event_SaveData": {"asset": "event_SaveData"}, "event_CoinsChange": {"asset": "event_CoinsChange"},
+                         "event_RewardedAdsShow": {"asset": "event_RewardedAdsShow"}, "event_PanelInactive": {"asset": "event_PanelInactive"},
+                         "event_PanelShow": {"asset": "event_PanelShow"}, "event_PanelHide": {"asset": "event_PanelHide"}},
+                        listener("AdResultGameEventListener", "e_RewardedAd_ShowSuccess", "BossFight", "BossFightPanel", "OnEventRewardedAdsSuccessResponse")],
+                 children=[stretch("Bg", comps=[image(NAVY, raycast=True)]),
+                           label("Title", "BOSS FIGHTS", (0, -210), (900, 140), 110, GOLD, anchor=TOP),
+                           rect("Progress", (0, -330), (420, 90), TOP, comps=[image("#0B0D21B0", radius=45)],
+                                children=[icon("Skull", "icon_skull", (-150, 0), 70, RED),
+                                          rect("Value", (30, 0), (280, 90), comps=[text("0/10", 56, WHITE)])]),
+                           coins_pill("BossFight"),
+                           rect("Content", (0, -410), (1000, 1360), TOP, (0.5, 1)),
+                           close_x((36, -48), anchor=(0, 1)),
+                           ])
+boss_list["children"][-1]["components"][0]["pivot"] = [0, 1]
+
+
+def boss_item():
+    def small(name, pos, color, caption, sprite, active=True):
+        return button(name, pos, (200, 88), color, caption, sprite, 38, active=active)
+    return {"name": "BossFightItem", "components": [
+        {"$type": "RectTransform", "anchorMin": [0.5, 1], "anchorMax": [0.5, 1], "pivot": [0.5, 0.5], "sizeDelta": [480, 256], "_anchoredPosition": [0, 0]},
+        {"$type": "BossFightItem", "bgImage": ref("Bg", "Image"), "lockedImage": ref("Locked", "Image"), "borderImage": ref("Border", "Image"),
+         "rewardsObject": ref("Rewards"), "skinRewardImage": ref("Rewards/Skin", "Image"), "coinRewardObject": ref("Rewards/Coins"),
+         "coinsRewardText": ref("Rewards/Coins/Value", "Text"), "attackAgainButtonSprite": "icon_retry", "attackButNotCompleteButtonSprite": "icon_sword",
+         "attackButtonImage": ref("AttackButton/Icon", "Image"), "attackButton": ref("AttackButton", "Button"),
+         "attackButtonByAds": ref("AdsButton", "Button"), "attackButtonByCoins": ref("CoinsButton", "Button"),
+         "attackCoinCostText": ref("CoinsButton/Label", "Text"), "nameText": ref("Name", "Text"), "game_Coins": {"asset": "game_Coins"}}],
+        "children": [
+            rect("Border", (0, 0), (480, 256), comps=[image(EDGE, radius=40), {"$type": "BossFightItemBorder", "newColor": GOLD, "duration": 0.5}]),
+            rect("Bg", (0, 0), (460, 236), comps=[image(WHITE, "boss_locked", radius=30)]),
+            rect("Shade", (0, 0), (460, 236), comps=[image("#0B0D2170", radius=30)]),
+            label("Name", "BOSS", (-100, 78), (240, 70), 44, WHITE),
+            rect("Rewards", (120, 62), (200, 110), comps=[image("#0B0D21B0", radius=30)], children=[
+                icon("Skin", "icon_shirt", (-50, 0), 76, PURPLE),
+                rect("Coins", (40, 0), (120, 100), children=[icon("Coin", "coin", (0, 16), 56),
+                                                              rect("Value", (0, -30), (120, 44), comps=[text("300", 34, GOLD)])])]),
+            small("AttackButton", (0, -62), GREEN, "FIGHT", "icon_sword"),
+            small("AdsButton", (-112, -62), GOLD, "FREE", "icon_video"),
+            small("CoinsButton", (112, -62), BLUE, "500", "coin"),
+            rect("Locked", (0, 0), (460, 236), comps=[image("#0B0D21A0", radius=30)], children=[icon("Lock", "icon_lock", (0, -20), 110, MUTED)]),
+        ]}
+
+
+win_boss = rect("WinBossFight", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), active=False,
+                comps=[{"$type": "WinBossFightPanel", "titleObjects": [ref("WinBossFight/Title", "Text"), ref("WinBossFight/Badge", "Image")],
+                        "rewardsObject": ref("WinBossFight/Rewards"), "skinRewardImage": ref("WinBossFight/Rewards/Row/Skin", "Image"),
+                        "coinRewardObject": ref("WinBossFight/Rewards/Row/Coins"), "coinsRewardText": ref("WinBossFight/Rewards/Row/Coins/Value", "Text"),
+                        "claimButton": ref("WinBossFight/ClaimButton", "Button"), "claimButtonText": ref("WinBossFight/ClaimButton/Label", "Text"),
+                        "game_Coins": {"asset": "game_Coins"}, "game_BossFightsComplete": {"asset": "game_BossFightsComplete"},
+                        "var_BossFightStart": {"asset": "var_BossFightStart"}, "var_BossFightFinish": {"asset": "var_BossFightFinish"},
+                        "game_RemoveAds": {"asset": "game_RemoveAds"}, "event_SaveData": {"asset": "event_SaveData"},
+                        "event_CoinsChange": {"asset": "event_CoinsChange"}, "event_PanelShow": {"asset": "event_PanelShow"},
+                        "event_MrecAdsShow": {"asset": "event_MrecAdsShow"}, "event_BannerAdsShow": {"asset": "event_BannerAdsShow"},
+                        "event_InterstitialAdsShow": {"asset": "event_InterstitialAdsShow"}}]
+                      + interstitial_listeners("WinBossFight", "WinBossFightPanel"),
+                children=[dim(),
+                          rect("Glow", (0, 560), (760, 760), comps=[image("#FFE08A", "glow"), {"$type": "Aura"}]),
+                          rect("Badge", (0, 600), (300, 300), comps=[image(GOLD, "icon_skull")]),
+                          label("Title", "BOSS DEFEATED!", (0, 390), (1040, 170), 100, GOLD),
+                          label("Subtitle", "The boss fight is won", (0, 270), (900, 90), 52, WHITE),
+                          card("Rewards", (760, 420), (0, -30), children=[
+                              label("Caption", "REWARD", (0, 150), (600, 80), 52, MUTED, shadow=False),
+                              rect("Row", (0, -30), (700, 260), comps=[{"$type": "HorizontalLayoutGroup", "spacing": 60, "childAlignment": "MiddleCenter"}], children=[
+                                  rect("Skin", (0, 0), (240, 220), comps=[image(PURPLE, "icon_shirt")],
+                                       children=[label("Words", "EPIC SKIN", (0, -130), (300, 60), 40, WHITE)]),
+                                  rect("Coins", (0, 0), (300, 220), children=[icon("Coin", "coin", (0, 30), 150),
+                                                                               rect("Value", (0, -100), (300, 80), comps=[text("300", 72, GOLD)])])]),
+                          ]),
+                          button("ClaimButton", (0, -420), (600, 180), GREEN, "CLAIM", "icon_check", 76),
+                          ])
+
+lose_boss = rect("LoseBossFight", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), active=False,
+                 comps=[{"$type": "LoseBossFightPanel", "titleObjects": [ref("LoseBossFight/Title", "Text"), ref("LoseBossFight/Skull", "Image")],
+                         "retryButton": ref("LoseBossFight/RetryButton", "Button"), "giveUpButton": ref("LoseBossFight/GiveUpButton", "Button"),
+                         "var_BossFightStart": {"asset": "var_BossFightStart"}, "var_BossFightFinish": {"asset": "var_BossFightFinish"},
+                         "game_RemoveAds": {"asset": "game_RemoveAds"}, "event_PanelShow": {"asset": "event_PanelShow"},
+                         "event_MrecAdsShow": {"asset": "event_MrecAdsShow"}, "event_BannerAdsShow": {"asset": "event_BannerAdsShow"},
+                         "event_InterstitialAdsShow": {"asset": "event_InterstitialAdsShow"}}]
+                       + interstitial_listeners("LoseBossFight", "LoseBossFightPanel"),
+                 children=[dim(color="#2A0B16D0"),
+                           rect("Skull", (0, 520), (300, 300), comps=[image(RED, "icon_skull")]),
+                           label("Title", "THE BOSS WINS", (0, 280), (1040, 170), 104, RED),
+                           label("Subtitle", "Try the fight again?", (0, 170), (900, 80), 46, MUTED, shadow=False),
+                           button("RetryButton", (0, -140), (620, 180), GREEN, "RETRY", "icon_retry", 76),
+                           button("GiveUpButton", (0, -380), (480, 110), "#FFFFFF10", "GIVE UP", font=46, radius=55),
+                           ])
 
 # ---------------------------------------------------------------- the two skin shops
 SHOP_BG = "#161A36"
@@ -388,7 +488,7 @@ def shop_tile(kind):
                              rect("Head", (0, 70), (86, 86), comps=[image(WHITE, circle=True)]),
                              rect("Eyes", (0, 70), (86, 20), comps=[image(INK, radius=10)]),
                              rect("Scarf", (0, 26), (124, 26), comps=[image(TEAL, radius=13)]),
-                             rect("Label", (0, -94), (200, 40), comps=[text("COMMON", 28, MUTED, shadow=False)])])
+                             rect("Label", (0, -84), (200, 36), comps=[text("COMMON", 28, MUTED, shadow=False)])])
         portrait = {"portrait": ref("Picture", "SkinPortrait")}
     else:
         pic = rect("Picture", (0, 22), (200, 210), comps=[{"$type": "CanvasGroup"},
@@ -423,8 +523,8 @@ def shop_tile(kind):
 
 def coin_button(name, pos, caption, price, path):
     """The random unlock for coins: a caption over the coin price."""
-    b = button(name, pos, (440, 160), GOLD)
-    b["children"] += [rect("Caption", (0, 34), (400, 60), comps=[text(caption, 44)]),
+    b = button(name, pos, (320, 150), GOLD)
+    b["children"] += [rect("Caption", (0, 32), (300, 56), comps=[text(caption, 42)]),
                       icon("Coin", "coin", (-84, -30), 58),
                       rect("Price", (50, -30), (180, 70), comps=[text(price, 54, WHITE, "MiddleLeft")])]
     return b
@@ -437,8 +537,8 @@ def shop_header(path, title):
 
 
 def preview_frame(y):
-    return rect("PreviewFrame", (0, y), (740, 740), comps=[image(EDGE, radius=64)],
-                children=[rect("Preview", (0, 0), (716, 716), comps=[{"$type": "RawImage", "color": WHITE, "raycastTarget": True}, {"$type": "ImageHeroPreview"}])])
+    return rect("PreviewFrame", (0, y), (680, 680), comps=[image(EDGE, radius=64)],
+                children=[rect("Preview", (0, 0), (656, 656), comps=[{"$type": "RawImage", "color": WHITE, "raycastTarget": True}, {"$type": "ImageHeroPreview"}])])
 
 
 H = "ShopHeroSkin"
@@ -450,7 +550,7 @@ for i, t in enumerate(tab_names):
     b = button(t + "Button", (-330 + i * 330, -60), (300, 110), tab_colours[t], t.upper(), font=50,
                comps=[{"$type": "ClickResponses", "onClick": {"calls": [{"target": ref(H), "component": "ShopHeroSkinPanel", "method": "UpdateButtonsStatusWhenSwitchTab", "argument": "String", "stringValue": t}]}}])
     headers.append(b)
-tabs = [carousel(HC, t + "Tab", (0, -330), comps=[{"$type": "ShopTab", "buttonImage": ref(f"{HC}/Tabs/{t}Button", "Image"),
+tabs = [carousel(HC, t + "Tab", (0, -310), comps=[{"$type": "ShopTab", "buttonImage": ref(f"{HC}/Tabs/{t}Button", "Image"),
                                                    "swipeMenu": ref(f"{HC}/{t}Tab/Viewport/Content", "SwipeMenu"),
                                                    "buttonActiveColor": tab_colours[t], "buttonUnActiveColor": "#4A5288"}], active=(t == "Common"))
         for t in tab_names]
@@ -467,13 +567,13 @@ shop_hero = rect(H, size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), active=False,
                  comps=[hero_shop_panel] + shop_listeners(H, "ShopHeroSkinPanel"),
                  children=[stretch("Bg", comps=[image(SHOP_BG, raycast=True)]),
                            stretch("Container", children=shop_header(HC, "SKINS") + [
-                               preview_frame(400),
+                               preview_frame(430),
                                rect("Tabs", (0, 0), (1080, 140), children=headers)] + tabs + [
-                               button("UnlockRandomByAdsButton", (-240, -640), (440, 160), GREEN, "RANDOM", "icon_video", 52),
-                               coin_button("UnlockRandomByCoinsButton", (240, -640), "RANDOM", "400", HC),
-                               button("UnlockByAdsButton", (0, -640), (600, 160), GREEN, "UNLOCK", "icon_video", 60, active=False),
-                               button("ClaimRewardInBossFightButton", (0, -640), (640, 160), PURPLE, "BOSS FIGHT", "icon_skull", 56, active=False),
-                               button("OpenShopWeaponSkinButton", (0, -840), (460, 130), TEAL, "BLADES", "icon_sword", 52)])])
+                               button("UnlockRandomByAdsButton", (-350, -640), (320, 150), GREEN, "RANDOM", "icon_video", 42),
+                               coin_button("UnlockRandomByCoinsButton", (0, -640), "RANDOM", "400", HC),
+                               button("UnlockByAdsButton", (-175, -640), (670, 150), GREEN, "UNLOCK", "icon_video", 56, active=False),
+                               button("ClaimRewardInBossFightButton", (-175, -640), (670, 150), PURPLE, "BOSS FIGHT", "icon_skull", 52, active=False),
+                               button("OpenShopWeaponSkinButton", (350, -640), (320, 150), TEAL, "BLADES", "icon_sword", 42)])])
 
 W = "ShopWeaponSkin"
 WC = W + "/Container"
@@ -490,11 +590,49 @@ shop_weapon = rect(W, size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), active=Fals
                    comps=[weapon_shop_panel] + shop_listeners(W, "ShopWeaponSkinPanel"),
                    children=[stretch("Bg", comps=[image(SHOP_BG, raycast=True)]),
                              stretch("Container", children=shop_header(WC, "BLADES") + [
-                                 preview_frame(400),
-                                 carousel(WC, "Carousel", (0, -300)),
-                                 button("UnlockRandomByAdsButton", (-240, -640), (440, 160), GREEN, "RANDOM", "icon_video", 52),
-                                 coin_button("UnlockRandomByCoinsButton", (240, -640), "RANDOM", "1000", WC),
-                                 button("OpenShopHeroSkinButton", (0, -840), (460, 130), BLUE, "SKINS", "icon_shirt", 52)])])
+                                 preview_frame(430),
+                                 carousel(WC, "Carousel", (0, -250)),
+                                 button("UnlockRandomByAdsButton", (-350, -640), (320, 150), GREEN, "RANDOM", "icon_video", 42),
+                                 coin_button("UnlockRandomByCoinsButton", (0, -640), "RANDOM", "1000", WC),
+                                 button("OpenShopHeroSkinButton", (350, -640), (320, 150), BLUE, "SKINS", "icon_shirt", 42)])])
+
+# ---------------------------------------------------------------- the tutorial levels' own canvas (inside Levels 1 and 2)
+# Canvas units map to the level at about 128.6 per metre (the room is one screen wide), centred near y = -1.1 m.
+def world(x, y):
+    return (round(x * 128.6), round((y + 1.1) * 128.6))
+
+
+def dots(name, a, b, step=64):
+    (ax, ay), (bx, by) = a, b
+    n = max(1, int(((bx - ax) ** 2 + (by - ay) ** 2) ** 0.5 // step))
+    kids = [rect(f"Dot{i}", (ax + (bx - ax) * i / n, ay + (by - ay) * i / n), (22, 22), comps=[image("#FFFFFFB0", circle=True)]) for i in range(1, n)]
+    return rect(name, (0, 0), (0, 0), children=kids)
+
+
+def tutorial(n):
+    video = "Video1" if n == 1 else "Video2"
+    caption = "AIM AND THROW" if n == 1 else "BOUNCE AND TELEPORT"
+    press = (0, 120)  # where the level bot and the hint press
+    drag = (300, 0) if n == 1 else (150, 260)
+    kids = [rect("Panel", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), active=False,
+                 comps=[{"$type": "TutorialPanel", "video": video, "container": ref("Panel/Body"),
+                         "closeButton": ref("Panel/Body/CloseButton", "Button"), "closePosition": ref("Panel/ClosePosition"), "bg": ref("Panel/Dim")}],
+                 children=[dim(), rect("ClosePosition", (-260, 560), (10, 10)),
+                           card("Body", (520, 640), children=[
+                               label("Title", caption, (0, 262), (480, 80), 44, GOLD),
+                               rect("Screen", (0, -30), (440, 440), comps=[{"$type": "RawImage", "color": WHITE}, {"$type": "VideoScreen", "video": video}]),
+                               close_x((240, 300))])]),
+            rect("HandDrag", press, (160, 160), active=False, comps=[image(WHITE, "icon_hand"), {"$type": "HandHint", "offset": [drag[0], drag[1], 0], "duration": 1.0}],
+                 children=[label("Words", "HOLD, DRAG, LET GO", (-press[0], -150), (700, 80), 52, WHITE)])]
+    if n == 2:
+        chest, bounce, enemy = world(-2.6, -6), world(0.9, 0.5), world(2.6, -6.6)
+        kids.append(rect("Directions", (0, 0), (0, 0), active=False, children=[
+            dots("Up", chest, bounce), dots("Down", bounce, enemy),
+            rect("Head", enemy, (60, 60), comps=[image(GOLD, "icon_play")])]))
+        kids[-1]["children"][-1]["rotation"] = [0, 0, -90 - 15]
+        kids.append(rect("HandTap", (0, -200), (180, 180), active=False, comps=[image(WHITE, "icon_hand"), {"$type": "HandHint", "duration": 0.6}],
+                         children=[label("Words", "TAP: TELEPORT TO THE BLADE", (0, -150), (900, 80), 52, GOLD)]))
+    return {"name": "Tutorial", "components": [{"$type": "Canvas", "sortingOrder": 5}, {"$type": "GraphicRaycaster"}], "children": kids}
 
 # ---------------------------------------------------------------- LevelTransfer (drawn over everything)
 transfer = stretch("LevelTransfer", active=False,
@@ -513,14 +651,15 @@ canvas = {
         {"$type": "UiManager", "homePanel": ref("Home", "HomePanel"), "inGamePanel": ref("InGame", "InGamePanel"),
          "settingPanel": ref("Setting", "SettingPanel"), "winPanel": ref("Win", "WinPanel"), "losePanel": ref("Lose", "LosePanel"),
          "skinAlertPanel": ref("SkinAlert", "SkinAlertPanel"), "rateUsPanel": ref("RateUs", "RateUsPanel"),
-         "specialOfferPanel": ref("SpecialOffer", "SpecialOfferPanel"),
+         "specialOfferPanel": ref("SpecialOffer", "SpecialOfferPanel"), "bossFightPanel": ref("BossFight", "BossFightPanel"),
+         "winBossFightPanel": ref("WinBossFight", "WinBossFightPanel"), "loseBossFightPanel": ref("LoseBossFight", "LoseBossFightPanel"),
          "shopPanel": ref("ShopHeroSkin", "ShopHeroSkinPanel"), "shopWeaponSkinPanel": ref("ShopWeaponSkin", "ShopWeaponSkinPanel")},
         listener("StringGameEventListener", "event_PanelShow", ".", "UiManager", "ShowPanel"),
         listener("StringGameEventListener", "event_PanelHide", ".", "UiManager", "HidePanel"),
         listener("StringGameEventListener", "event_PanelActive", ".", "UiManager", "ActivePanel"),
         listener("StringGameEventListener", "event_PanelInactive", ".", "UiManager", "InactivePanel"),
     ],
-    "children": [ingame, home, shop_hero, shop_weapon, win, lose, skin_alert, rate, setting, offer, transfer],
+    "children": [ingame, home, shop_hero, shop_weapon, win, lose, skin_alert, rate, setting, offer, boss_list, win_boss, lose_boss, transfer],
 }
 
 marker = {"name": "EnemyMarker", "components": [
@@ -538,7 +677,10 @@ def write(path, data):
 
 write(os.path.join(ROOT, "MainCanvas.json"), canvas)
 write(os.path.join(ROOT, "EnemyMarker.json"), marker)
+write(os.path.join(ROOT, "BossFightItem.json"), boss_item())
+write(os.path.join(ROOT, "Tutorial1.json"), tutorial(1))
+write(os.path.join(ROOT, "Tutorial2.json"), tutorial(2))
 write(os.path.join(ROOT, "ShopItemHeroSkin.json"), shop_tile("hero"))
 write(os.path.join(ROOT, "ShopItemWeaponSkin.json"), shop_tile("weapon"))
 write(os.path.join(ROOT, "..", "Data", "LevelTransfers.json"), transfers)
-print("wrote MainCanvas.json, EnemyMarker.json, ShopItemHeroSkin.json, ShopItemWeaponSkin.json, Data/LevelTransfers.json")
+print("wrote MainCanvas.json, EnemyMarker.json, BossFightItem.json, Tutorial1.json, Tutorial2.json, ShopItemHeroSkin.json, ShopItemWeaponSkin.json, Data/LevelTransfers.json")

@@ -37,6 +37,13 @@ public class BossFightManager : SingletonComponent<BossFightManager>
 
     public BossFight? GetCurrentBossFight() => GetBossFightByLevelId(_currentBossFightLevelId);
 
+    /// <summary>The level id of the fight opened last (what the boss-fight win popup rewards).</summary>
+    public int CurrentBossFightLevelId
+    {
+        get => _currentBossFightLevelId;
+        set => _currentBossFightLevelId = value;
+    }
+
     public void OpenBossLevel(int levelId)
     {
         _currentBossFightLevelId = levelId;

@@ -107,6 +107,8 @@ public class ShopHeroSkinPanel : Panel, IShopSkin
     {
         if (swipeMenu == null || !shopItemHeroSkinTemplate.Exists() || CharacterManager.Instance is not { } characters) return;
         var skins = characters.GetHeroSkinsByType(heroSkinType);
+        if (skins.Count < 2)
+            Log.Warning($"ShopHeroSkinPanel: the {heroSkinType} tab has {skins.Count} skin(s) in the hero-skin catalogue (a tab needs at least 2); its carousel keeps the one tile centred");
         for (var i = 0; i < skins.Count; i++)
         {
             var copy = Instantiate(shopItemHeroSkinTemplate!, swipeMenu.Transform);

@@ -17,6 +17,7 @@ public sealed class RenderTestOverlay : Component
     public Platform.Video.VideoPlayer? video;
 
     private IOverlayPass? _pass;
+    private string[] _labelTexts = Array.Empty<string>(); // made once per count, not every frame
 
     protected override void OnEnable() => _pass = RenderPasses.AddOverlay(100, Draw);
 
@@ -47,8 +48,13 @@ public sealed class RenderTestOverlay : Component
             p.FillRoundedRect(new Rect(x, y, 150 * u, 50 * u), 12 * u, new Color(0.15f + 0.1f * (i % 3), 0.2f, 0.45f, 0.85f));
         }
         p.PushClip(new Rect(30 * u, 300 * u, 500 * u, 120 * u));
-        for (var i = 0; i < labels; i++)
-            p.DrawText($"Level {i + 1}  kills {i * 3}", new Vector2(40 * u, 410 * u - i * 50 * u), 40 * u, Color.White);
+        if (_labelTexts.Length != labels)
+        {
+            _labelTexts = new string[Math.Max(0, labels)];
+            for (var i = 0; i < _labelTexts.Length; i++) _labelTexts[i] = $"Level {i + 1}  kills {i * 3}";
+        }
+        for (var i = 0; i < _labelTexts.Length; i++)
+            p.DrawText(_labelTexts[i], new Vector2(40 * u, 410 * u - i * 50 * u), 40 * u, Color.White);
         p.PopClip();
         p.DrawText("Tap to throw the blade, hold to aim", new Vector2(w * 0.5f, 560 * u), 44 * u, Color.White, TextAlign.Center, 700 * u);
         if (video is { IsPrepared: true, texture: { } frame })

@@ -18,16 +18,18 @@ public class ShopTab : Component
     public Color buttonUnActiveColor = new(0.6f, 0.6f, 0.7f, 1f);
     public Image? buttonImage;
     public SwipeMenu? swipeMenu;
-    private Vector3? _buttonLocalPosition;
+    private Vector2? _buttonLocalPosition;
 
     public void SetActive(bool val)
     {
         active = val;
         if (buttonImage != null)
         {
-            _buttonLocalPosition ??= buttonImage.Transform.LocalPosition;
+            // the header's place in its row (its anchored position: laid out or not, it is the one to keep)
+            var rt = RectTransform.Of(buttonImage.SceneObject);
+            _buttonLocalPosition ??= rt.anchoredPosition;
             var p = _buttonLocalPosition.Value;
-            buttonImage.Transform.LocalPosition = val ? p : p - new Vector3(0f, InactiveDrop, 0f);
+            rt.anchoredPosition = val ? p : p - new Vector2(0f, InactiveDrop);
             var sprite = val ? buttonActiveSprite : buttonUnActiveSprite;
             if (sprite != null) buttonImage.sprite = sprite;
             else buttonImage.color = val ? buttonActiveColor : buttonUnActiveColor;

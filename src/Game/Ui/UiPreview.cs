@@ -9,13 +9,16 @@ namespace Ui;
 /// <summary>
 /// Scenes that open "Main" with one screen on show, for looking at the UI without playing up to it:
 /// "UiHome", "UiHud", "UiWin", "UiLose", "UiRevive", "UiTransfer", "UiSetting", "UiRateUs", "UiSkinAlert",
-/// "UiSpecialOffer", "UiShopHeroSkin", "UiShopWeaponSkin" (<c>--scene UiWin --frames 150 --screenshot win.png</c>). Level 1 is placed behind the UI
+/// "UiSpecialOffer", "UiShopHeroSkin", "UiShopWeaponSkin", "UiBossFight" (two fights unlocked, the first won),
+/// "UiWinBossFight" (the skin fight of level 12 won), "UiLoseBossFight" (<c>--scene UiWin --frames 150 --screenshot win.png</c>).
+/// Level 1 is placed behind the UI
 /// when its asset exists.
 /// </summary>
 public class UiPreview : Component
 {
     public static readonly string[] Scenes =
-        { "UiHome", "UiHud", "UiWin", "UiLose", "UiRevive", "UiTransfer", "UiSetting", "UiRateUs", "UiSkinAlert", "UiSpecialOffer", "UiShopHeroSkin", "UiShopWeaponSkin" };
+        { "UiHome", "UiHud", "UiWin", "UiLose", "UiRevive", "UiTransfer", "UiSetting", "UiRateUs", "UiSkinAlert", "UiSpecialOffer", "UiShopHeroSkin", "UiShopWeaponSkin",
+          "UiBossFight", "UiWinBossFight", "UiLoseBossFight" };
 
     public string screen = "UiHome";
     private int _frames;
@@ -69,6 +72,19 @@ public class UiPreview : Component
                 break;
             case "UiSpecialOffer":
                 Show(PanelName.SpecialOffer);
+                break;
+            case "UiBossFight":
+                SharedAssets.Get<IntVariable>("game_Coins").Value = 800;
+                foreach (var id in new[] { 6, 12 }) SharedAssets.Get<IntCollection>("game_BossFightsUnlock").Add(id);
+                SharedAssets.Get<IntCollection>("game_BossFightsComplete").Add(6);
+                Show(PanelName.BossFight);
+                break;
+            case "UiWinBossFight":
+                BossFightManager.Instance.CurrentBossFightLevelId = 12;
+                Show(PanelName.WinBossFight);
+                break;
+            case "UiLoseBossFight":
+                Show(PanelName.LoseBossFight);
                 break;
             case "UiShopHeroSkin":
             case "UiShopWeaponSkin":

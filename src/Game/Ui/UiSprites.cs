@@ -27,6 +27,7 @@ public static class UiSprites
         "combo_2", "combo_3", "combo_4", "combo_5", "combo_legendary",
         "transfer_map_1", "transfer_map_2", "transfer_map_3", "transfer_map_4", "transfer_map_5",
         "transfer_map_6", "transfer_map_7", "transfer_map_8", "transfer_map_9", "transfer_map_10",
+        "boss_locked",
     };
 
     public static void Register() => DataAssets.RegisterProvider(Get);
@@ -58,6 +59,7 @@ public static class UiSprites
             "switch_off" => Coloured(name, 192, 96, p => Switch(p, false)),
             "marker_enemy" => Coloured(name, 96, 96, EnemyMarker),
             "marker_dead" => Coloured(name, 96, 96, DeadMarker),
+            "boss_locked" => Coloured(name, 256, 128, LockedStripes),
             "star_on" => Coloured(name, IconSize, IconSize, p => Fill(Star(p, 0.92f), 2f / IconSize, new Color(1f, 0.8f, 0.2f))),
             "star_off" => Coloured(name, IconSize, IconSize, p => Fill(Star(p, 0.92f), 2f / IconSize, new Color(0.78f, 0.8f, 0.88f))),
             _ => Icon(name),
@@ -128,6 +130,14 @@ public static class UiSprites
         var track = Fill(Box(q, Vector2.Zero, new(0.96f, 0.46f), 0.46f), px, on ? new Color(0.27f, 0.82f, 0.45f) : new Color(0.55f, 0.58f, 0.66f));
         var knob = Fill(Circle(q, new(on ? 0.5f : -0.5f, 0f), 0.38f), px, Color.White);
         return Over(track, knob);
+    }
+
+    // the picture of a boss fight not yet unlocked: dark diagonal stripes
+    private static Color LockedStripes(Vector2 p)
+    {
+        var band = (p.X * 2f + p.Y) * 3f;
+        var on = band - MathF.Floor(band) < 0.5f;
+        return on ? new Color(0.13f, 0.15f, 0.28f) : new Color(0.09f, 0.1f, 0.2f);
     }
 
     private static Color EnemyMarker(Vector2 p)

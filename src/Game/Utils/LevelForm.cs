@@ -32,7 +32,7 @@ public static class LevelForm
 
     private static readonly HashSet<string> RootKeys = new(StringComparer.Ordinal)
     {
-        "form", "boss", "bounds", "walls", "wallMaterial", "hero", "place", "static", "note",
+        "form", "boss", "bounds", "walls", "wallMaterial", "hero", "place", "static", "note", "tutorial", "tapZone",
     };
 
     private static readonly HashSet<string> PlaceKeys = new(StringComparer.Ordinal)
@@ -95,15 +95,64 @@ public static class LevelForm
             ["center"] = Vec((bounds![0] + bounds[2]) / 2, (bounds[1] + bounds[3]) / 2, 0),
             ["size"] = Vec(bounds[2] - bounds[0], bounds[3] - bounds[1], 1),
         };
-        var tree = new JsonObject
-        {
-            ["name"] = name,
-            ["components"] = new JsonArray(new JsonObject { ["$type"] = "Level", ["bossLevel"] = boss }),
-            ["children"] = new JsonArray(
-                new JsonObject { ["name"] = Managers.Level.StaticObjectsName, ["components"] = new JsonArray(confiner), ["children"] = statics },
-                new JsonObject { ["name"] = "DynamicObjects", ["components"] = new JsonArray(new JsonObject { ["$type"] = "DynamicObjects" }), ["children"] = dynamics }),
-        };
+        var rootComponents = new JsonArray();
+        var children = new JsonArray(
+            new JsonObject { ["name"] = Managers.Level.StaticObjectsName, ["components"] = new JsonArray(confiner), ["children"] = statics },
+            new JsonObject { ["name"] = "DynamicObjects", ["components"] = new JsonArray(new JsonObject { ["$type"] = "DynamicObjects" }), ["children"] = dynamics });
+        if (!Tutorial(file, root, rootComponents, children, errors)) return null;
+        if (rootComponents.Count == 0) rootComponents.Add(new JsonObject { ["$type"] = "Level", ["bossLevel"] = boss });
+        var tree = new JsonObject { ["name"] = name, ["components"] = rootComponents, ["children"] = children };
         return tree.ToJsonString();
+    }
+
+    // "tutorial": 1 or 2 makes the root a tutorial level with its canvas (Ui/Tutorial1 or Ui/Tutorial2, the video popup
+    // and the hints); "tapZone": [x, y, width, height] is the second tutorial's trigger on the weapon's path
+    private static bool Tutorial(string file, JsonObject root, JsonArray components, JsonArray children, List<string> errors)
+    {
+        var zone = root["tapZone"];
+        if (root["tutorial"] is not { } t)
+        {
+            if (zone == null) return true;
+            errors.Add($"{file}: $.tapZone: only a tutorial level (\"tutorial\": 2) has a tap zone");
+            return false;
+        }
+        var kind = t.GetValueKind() == JsonValueKind.Number && t.GetValue<double>() is 1 or 2 ? (int)t.GetValue<double>() : 0;
+        if (kind == 0)
+        {
+            errors.Add($"{file}: $.tutorial: expected 1 or 2");
+            return false;
+        }
+        var level = new JsonObject
+        {
+            ["$type"] = $"Tutorial{kind}Level",
+            ["tutPanel"] = new JsonObject { ["ref"] = "Tutorial/Panel", ["component"] = "TutorialPanel" },
+            ["event_PanelInactive"] = new JsonObject { ["asset"] = "event_PanelInactive" },
+            ["handTutorial"] = new JsonObject { ["ref"] = "Tutorial/HandDrag" },
+        };
+        if (kind == 2)
+        {
+            level["handTap"] = new JsonObject { ["ref"] = "Tutorial/HandTap" };
+            level["directions"] = new JsonObject { ["ref"] = "Tutorial/Directions" };
+        }
+        components.Add(level);
+        if (zone != null)
+        {
+            var r = Numbers(zone, 4);
+            if (kind != 2 || r == null || r[2] <= 0 || r[3] <= 0)
+            {
+                errors.Add($"{file}: $.tapZone: expected [x, y, width, height] with a positive size, on the second tutorial");
+                return false;
+            }
+            components.Add(new JsonObject
+            {
+                ["$type"] = "BoxCollider",
+                ["isTrigger"] = true,
+                ["center"] = Vec(r[0], r[1], 0),
+                ["size"] = Vec(r[2], r[3], 1),
+            });
+        }
+        children.Add(new JsonObject { ["name"] = "Tutorial", ["template"] = $"Ui/Tutorial{kind}" });
+        return true;
     }
 
     // [x, y, width, height] or [x, y, width, height, turn]; {"r": [...], "material": "mat_bounce", "name": ".."} for more

@@ -11,6 +11,14 @@ public static class TextLayout
     /// <summary>Width of a piece of text at a font size.</summary>
     public delegate float WidthOf(string text, float fontSize);
 
+    // Broken texts drawn again (a wrapped hint, a two-line title) reuse their lines instead of splitting every frame.
+    private const int MaxRemembered = 256;
+
+    [ThreadStatic]
+    private static Dictionary<BreakKey, string[]>? _broken;
+
+    private readonly record struct BreakKey(string Text, float FontSize, float MaxWidth, WidthOf Width);
+
     /// <summary>Splits text into lines (words that do not fit on their own stay whole on a line).</summary>
     public static void BreakLines(string text, float fontSize, float maxWidth, WidthOf width, List<string> lines)
     {
@@ -20,6 +28,20 @@ public static class TextLayout
             lines.Add(text); // the common case: one line, nothing to split
             return;
         }
+        var broken = _broken ??= new Dictionary<BreakKey, string[]>();
+        var key = new BreakKey(text, fontSize, maxWidth, width);
+        if (!broken.TryGetValue(key, out var known))
+        {
+            Split(text, fontSize, maxWidth, width, lines);
+            if (broken.Count >= MaxRemembered) broken.Clear();
+            broken[key] = lines.ToArray();
+            return;
+        }
+        lines.AddRange(known);
+    }
+
+    private static void Split(string text, float fontSize, float maxWidth, WidthOf width, List<string> lines)
+    {
         foreach (var paragraph in text.Split('\n'))
         {
             if (maxWidth <= 0f || width(paragraph, fontSize) <= maxWidth)

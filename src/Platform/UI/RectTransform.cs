@@ -178,14 +178,32 @@ public sealed class RectTransform : Component
             _synced = false;
             return;
         }
-        var reference = AnchorReference();
+        SyncToReference(AnchorReference());
+    }
+
+    /// <summary>
+    /// <see cref="Sync"/> for a layout pass that walks the tree from the top: the parent's rectangle is worked out
+    /// once for all its children instead of once per child up the whole chain.
+    /// </summary>
+    internal void SyncUnder(RectTransform? parent, in Rendering.Rect parentRect)
+    {
+        if (parent == null)
+        {
+            Sync();
+            return;
+        }
+        SyncToReference(AnchorReferenceIn(parentRect));
+    }
+
+    private void SyncToReference(Vector2 reference)
+    {
         if (_synced)
         {
             var local = Transform.LocalPosition;
             var now = new Vector2(local.X, local.Y);
             if (now != _lastWritten) _anchoredPosition = now - _lastAnchorRef;
         }
-        Write(reference);
+        WriteUnderParent(reference);
     }
 
     internal void SetAnchoredPositionSilently(Vector2 value)
@@ -201,6 +219,11 @@ public sealed class RectTransform : Component
             Transform.LocalPosition = new Vector3(_anchoredPosition.X, _anchoredPosition.Y, Transform.LocalPosition.Z);
             return;
         }
+        WriteUnderParent(reference);
+    }
+
+    private void WriteUnderParent(Vector2 reference)
+    {
         var target = reference + _anchoredPosition;
         var local = Transform.LocalPosition;
         if (local.X != target.X || local.Y != target.Y) Transform.LocalPosition = new Vector3(target.X, target.Y, local.Z);
@@ -213,8 +236,11 @@ public sealed class RectTransform : Component
     private Vector2 AnchorReference()
     {
         var p = ParentRect;
-        if (p == null) return Vector2.Zero;
-        var pr = p.rect;
+        return p == null ? Vector2.Zero : AnchorReferenceIn(p.rect);
+    }
+
+    private Vector2 AnchorReferenceIn(in Rendering.Rect pr)
+    {
         var ps = new Vector2(pr.Width, pr.Height);
         var a = anchorMin + (anchorMax - anchorMin) * pivot;
         return new Vector2(pr.X, pr.Y) + ps * a;

@@ -86,9 +86,13 @@ public sealed class UiSystem : IFrameSystem, IOverlayPass
     /// <summary>False when a parent <see cref="CanvasGroup"/> (or the object's own) has interaction off.</summary>
     public static bool GroupsAllowInteraction(SceneObject o)
     {
+        // indexed: a foreach over the read-only list would box its enumerator, every button every frame
         for (var t = o.Transform; t != null; t = t.Parent)
-            foreach (var c in t.SceneObject.Components)
-                if (c is CanvasGroup { Enabled: true, interactable: false }) return false;
+        {
+            var comps = t.SceneObject.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is CanvasGroup { Enabled: true, interactable: false }) return false;
+        }
         return true;
     }
 
@@ -130,10 +134,14 @@ public sealed class UiSystem : IFrameSystem, IOverlayPass
         if (!o.ActiveInHierarchy) return;
         if (o.GetComponent<HorizontalLayoutGroup>() is { Enabled: true } group) group.Apply();
         var t = o.Transform;
+        if (t.ChildCount == 0) return;
+        // the children's anchors hang on this rectangle, which their own layout cannot change
+        var own = o.GetComponent<RectTransform>();
+        var ownRect = own?.rect ?? default;
         for (var i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i).SceneObject;
-            child.GetComponent<RectTransform>()?.Sync();
+            child.GetComponent<RectTransform>()?.SyncUnder(own, ownRect);
             LayoutTree(child);
         }
     }
@@ -199,8 +207,9 @@ public sealed class UiSystem : IFrameSystem, IOverlayPass
         {
             var o = t.SceneObject;
             if (!o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components)
-                if (c is T handler && c.Enabled && !c.IsDestroyed) return handler;
+            var comps = o.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is T handler && comps[i].Enabled && !comps[i].IsDestroyed) return handler;
         }
         return null;
     }

@@ -36,6 +36,13 @@ public class HeroWeapon : Component
     public const float TumbleRate = 1000f;
 
     public Collider? mainCollider;
+    /// <summary>
+    /// The trigger part (a little larger than the main collider) through which kills, boxes and bombs are found. It is
+    /// switched with the main collider: off while held or taken back, on in flight and when dropped. A held weapon's
+    /// trigger would stop an enemy blade, bullet or bomb at the hero's hand, and bombs count that as hitting the
+    /// weapon and spare him.
+    /// </summary>
+    public Collider? hitTrigger;
     public Outline? outline;
     /// <summary>One of these plays at each throw.</summary>
     public AudioClip[] throwAudioClips = Array.Empty<AudioClip>();
@@ -141,7 +148,7 @@ public class HeroWeapon : Component
         if (!isGrabbed && IsThrowing) return;
         IsDrop = true;
         if (Rigidbody != null) Rigidbody.isKinematic = false;
-        if (mainCollider != null) mainCollider.Enabled = true;
+        SetColliders(true);
     }
 
     /// <summary>Back to an inert held state (the teleport's start, a new owner).</summary>
@@ -151,7 +158,7 @@ public class HeroWeapon : Component
         IsDrop = false;
         IsThrowing = false;
         CollisionCount = 0;
-        if (mainCollider != null) mainCollider.Enabled = false;
+        SetColliders(false);
         if (Rigidbody != null) Rigidbody.isKinematic = true;
         _timer = 0f;
         SetFlightSound(false);
@@ -168,7 +175,7 @@ public class HeroWeapon : Component
         var start = ChestPosition();
         Transform.Position = start;
         ExceptColliderOnFirstCollision = Util.GetRaycastHit(start, -direction, Layer.Wall)?.collider;
-        if (mainCollider != null) mainCollider.Enabled = true;
+        SetColliders(true);
         Velocity = direction * ShootSpeed;
         Transform.Up = direction;
         if (Rigidbody != null)
@@ -322,6 +329,13 @@ public class HeroWeapon : Component
         if (!Hero.Exists()) return Transform.Position;
         var chest = Hero!.chest;
         return chest != null ? chest.Position : Hero.Transform.Position;
+    }
+
+    /// <summary>The main collider and the trigger part are on together: in flight and when dropped, never in the hand.</summary>
+    protected void SetColliders(bool on)
+    {
+        if (mainCollider != null) mainCollider.Enabled = on;
+        if (hitTrigger != null) hitTrigger.Enabled = on;
     }
 
     /// <summary>The looping flight sound plays exactly while its source is on.</summary>

@@ -1,0 +1,146 @@
+using System.Diagnostics;
+using Blinkblade;
+using Managers;
+using Platform;
+using Platform.Desktop;
+using Platform.Hosting;
+using Platform.Physics;
+using Platform.Rendering;
+using Raylib_cs;
+
+namespace Bench;
+
+/// <summary>
+/// A level's committed winning replay (tests/Replays/LevelNN.txt), or the playground's (tests/Replays/Playground.txt),
+/// played in the real window from an empty data folder (run it under xvfb-run on a machine without a display).
+/// A frame is the engine step, the picture, the present and the buffer swap, with the frame-rate cap off; frames are
+/// measured from 30 frames after the attempt starts (the playground: from frame 30) to the replay's end. Prints the
+/// median, p90, p99 and slowest frame, what the drawing alone costs, and the managed bytes allocated per frame
+/// (the physics engine's own allocations inside its step reported apart); the last line is the summary.
+/// </summary>
+internal static class LevelRenderBench
+{
+    private const int WarmupFrames = 30;
+
+    /// <param name="level">The level to replay, or 0 for the playground.</param>
+    public static int Run(int level)
+    {
+        var name = level > 0 ? $"level {level}" : "playground";
+        var file = FindReplay(level > 0 ? $"Level{level:00}.txt" : "Playground.txt");
+        if (file == null)
+        {
+            Console.Error.WriteLine($"{name}: no replay found in tests/Replays");
+            return 2;
+        }
+        var script = ReplayScript.Load(file);
+        var width = script.Width ?? Screen.DefaultWidth;
+        var height = script.Height ?? Screen.DefaultHeight;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(width, height, $"Blinkblade {name} render bench");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine($"{name}: no window (run it under xvfb-run)");
+            return 4;
+        }
+        Raylib.SetTargetFPS(0);
+
+        var dataDir = Path.Combine(Path.GetTempPath(), "blinkblade-bench-render-" + Environment.ProcessId);
+        if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+        Log.EchoToConsole = false;
+        var run = HeadlessRun.Start(dataDir, script, level > 0 ? null : new[] { "--scene", Playground.SceneName });
+        var host = run.Host;
+        var renderer = new DesktopRenderer();
+        var end = script.LastFrame;
+        var started = level > 0 ? -1 : 0;
+        while (Time.FrameCount < end && started < 0)
+        {
+            Frame(host, renderer, width, height);
+            if (GameManager.Instance.Exists() && GameManager.Instance!.startLevel) started = Time.FrameCount;
+        }
+        for (var i = 0; i < WarmupFrames && Time.FrameCount < end; i++) Frame(host, renderer, width, height);
+
+        var physics = Engine.GetSystem<PhysicsWorld>();
+        var times = new List<double>();
+        var drawing = new List<double>();
+        var steps = new List<double>();
+        var swaps = new List<double>();
+        long stepBytes = 0, drawBytes = 0, engineBytes = 0;
+        var quiet = 0;
+        var dump = Environment.GetEnvironmentVariable("BENCH_FRAMES") == "1"; // one line per measured frame
+        var gcBefore = GC.CollectionCount(0);
+        AllocTracer.Start();
+        while (Time.FrameCount < end)
+        {
+            var e0 = physics.EngineAllocatedBytes;
+            var b0 = GC.GetAllocatedBytesForCurrentThread();
+            var t0 = Stopwatch.GetTimestamp();
+            host.Step();
+            var b1 = GC.GetAllocatedBytesForCurrentThread();
+            var t1 = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            renderer.RenderFrame(Letterbox.Fit(width, height));
+            var b2 = GC.GetAllocatedBytesForCurrentThread();
+            var t2 = Stopwatch.GetTimestamp();
+            Raylib.EndDrawing();
+            var t3 = Stopwatch.GetTimestamp();
+            times.Add(Clock.Ms(t3 - t0));
+            steps.Add(Clock.Ms(t1 - t0));
+            drawing.Add(Clock.Ms(t2 - t1));
+            swaps.Add(Clock.Ms(t3 - t2));
+            var engine = physics.EngineAllocatedBytes - e0;
+            engineBytes += engine;
+            stepBytes += b1 - b0 - engine;
+            drawBytes += b2 - b1;
+            if (b2 - b0 - engine == 0) quiet++;
+            if (dump) Console.Error.WriteLine($"frame {Time.FrameCount}: {times[^1]:0.00} ms, {b1 - b0 - engine} B in the step, {b2 - b1} B in drawing, {engine} B in the physics engine's step");
+        }
+        AllocTracer.Stop(name);
+        var collections = GC.CollectionCount(0) - gcBefore;
+        var triangles = renderer.Triangles;
+        var painterCalls = renderer.PainterCalls;
+        var won = level > 0 ? HeadlessRun.SavedRecord()?.CurrentLevelId > level : (bool?)null;
+        Log.EchoToConsole = true;
+        renderer.Dispose();
+        Raylib.CloseWindow();
+        try { Directory.Delete(dataDir, recursive: true); }
+        catch (IOException) { }
+        if (times.Count == 0)
+        {
+            Console.Error.WriteLine($"{name}: the replay never started an attempt");
+            return 3;
+        }
+
+        var n = times.Count;
+        times.Sort();
+        drawing.Sort();
+        steps.Sort();
+        swaps.Sort();
+        var median = times[n / 2];
+        var p99 = times[(int)(n * 0.99)];
+        var perFrame = (double)(stepBytes + drawBytes) / n;
+        Console.WriteLine($"{name}: {n} frames measured at {width}x{height} (from frame {started + WarmupFrames} to the replay's end at {end}){(won is { } w ? $", won: {w}" : "")}; last picture {triangles} triangles, {painterCalls} painter calls");
+        Console.WriteLine($"{name}: frame (step, picture, swap) median {median:0.00} ms, p90 {times[(int)(n * 0.9)]:0.00} ms, p99 {p99:0.00} ms, slowest {times[^1]:0.00} ms (target p99 <= 8 ms)");
+        Console.WriteLine($"{name}: of which the engine step median {steps[n / 2]:0.00} ms (p99 {steps[(int)(n * 0.99)]:0.00}), drawing before the swap median {drawing[n / 2]:0.00} ms (p99 {drawing[(int)(n * 0.99)]:0.00}), the swap median {swaps[n / 2]:0.00} ms (p99 {swaps[(int)(n * 0.99)]:0.00})");
+        Console.WriteLine($"{name}: {stepBytes / (double)n:0} bytes per frame in the step, {drawBytes / (double)n:0} in drawing; {quiet} of {n} frames allocated nothing; physics engine's own step {engineBytes / (double)n:0} bytes per frame (apart); {collections} collections");
+        Console.WriteLine($"{name} rendered: median {median:0.00} ms, p99 {p99:0.00} ms, {perFrame:0} bytes allocated per frame");
+        return 0;
+    }
+
+    private static void Frame(HeadlessHost host, DesktopRenderer renderer, int width, int height)
+    {
+        host.Step();
+        Raylib.BeginDrawing();
+        renderer.RenderFrame(Letterbox.Fit(width, height));
+        Raylib.EndDrawing();
+    }
+
+    private static string? FindReplay(string fileName)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "tests", "Replays", fileName);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}
