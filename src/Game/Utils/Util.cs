@@ -65,7 +65,18 @@ public static partial class Util
 
     /// <summary>"State N" with N drawn uniformly from start to end inclusive (from the run's random source).</summary>
     public static string GetRandomAnimationState(string state, int start, int end)
-        => $"{state} {Rng.RangeInclusive(start, end)}";
+    {
+        var n = Rng.RangeInclusive(start, end);
+        // the names are made once: idle loops draw one every few seconds for as long as a level runs
+        if (!StateNames.TryGetValue((state, n), out var name))
+        {
+            name = $"{state} {n}";
+            StateNames[(state, n)] = name;
+        }
+        return name;
+    }
+
+    private static readonly Dictionary<(string stem, int n), string> StateNames = new();
 
     /// <summary>Splits camel case into words: "HeroSkinShop" → "Hero Skin Shop", "UIPanel" → "UI Panel".</summary>
     public static string ConvertCamelCaseToWords(string input)
