@@ -1,5 +1,9 @@
 using System.Numerics;
 using Characters;
+using Game.Tests.Support;
+using HeroSkins;
+using Managers;
+using Platform.Data;
 using Platform;
 using Platform.Hosting;
 using Platform.Rendering;
@@ -105,5 +109,69 @@ public class HeadDecorationTests
         Assert.Equal(0, line.positionCount);
         Assert.Single(Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("quality"));
         Log.StopCapture();
+    }
+
+    /// <summary>The level hero in the shipped template, with the whole hero-skin catalogue.</summary>
+    private static HeroWorld DressedWorld()
+    {
+        var world = new HeroWorld();
+        var characters = CharacterManager.Instance.Exists() ? CharacterManager.Instance! : new SceneObject("Characters").AddComponent<CharacterManager>();
+        var skins = DataAssets.All<HeroSkin>().ToList();
+        characters.commonHeroSkins = skins.Where(s => s.type == HeroSkinType.Common).ToArray();
+        characters.rareHeroSkins = skins.Where(s => s.type == HeroSkinType.Rare).ToArray();
+        characters.epicHeroSkins = skins.Where(s => s.type == HeroSkinType.Epic).ToArray();
+        characters.InitAndCheckHeroSkins();
+        return world;
+    }
+
+    [Theory]
+    [InlineData(8, true)]    // the helmet carries the sense lines
+    [InlineData(203, true)]
+    [InlineData(1, false)]   // the human head does not
+    [InlineData(2, false)]
+    [InlineData(201, false)]
+    public void AHeroWearingTheHelmetShowsTheSenseLinesQuiveringAndUprightOtherSkinsShowNone(int skinId, bool carries)
+    {
+        var world = DressedWorld();
+        var hero = world.Hero;
+        var senses = hero.GetComponentsInChildren<SpiderSense>(true);
+        var sense = Assert.Single(senses);
+        Assert.Equal(HeroModelParts.SpiderSenseHead, sense.GetComponentInParent<Head>()!.type);
+        hero.UseSkin(skinId);
+        world.Host.Step();
+        Assert.Equal(carries, sense.SceneObject.ActiveInHierarchy);
+        if (!carries) return;
+
+        hero.Flip(true); // facing the other way keeps the decoration upright and facing the play plane's forward
+        var seen = new List<float>();
+        for (var i = 0; i < 30; i++)
+        {
+            world.Host.Step();
+            seen.Add(((sense.items[0].Transform.LocalEulerAngles.Z - sense.InitRotations[0].Z) % 360f + 540f) % 360f - 180f);
+        }
+        Assert.Equal(6, sense.items.Count);
+        Assert.True(seen.Max() > 8f && seen.Min() < -5f, $"the lines swing both ways ({seen.Min()}..{seen.Max()})");
+        Assert.True(Vector3.Distance(Vector3.UnitY, sense.Transform.Up) < 1e-3f);
+        Assert.True(Vector3.Distance(Vector3.UnitZ, sense.Transform.Forward) < 1e-3f);
+    }
+
+    [Fact]
+    public void TheHerosRopeIsIdleUntilShotAndThenLeavesHisRightHand()
+    {
+        var world = DressedWorld();
+        var web = Assert.Single(world.Hero.GetComponentsInChildren<SpiderWeb>(true));
+        var line = web.GetComponent<LineRenderer>()!;
+        world.Host.RunFrames(5);
+        Assert.Equal(0, line.positionCount);
+        Assert.Same(world.Hero, web.Owner);
+
+        var target = world.Hero.rightHand!.Position + new Vector3(4f, 3f, 0f);
+        web.Shoot(target);
+        world.Host.RunFrames(60);
+        Assert.Equal(web.quality + 1, line.positionCount);
+        Assert.True(Vector3.Distance(world.Hero.rightHand.Position, line.GetPosition(0)) < 1e-3f);
+        Assert.True(Vector3.Distance(target, line.GetPosition(web.quality)) < 0.05f);
+        web.Clear();
+        Assert.Equal(0, line.positionCount);
     }
 }

@@ -369,4 +369,27 @@ public class ShopTests
         host.RunSeconds(2f);
         Assert.Equal(2, menu.GetCurrentIndex()); // one notch per frame moves one tile
     }
+
+    [Fact]
+    public void EachHeroTileDrawsItsOwnSkinsHeadAndNoTwoTilesOfATabLookAlike()
+    {
+        using var shop = new Shop();
+        var panel = shop.Open<ShopHeroSkinPanel>("ShopHeroSkin");
+        foreach (var type in new[] { HeroSkinType.Common, HeroSkinType.Rare, HeroSkinType.Epic })
+        {
+            var looks = new HashSet<string>();
+            foreach (var tile in panel.GetShopItemsByType(type)!)
+            {
+                var skin = tile.heroSkin!;
+                var portrait = tile.portrait!;
+                Assert.Equal(skin.headType, portrait.DrawnHead);
+                Assert.False(portrait.head!.SceneObject.ActiveSelf, "the plain round head gives way to the drawn one");
+                var shapes = portrait.SketchShapes;
+                Assert.NotEmpty(shapes);
+                if (skin.headMaterial != null) Assert.Contains(shapes, i => i.color == skin.headMaterial.color);
+                var look = $"{portrait.body!.color}|" + string.Join(";", shapes.Select(i => $"{i.color}{RectTransform.Of(i.SceneObject).sizeDelta}"));
+                Assert.True(looks.Add(look), $"the {type} tile of skin {skin.id} looks like an earlier one");
+            }
+        }
+    }
 }

@@ -16,11 +16,13 @@ namespace Bench;
 /// A frame is the engine step, the picture, the present and the buffer swap, with the frame-rate cap off; frames are
 /// measured from 30 frames after the attempt starts (the playground: from frame 30) to the replay's end. Prints the
 /// median, p90, p99 and slowest frame, what the drawing alone costs, and the managed bytes allocated per frame
-/// (the physics engine's own allocations inside its step reported apart); the last line is the summary.
+/// (the physics engine's own allocations inside its step reported apart), and for reference the time of an empty frame
+/// (clear and swap) in the same window just after, as the machine's own noise moves it; the last line is the summary.
 /// </summary>
 internal static class LevelRenderBench
 {
     private const int WarmupFrames = 30;
+    private const int EmptyFrames = 300;
 
     /// <param name="level">The level to replay, or 0 for the playground.</param>
     public static int Run(int level)
@@ -59,6 +61,15 @@ internal static class LevelRenderBench
         }
         for (var i = 0; i < WarmupFrames && Time.FrameCount < end; i++) Frame(host, renderer, width, height);
 
+        // BENCH_SKIP=ui, world or both: leave out the UI layer or what the cameras see, to see what each costs
+        var skip = Environment.GetEnvironmentVariable("BENCH_SKIP") ?? "";
+        if (skip.Contains("ui")) RenderPasses.ClearOverlay();
+        var skipWorld = skip.Contains("world");
+        var masks = new List<(Camera, int)>();
+        // BENCH_HIDE=NAME,NAME: switch off the objects of the renderers so named (e.g. Sky) for the measured frames, to see what each costs
+        if (Environment.GetEnvironmentVariable("BENCH_HIDE") is { Length: > 0 } hide)
+            foreach (var r in RenderWorld.Current.Renderers.ToArray())
+                if (hide.Split(',').Contains(r.Name)) r.SceneObject.SetActive(false);
         var physics = Engine.GetSystem<PhysicsWorld>();
         var times = new List<double>();
         var drawing = new List<double>();
@@ -78,7 +89,9 @@ internal static class LevelRenderBench
             var b1 = GC.GetAllocatedBytesForCurrentThread();
             var t1 = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
+            if (skipWorld) HideWorld(masks);
             renderer.RenderFrame(Letterbox.Fit(width, height));
+            if (skipWorld) ShowWorld(masks);
             var b2 = GC.GetAllocatedBytesForCurrentThread();
             var t2 = Stopwatch.GetTimestamp();
             Raylib.EndDrawing();
@@ -98,6 +111,17 @@ internal static class LevelRenderBench
         var collections = GC.CollectionCount(0) - gcBefore;
         var triangles = renderer.Triangles;
         var painterCalls = renderer.PainterCalls;
+        // the machine's own cost of a frame, in the same window just after: an empty frame (clear and swap)
+        var empty = new double[EmptyFrames];
+        for (var i = 0; i < EmptyFrames; i++)
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.EndDrawing();
+            empty[i] = Clock.Ms(Stopwatch.GetTimestamp() - t0);
+        }
+        Array.Sort(empty);
         var won = level > 0 ? HeadlessRun.SavedRecord()?.CurrentLevelId > level : (bool?)null;
         Log.EchoToConsole = true;
         renderer.Dispose();
@@ -121,9 +145,25 @@ internal static class LevelRenderBench
         Console.WriteLine($"{name}: {n} frames measured at {width}x{height} (from frame {started + WarmupFrames} to the replay's end at {end}){(won is { } w ? $", won: {w}" : "")}; last picture {triangles} triangles, {painterCalls} painter calls");
         Console.WriteLine($"{name}: frame (step, picture, swap) median {median:0.00} ms, p90 {times[(int)(n * 0.9)]:0.00} ms, p99 {p99:0.00} ms, slowest {times[^1]:0.00} ms (target p99 <= 8 ms)");
         Console.WriteLine($"{name}: of which the engine step median {steps[n / 2]:0.00} ms (p99 {steps[(int)(n * 0.99)]:0.00}), drawing before the swap median {drawing[n / 2]:0.00} ms (p99 {drawing[(int)(n * 0.99)]:0.00}), the swap median {swaps[n / 2]:0.00} ms (p99 {swaps[(int)(n * 0.99)]:0.00})");
+        Console.WriteLine($"{name}: for reference, an empty frame (clear and swap) in the same window just after: median {empty[EmptyFrames / 2]:0.00} ms, p99 {empty[(int)(EmptyFrames * 0.99)]:0.00} ms");
         Console.WriteLine($"{name}: {stepBytes / (double)n:0} bytes per frame in the step, {drawBytes / (double)n:0} in drawing; {quiet} of {n} frames allocated nothing; physics engine's own step {engineBytes / (double)n:0} bytes per frame (apart); {collections} collections");
         Console.WriteLine($"{name} rendered: median {median:0.00} ms, p99 {p99:0.00} ms, {perFrame:0} bytes allocated per frame");
         return 0;
+    }
+
+    private static void HideWorld(List<(Camera, int)> masks)
+    {
+        masks.Clear();
+        foreach (var c in RenderWorld.Current.Cameras)
+        {
+            masks.Add((c, c.cullingMask));
+            c.cullingMask = 0;
+        }
+    }
+
+    private static void ShowWorld(List<(Camera, int)> masks)
+    {
+        foreach (var (c, mask) in masks) c.cullingMask = mask;
     }
 
     private static void Frame(HeadlessHost host, DesktopRenderer renderer, int width, int height)

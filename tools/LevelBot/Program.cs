@@ -10,6 +10,14 @@ using LevelBot;
 // with the outcome of that candidate ("LEVEL MOVES write FILE" also writes the finished replay).
 
 if (args.Length > 0 && args[0] == "--worker") return Worker.Serve();
+if (args.Length > 0 && args[0] == "--session")
+{
+    // --session OUT [--sim FILE]: the whole-session replay (see Session)
+    var root = FindRepoRoot();
+    var sim = args.Length > 3 && args[2] == "--sim" ? args[3] : Path.Combine(root, "tests", "Replays", "Session.sim.json");
+    Platform.Services.SimKnobs.Current = Session.LoadKnobs(sim);
+    return Session.Write(args[1], sim, Path.Combine(root, "tests", "Replays"));
+}
 
 var levels = new List<int>();
 var outDir = Path.Combine(FindRepoRoot(), "tests", "Replays");

@@ -130,7 +130,7 @@ public static class Sim
     }
 
     // a tutorial level whose video was prepared shows it first; aiming comes on when its close button is pressed
-    private static void CloseTutorialVideo(HeadlessHost host)
+    internal static void CloseTutorialVideo(HeadlessHost host)
     {
         var levels = LevelManager.Instance;
         if (!levels.Exists() || levels!.currentLevel is not { tutorial: true }) return;
@@ -147,7 +147,7 @@ public static class Sim
     }
 
     // after the last move: the settle time, longer while time runs slow (a tutorial's tap hint slows it until the next press)
-    private static void Settle(HeadlessHost host)
+    internal static void Settle(HeadlessHost host)
     {
         var budget = SettleFrames;
         for (var i = 0; i < budget && !Done(); i++)

@@ -101,8 +101,14 @@ public sealed class SoakRun
                 if (!_host.RunUntil(Finished, 300))
                 {
                     _lastByKey = true;
+                    // a tap without a drag leaves an aim held (in slow motion) until a drag releases it; the debug key's
+                    // win would keep that slow motion under the Win popup, so a held aim is thrown first
+                    for (var k = 0; k < 3 && Time.TimeScale < 1f && !Finished(); k++) Throws(1);
+                    if (Finished()) _lastByKey = false;
                     _debugWins++;
-                    _host.Input.PressKey(Key.K); // the debug key wins the level at any moment
+                    if (Environment.GetEnvironmentVariable("SOAK_DEBUG") != null)
+                        Console.WriteLine($"K at frame {Time.FrameCount}: time scale {Time.TimeScale}, aiming {AimController.Instance?.IsAiming()}, death slow motion {TimeManager.Instance?.IsDeathSlowMotion}, hero shooting {LevelManager.Instance?.currentHero?.IsShooting()}, aim active {AimController.Instance?.active}, aim hero current {ReferenceEquals(AimController.Instance?.Hero, LevelManager.Instance?.currentHero)}, hero teleporting {LevelManager.Instance?.currentHero?.IsTeleporting()}");
+                    if (!Finished()) _host.Input.PressKey(Key.K); // the debug key wins the level at any moment
                     _host.Step();
                     _host.RunUntil(Finished, 120);
                 }
@@ -178,14 +184,14 @@ public sealed class SoakRun
             _host.RunFrames(30);
             var win = SceneObject.FindFirstComponent<Panels.WinPanel>();
             if (win.Exists() && Usable(win!.closeButton)) TapButton(win.closeButton);
-            if (i == 12 && win.Exists() && win!.closeButton?.GetComponent<RectTransform>()?.GetScreenRect().Width < 1f)
+            if (i == 30 && win.Exists() && win!.closeButton?.GetComponent<RectTransform>()?.GetScreenRect().Width < 1f)
             {
                 // the close never grew in: note it and press it the way its tap would
-                _closeNeverShown.Add($"level {CurrentLevel() - 1} ({(_lastByKey ? "won by the debug key" : "played")}): the Win popup's close stayed at scale 0 for 6 s");
+                _closeNeverShown.Add($"level {CurrentLevel() - 1} ({(_lastByKey ? "won by the debug key" : "played")}): the Win popup's close stayed at scale 0 for 15 s");
                 win.EarnDefaultCoins();
             }
             if (Environment.GetEnvironmentVariable("SOAK_DEBUG") != null && win.Exists())
-                Console.WriteLine($"win close: exists {win!.closeButton.Exists()}, active {win.closeButton?.SceneObject.ActiveInHierarchy}, interactable {win.closeButton?.IsInteractable}, rect {win.closeButton?.GetComponent<RectTransform>()?.GetScreenRect()}, time scale {Time.TimeScale}");
+                Console.WriteLine($"win close: exists {win!.closeButton.Exists()}, active {win.closeButton?.SceneObject.ActiveInHierarchy}, interactable {win.closeButton?.IsInteractable}, rect {win.closeButton?.GetComponent<RectTransform>()?.GetScreenRect()}, time scale {Time.TimeScale}, scaled {Time.ScaledTime:F2}, dt {Time.FrameDeltaTime}, frame {Time.FrameCount}");
             ClosePopups();
             if (LevelManager.Instance!.currentLevel != before && HomeReady())
             {
@@ -201,11 +207,12 @@ public sealed class SoakRun
     private void ClosePopups()
     {
         var alert = SceneObject.FindFirstComponent<Panels.SkinAlertPanel>();
-        if (alert.Exists() && Usable(alert!.claimFreeButton)) TapButton(alert.claimFreeButton);
+        if (alert.Exists() && Usable(alert!.claimFreeButton) && Grown(alert.claimFreeButton)) TapButton(alert.claimFreeButton);
+        else if (alert.Exists() && Usable(alert!.claimByAdsButton) && Grown(alert.claimByAdsButton)) TapButton(alert.claimByAdsButton);
         var rate = SceneObject.FindFirstComponent<Panels.RateUsPanel>();
-        if (rate.Exists() && Usable(rate!.closeButton)) TapButton(rate.closeButton);
+        if (rate.Exists() && Usable(rate!.closeButton) && Grown(rate.closeButton)) TapButton(rate.closeButton);
         var tutorial = SceneObject.FindFirstComponent<Panels.TutorialPanel>();
-        if (tutorial.Exists() && Usable(tutorial!.closeButton)) TapButton(tutorial.closeButton);
+        if (tutorial.Exists() && Usable(tutorial!.closeButton) && Grown(tutorial.closeButton)) TapButton(tutorial.closeButton);
     }
 
     private Panels.LosePanel? WaitForLose()
@@ -333,5 +340,6 @@ public sealed class SoakRun
         return null;
     }
 
+    private static bool Grown(Button? b) => b.Exists() && b!.GetComponent<RectTransform>()!.GetScreenRect().Width > 1f;
     private static bool Usable(Button? b) => b.Exists() && b!.SceneObject.ActiveInHierarchy && b.IsInteractable;
 }

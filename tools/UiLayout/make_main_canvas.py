@@ -133,10 +133,11 @@ home = rect("Home", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), comps=[{
         stretch("PlayArea", comps=[image(HIT, raycast=True), {"$type": "Button"}]),
         button("SettingButton", (40, -40), (124, 124), "#4A5288", icon_sprite="icon_gear", anchor=(0, 1), pivot=(0, 1), radius=40,
                comps=[{"$type": "ClickResponses", "onClick": {"calls": [{"asset": {"asset": "event_PanelShow", "$type": "StringGameEvent"}, "method": "Raise", "argument": "String", "stringValue": "Setting"}]}}]),
-        tile("ShopHeroSkinButton", (40, 560), BLUE, "icon_shirt", "SKINS", (0, 0), (0, 0)),
-        tile("ShopWeaponSkinButton", (40, 340), TEAL, "icon_sword", "BLADES", (0, 0), (0, 0)),
-        tile("NoAdsButton", (-40, 560), RED, "icon_noads", "NO ADS", (1, 0), (1, 0)),
-        tile("BossFightButton", (-40, 340), PURPLE, "icon_skull", "BOSS", (1, 0), (1, 0)),
+        # the side tiles stand clear of the floor, where most levels put the hero (left) and an enemy (right)
+        tile("ShopHeroSkinButton", (40, 800), BLUE, "icon_shirt", "SKINS", (0, 0), (0, 0)),
+        tile("ShopWeaponSkinButton", (40, 580), TEAL, "icon_sword", "BLADES", (0, 0), (0, 0)),
+        tile("NoAdsButton", (-40, 580), RED, "icon_noads", "NO ADS", (1, 0), (1, 0)),
+        tile("BossFightButton", (-40, 800), PURPLE, "icon_skull", "BOSS", (1, 0), (1, 0)),
         rect("TapToStart", (0, 800), (640, 110), BOTTOM, comps=[text("TAP TO PLAY", 64, WHITE)],
              children=[icon("Hand", "icon_hand", (0, 120), 110)]),
         button("PlayButton", (0, 560), (480, 180), GREEN, "PLAY", "icon_play", 84, anchor=BOTTOM),
@@ -144,21 +145,22 @@ home = rect("Home", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), comps=[{
 
 # ---------------------------------------------------------------- InGame (HUD)
 segments = [rect(f"Segment{i + 1}", (-210 + i * 210, 0), (196, 40), comps=[image(RED, type="Filled", fillMethod="Horizontal", radius=0), {"$type": "BossHpItem"}]) for i in range(3)]
-skill = rect("SkillButton", (-40, 230), (200, 200), (1, 0), (1, 0), active=False,
+# the skill button sits under the coins, clear of the floor corners where the levels put their figures
+skill = rect("SkillButton", (-36, -170), (180, 180), (1, 1), (1, 1), active=False,
              comps=[image(BLUE, circle=True, raycast=True), {"$type": "Button"},
                     {"$type": "HeroSkillButton", "button": ref("InGame/SkillButton", "Button"),
                      "countDownImage": ref("InGame/SkillButton/CountDown", "Image"), "countContainerImage": ref("InGame/SkillButton/CountBadge", "Image"),
                      "countText": ref("InGame/SkillButton/CountText", "Text"), "adRewardedIcon": ref("InGame/SkillButton/AdIcon", "Image"),
                      "adRewardedText": ref("InGame/SkillButton/AdText", "Text"), "loadingAdsImage": ref("InGame/SkillButton/Loading", "Image"),
                      "adText": ref("InGame/SkillButton/WaitText", "Text")}],
-             children=[icon("Icon", "icon_shield", (0, 0), 110),
-                       rect("CountDown", (0, 0), (200, 200), comps=[image("#FFFFFF66", type="Filled", fillMethod="Radial360", fillOrigin=2, fillAmount=0)]),
-                       rect("CountBadge", (70, 70), (80, 80), comps=[image(GOLD, circle=True)]),
-                       rect("CountText", (70, 70), (80, 80), comps=[text("1", 48, INK, shadow=False)]),
-                       icon("AdIcon", "icon_video", (62, 70), 70, active=False),
-                       rect("AdText", (0, -72), (160, 60), comps=[text("+2", 44)], active=False),
-                       icon("Loading", "icon_spinner", (66, 70), 70, active=False),
-                       rect("WaitText", (0, -72), (160, 60), comps=[text("AD", 40, MUTED)], active=False)])
+             children=[icon("Icon", "icon_shield", (0, 0), 100),
+                       rect("CountDown", (0, 0), (180, 180), comps=[image("#FFFFFF66", type="Filled", fillMethod="Radial360", fillOrigin=2, fillAmount=0)]),
+                       rect("CountBadge", (-62, -62), (72, 72), comps=[image(GOLD, circle=True)]),
+                       rect("CountText", (-62, -62), (72, 72), comps=[text("1", 44, INK, shadow=False)]),
+                       icon("AdIcon", "icon_video", (-56, -62), 63, active=False),
+                       rect("AdText", (0, -66), (144, 54), comps=[text("+2", 40)], active=False),
+                       icon("Loading", "icon_spinner", (-59, -62), 63, active=False),
+                       rect("WaitText", (0, -66), (144, 54), comps=[text("AD", 36, MUTED)], active=False)])
 ingame = rect("InGame", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1),
               comps=[{"$type": "InGamePanel", "bossHp": ref("InGame/BossHp", "BossHp")},
                      listener("StartLevelGameEventListener", "event_StartLevel", "InGame", "InGamePanel", "OnStartLevel"),
@@ -169,7 +171,7 @@ ingame = rect("InGame", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1),
                   rect("EnemyStatus", (0, -190), (960, 96), TOP,
                        comps=[{"$type": "HorizontalLayoutGroup", "spacing": 18, "childAlignment": "MiddleCenter"},
                               {"$type": "EnemyStatus", "enemyCountTemplate": {"template": "Ui/EnemyMarker"}}]),
-                  rect("BossHp", (0, -200), (660, 64), TOP, active=False,
+                  rect("BossHp", (-40, -200), (660, 64), TOP, active=False,
                        comps=[image(INK, radius=20), {"$type": "BossHp", "bossHpItems": [ref(f"InGame/BossHp/Segment{i + 1}", "BossHpItem") for i in range(3)]},
                               listener("StartLevelGameEventListener", "event_StartLevel", "InGame/BossHp", "BossHp", "Clear"),
                               listener("StartBossFightLevelGameEventListener", "event_StartBossFightLevel", "InGame/BossHp", "BossHp", "Clear")],
@@ -622,16 +624,18 @@ def tutorial(n):
                                label("Title", caption, (0, 262), (480, 80), 44, GOLD),
                                rect("Screen", (0, -30), (440, 440), comps=[{"$type": "RawImage", "color": WHITE}, {"$type": "VideoScreen", "video": video}]),
                                close_x((240, 300))])]),
-            rect("HandDrag", press, (160, 160), active=False, comps=[image(WHITE, "icon_hand"), {"$type": "HandHint", "offset": [drag[0], drag[1], 0], "duration": 1.0}],
-                 children=[label("Words", "HOLD, DRAG, LET GO", (-press[0], -150), (700, 80), 52, WHITE)])]
+            rect("HandDrag", press, (160, 160), active=False,
+                 children=[rect("Hand", (0, 0), (160, 160), comps=[image(WHITE, "icon_hand"), {"$type": "HandHint", "offset": [drag[0], drag[1], 0], "duration": 1.0}]),
+                           label("Words", "HOLD, DRAG, LET GO", (0, -150), (700, 80), 52, WHITE)])]
     if n == 2:
         chest, bounce, enemy = world(-2.6, -6), world(0.9, 0.5), world(2.6, -6.6)
         kids.append(rect("Directions", (0, 0), (0, 0), active=False, children=[
             dots("Up", chest, bounce), dots("Down", bounce, enemy),
             rect("Head", enemy, (60, 60), comps=[image(GOLD, "icon_play")])]))
         kids[-1]["children"][-1]["rotation"] = [0, 0, -90 - 15]
-        kids.append(rect("HandTap", (0, -200), (180, 180), active=False, comps=[image(WHITE, "icon_hand"), {"$type": "HandHint", "duration": 0.6}],
-                         children=[label("Words", "TAP: TELEPORT TO THE BLADE", (0, -150), (900, 80), 52, GOLD)]))
+        kids.append(rect("HandTap", (0, -200), (180, 180), active=False,
+                         children=[rect("Hand", (0, 0), (180, 180), comps=[image(WHITE, "icon_hand"), {"$type": "HandHint", "duration": 0.6}]),
+                                   label("Words", "TAP: TELEPORT TO THE BLADE", (0, -150), (900, 80), 52, GOLD)]))
     return {"name": "Tutorial", "components": [{"$type": "Canvas", "sortingOrder": 5}, {"$type": "GraphicRaycaster"}], "children": kids}
 
 # ---------------------------------------------------------------- LevelTransfer (drawn over everything)

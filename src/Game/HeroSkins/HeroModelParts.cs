@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform;
 using Platform.Rendering;
+using Weapons;
 
 namespace HeroSkins;
 
@@ -35,6 +36,7 @@ public static class HeroModelParts
             var item = obj.AddComponent<Head>();
             item.type = type;
             item.itemRenderer = build(obj.Transform);
+            if (type == SpiderSenseHead) AddSpiderSense(obj.Transform, layer);
             obj.SetActive(false);
         }
 
@@ -101,6 +103,36 @@ public static class HeroModelParts
         });
         AddWomen(root, "Skirt", layer, t =>
             Shape(t, PrimitiveShape.Cylinder, V(0, -0.14f, 0), V(0.5f, 0.13f, 0.4f), "#2A2A36"));
+    }
+
+    /// <summary>The head variant that carries the quivering head decoration (<see cref="SpiderSense"/>).</summary>
+    public const HeroHeadType SpiderSenseHead = HeroHeadType.Helmet;
+
+    /// <summary>Name of the quivering head decoration's object, a child of its head variant.</summary>
+    public const string SpiderSenseName = "SpiderSense";
+
+    /// <summary>
+    /// The masked helmet's sense lines: six short strokes fanned over the head, each on a pivot at the head's centre,
+    /// so that the decoration's ±10° quiver swings them about the head. The decoration keeps itself facing the play
+    /// plane's forward, so the strokes lie flat to the side view whichever way the hero turns.
+    /// </summary>
+    private static void AddSpiderSense(Transform headVariant, int layer)
+    {
+        // the decoration turns over when its head's right axis points up; the bone's own right axis lies across the
+        // face and tilts with every look, so the decoration reads a marker whose right axis runs down the head
+        var axis = Node("SenseAxis", headVariant, Vector3.Zero, layer);
+        axis.Transform.LocalEulerAngles = V(0, 0, -90);
+        var obj = Node(SpiderSenseName, headVariant, V(0, 0.2f, 0), layer);
+        var sense = obj.AddComponent<SpiderSense>();
+        sense.head = axis.Transform;
+        foreach (var angle in new[] { -62f, -38f, -14f, 14f, 38f, 62f })
+        {
+            var pivot = Node($"Line{sense.items.Count}", obj.Transform, Vector3.Zero, layer);
+            pivot.Transform.LocalEulerAngles = V(0, 0, angle);
+            var inner = MathF.Abs(angle) < 20f ? 0.36f : 0.33f;
+            Shape(pivot.Transform, PrimitiveShape.Box, V(0, inner + 0.07f, 0), V(0.028f, 0.14f, 0.028f), "#FFF4B0", emission: "#FFE060", lit: false);
+            sense.items.Add(pivot);
+        }
     }
 
     /// <summary>The figure's clothing renderers (its "Top" colour role: torso and upper arms), which wear a skin's body material.</summary>

@@ -63,13 +63,16 @@ public class SpiderWeb : Component
         if (this.Exists()) Clear();
     }
 
-    private Transform? Hand() => _hero.Exists() ? _hero!.GetHand(positionType) : null;
+    /// <summary>The hero whose hand the rope leaves from: the one handed over, else the hero the rope is part of.</summary>
+    public Hero? Owner => _hero.Exists() ? _hero : (_hero = GetComponentInParent<Hero>());
+
+    private Transform? Hand() => Owner is { } hero ? hero.GetHand(positionType) : null;
 
     protected override void LateUpdate() => DrawRope();
 
     public void DrawRope()
     {
-        if (!_hero.Exists() || !_isShooting || _lineRenderer == null) return;
+        if (!_isShooting || Owner == null || _lineRenderer == null) return;
         if (quality < 1)
         {
             if (!_warned) Log.Warning($"SpiderWeb on '{Name}': quality must be at least 1 (it is {quality}); no rope is drawn");
