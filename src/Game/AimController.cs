@@ -70,6 +70,9 @@ public class AimController : Component
     public void InActiveAim()
     {
         active = false;
+        // an aim still held when play stops (a result while the finger is down) gives its slow motion back,
+        // or the result's popup would wait in slow time
+        if (_isHolding) TimeManager.Instance?.DisableSlowMotion(false);
         _isHolding = false;
         ShowPointer(false);
     }

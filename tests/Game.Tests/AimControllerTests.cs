@@ -79,6 +79,27 @@ public class AimControllerTests
     }
 
     [Fact]
+    public void AResultWhileAnAimIsHeldGivesTheSlowMotionBack()
+    {
+        // a teleport tap leaves the aim held in slow motion; a win or loss then (the debug key's win) stops aiming
+        var w = new HeroWorld();
+        w.Hero.Shoot(new Vector3(1f, 0f, 0f)).Forget();
+        w.Host.RunSeconds(0.5f);
+        w.Weapon.Transform.Position = new Vector3(2f, 3f, 0f);
+        w.Host.Input.PointerDown(new Vector2(400f, 300f));
+        w.Host.Step();
+        w.Host.RunUntil(() => !w.Hero.IsTeleporting(), 30);
+        w.Host.Input.PointerUp();
+        w.Host.RunSeconds(0.2f);
+        Assert.True(w.Aim.IsAiming());
+
+        w.Aim.InActiveAim();
+
+        Assert.False(w.Aim.IsAiming());
+        Assert.Equal(1f, Time.TimeScale, 3);
+    }
+
+    [Fact]
     public void TheThrowLagsThePointerByOneFrame()
     {
         var w = new HeroWorld();

@@ -72,6 +72,7 @@ public class ZorgleTests
         p.waitTime = 0f;
         stage.Host.RunFrames(30); // would never return if a pass did not wait
         Assert.Single(Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("no clip \"Walk 1\"", StringComparison.Ordinal));
+        Assert.DoesNotContain(Log.Lines, l => l.Text.Contains("no state \"Walk 1\"", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -368,5 +369,32 @@ public class ZorgleTests
         Assert.True(stage.Host.RunUntil(() => spit.isRelease, 200));
         Assert.True(stage.Host.RunUntil(() => stage.Hero!.isDead, 200));
         Assert.True(stage.Host.RunUntil(() => boss.CurrentAnimationState!.StartsWith("LookAround ", StringComparison.Ordinal), 120));
+    }
+
+    // ---- load checks
+
+    [Fact]
+    public void LoadingALevelChecksItsZorglesNamingTheLevelObjectAndField()
+    {
+        const string broken = """
+            { "form": "level", "bounds": [-5.5, -9, 5.5, 9], "walls": [[0, -8.5, 11, 1]],
+              "hero": { "at": [-3, -8], "face": "right" },
+              "place": [
+                { "t": "Enemies/FireZorgle", "at": [3, -8], "face": "left", "name": "Fire",
+                  "set": { "Characters.Zorgle.FireZorgle": { "flameEffect": null } } },
+                { "t": "Enemies/PoisonZorgle", "at": [1, -8], "face": "left", "name": "Poison",
+                  "set": { "Characters.Zorgle.PoisonZorgle": { "leftMissile": null } } },
+                { "t": "Enemies/GeneralZorgle", "at": [-1, -8], "face": "right", "name": "Plain",
+                  "set": { "Characters.EnemyProperties.Zorgle": { "animationType": "Throw" } } }
+              ] }
+            """;
+        using var run = new MainRun(beforeBoot: () => Resources.AddText("Levels/Level1.json", broken));
+        var lines = Log.Lines.Where(l => l.Level == LogLevel.Warning && l.Text.StartsWith("Level1: ", StringComparison.Ordinal)).Select(l => l.Text).ToList();
+        Assert.Contains(lines, l => l.Contains("/Fire: FireZorgle.flameEffect: missing; it never burns", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("/Poison: PoisonZorgle.leftMissile: missing; it never throws", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("/Plain: Zorgle.animationType: controller \"Zorgle\" has no clip containing \"Throw\"", StringComparison.Ordinal));
+        run.Game.Play();
+        run.KillAll();
+        Assert.True(run.Finishes.Single().isWin); // the level still plays
     }
 }

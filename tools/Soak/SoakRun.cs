@@ -106,6 +106,8 @@ public sealed class SoakRun
                     for (var k = 0; k < 3 && Time.TimeScale < 1f && !Finished(); k++) Throws(1);
                     if (Finished()) _lastByKey = false;
                     _debugWins++;
+                    if (Environment.GetEnvironmentVariable("SOAK_DEBUG") != null)
+                        Console.WriteLine($"K at frame {Time.FrameCount}: time scale {Time.TimeScale}, aiming {AimController.Instance?.IsAiming()}, death slow motion {TimeManager.Instance?.IsDeathSlowMotion}, hero shooting {LevelManager.Instance?.currentHero?.IsShooting()}, aim active {AimController.Instance?.active}, aim hero current {ReferenceEquals(AimController.Instance?.Hero, LevelManager.Instance?.currentHero)}, hero teleporting {LevelManager.Instance?.currentHero?.IsTeleporting()}");
                     if (!Finished()) _host.Input.PressKey(Key.K); // the debug key wins the level at any moment
                     _host.Step();
                     _host.RunUntil(Finished, 120);
@@ -205,11 +207,12 @@ public sealed class SoakRun
     private void ClosePopups()
     {
         var alert = SceneObject.FindFirstComponent<Panels.SkinAlertPanel>();
-        if (alert.Exists() && Usable(alert!.claimFreeButton)) TapButton(alert.claimFreeButton);
+        if (alert.Exists() && Usable(alert!.claimFreeButton) && Grown(alert.claimFreeButton)) TapButton(alert.claimFreeButton);
+        else if (alert.Exists() && Usable(alert!.claimByAdsButton) && Grown(alert.claimByAdsButton)) TapButton(alert.claimByAdsButton);
         var rate = SceneObject.FindFirstComponent<Panels.RateUsPanel>();
-        if (rate.Exists() && Usable(rate!.closeButton)) TapButton(rate.closeButton);
+        if (rate.Exists() && Usable(rate!.closeButton) && Grown(rate.closeButton)) TapButton(rate.closeButton);
         var tutorial = SceneObject.FindFirstComponent<Panels.TutorialPanel>();
-        if (tutorial.Exists() && Usable(tutorial!.closeButton)) TapButton(tutorial.closeButton);
+        if (tutorial.Exists() && Usable(tutorial!.closeButton) && Grown(tutorial.closeButton)) TapButton(tutorial.closeButton);
     }
 
     private Panels.LosePanel? WaitForLose()
@@ -337,5 +340,6 @@ public sealed class SoakRun
         return null;
     }
 
+    private static bool Grown(Button? b) => b.Exists() && b!.GetComponent<RectTransform>()!.GetScreenRect().Width > 1f;
     private static bool Usable(Button? b) => b.Exists() && b!.SceneObject.ActiveInHierarchy && b.IsInteractable;
 }

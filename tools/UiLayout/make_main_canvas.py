@@ -624,16 +624,18 @@ def tutorial(n):
                                label("Title", caption, (0, 262), (480, 80), 44, GOLD),
                                rect("Screen", (0, -30), (440, 440), comps=[{"$type": "RawImage", "color": WHITE}, {"$type": "VideoScreen", "video": video}]),
                                close_x((240, 300))])]),
-            rect("HandDrag", press, (160, 160), active=False, comps=[image(WHITE, "icon_hand"), {"$type": "HandHint", "offset": [drag[0], drag[1], 0], "duration": 1.0}],
-                 children=[label("Words", "HOLD, DRAG, LET GO", (-press[0], -150), (700, 80), 52, WHITE)])]
+            rect("HandDrag", press, (160, 160), active=False,
+                 children=[rect("Hand", (0, 0), (160, 160), comps=[image(WHITE, "icon_hand"), {"$type": "HandHint", "offset": [drag[0], drag[1], 0], "duration": 1.0}]),
+                           label("Words", "HOLD, DRAG, LET GO", (0, -150), (700, 80), 52, WHITE)])]
     if n == 2:
         chest, bounce, enemy = world(-2.6, -6), world(0.9, 0.5), world(2.6, -6.6)
         kids.append(rect("Directions", (0, 0), (0, 0), active=False, children=[
             dots("Up", chest, bounce), dots("Down", bounce, enemy),
             rect("Head", enemy, (60, 60), comps=[image(GOLD, "icon_play")])]))
         kids[-1]["children"][-1]["rotation"] = [0, 0, -90 - 15]
-        kids.append(rect("HandTap", (0, -200), (180, 180), active=False, comps=[image(WHITE, "icon_hand"), {"$type": "HandHint", "duration": 0.6}],
-                         children=[label("Words", "TAP: TELEPORT TO THE BLADE", (0, -150), (900, 80), 52, GOLD)]))
+        kids.append(rect("HandTap", (0, -200), (180, 180), active=False,
+                         children=[rect("Hand", (0, 0), (180, 180), comps=[image(WHITE, "icon_hand"), {"$type": "HandHint", "duration": 0.6}]),
+                                   label("Words", "TAP: TELEPORT TO THE BLADE", (0, -150), (900, 80), 52, GOLD)]))
     return {"name": "Tutorial", "components": [{"$type": "Canvas", "sortingOrder": 5}, {"$type": "GraphicRaycaster"}], "children": kids}
 
 # ---------------------------------------------------------------- LevelTransfer (drawn over everything)

@@ -185,6 +185,7 @@ public class LevelManager : Component
         Blocks.BlockDataContracts.Check(instance, $"Level{id}");
         Characters.EnemyDataContracts.Check(instance, $"Level{id}");
         Characters.BossDataContracts.Check(instance, $"Level{id}");
+        Characters.Zorgle.ZorgleDataContracts.Check(instance, $"Level{id}");
         return level;
     }
 
