@@ -44,21 +44,8 @@ public class BreakableBox : Component
         if (_rigidbody.Exists()) _rigidbody!.isKinematic = true;
         if (_collider.Exists()) _collider!.isTrigger = true;
         SoundManager.Instance?.PlaySfx(breakSounds, 1f);
-        foreach (var body in _childRigidBodies)
-        {
-            if (!body.Exists()) continue;
-            body.isKinematic = false;
-            body.AddExplosionForce(BreakForce, collisionPoint, BreakRadius, 0f, ForceMode.Impulse);
-            body.AddTorque(new Vector3(0f, Rng.Range(-1f, 1f) * Spin, 0f));
-        }
-        foreach (var col in _childColliders)
-        {
-            if (!col.Exists()) continue;
-            col.Enabled = true;
-            col.isTrigger = false;
-            col.SceneObject.LayerName = Layer.Dead;
-            DestroyDelay(col.Transform, PieceLifetime).Forget();
-        }
+        BreakPieces.Scatter(_childRigidBodies, collisionPoint, BreakForce, BreakRadius, Spin);
+        BreakPieces.Drop(_childColliders, PieceLifetime, DestroyDelay);
     }
 
     /// <summary>After <paramref name="delay"/> seconds the piece shrinks over half a second, then switches off.</summary>

@@ -41,21 +41,8 @@ public class BreakableObjects : Component
         _isBreak = true;
         if (_collider.Exists()) _collider!.Enabled = false;
         SoundManager.Instance?.PlaySfx(audioClips, 1f);
-        foreach (var body in _childRigidBodies)
-        {
-            if (!body.Exists()) continue;
-            body.isKinematic = false;
-            body.AddExplosionForce(BreakForce, collisionPoint, BreakRadius, 0f, ForceMode.Impulse);
-            body.AddTorque(new Vector3(0f, Rng.Range(-1f, 1f) * Spin, 0f));
-        }
-        foreach (var col in _childColliders)
-        {
-            if (!col.Exists()) continue;
-            col.Enabled = true;
-            col.isTrigger = false;
-            col.SceneObject.LayerName = Layer.Dead;
-            DestroyDelay(col.Transform, PieceLifetime).Forget();
-        }
+        BreakPieces.Scatter(_childRigidBodies, collisionPoint, BreakForce, BreakRadius, Spin);
+        BreakPieces.Drop(_childColliders, PieceLifetime, DestroyDelay);
     }
 
     /// <summary>After <paramref name="delay"/> seconds the piece shrinks to nothing over half a second (it stays on).</summary>

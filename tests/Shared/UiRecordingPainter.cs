@@ -1,9 +1,13 @@
 using System.Numerics;
+using Platform;
 using Platform.Rendering;
 
-namespace Platform.Tests;
+namespace TestSupport;
 
-/// <summary>A painter that writes down what the UI paints (one line per call) instead of drawing.</summary>
+/// <summary>
+/// A painter that writes down what the UI paints (one line per call) instead of drawing.
+/// Compiled into both test projects from here.
+/// </summary>
 internal sealed class UiRecordingPainter : IPainter2D
 {
     public readonly List<string> Calls = new();
