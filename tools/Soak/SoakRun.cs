@@ -28,6 +28,7 @@ public sealed class SoakRun
     private readonly List<string> _leftOvers = new();
     private readonly List<string> _stuck = new();
     private bool _lastByKey;
+    private int _missedPlayTaps;
     private readonly List<string> _closeNeverShown = new();
     private int _attempts, _wins, _losses, _retries, _revives, _debugWins, _levelChanges, _drawnAbove60;
     private int _outsideBaseline = -1, _outsideMax, _outsideLast, _levelsMax;
@@ -57,12 +58,12 @@ public sealed class SoakRun
         Measure();
         _memoryStart = Settle();
         _workingSetStart = Process.GetCurrentProcess().WorkingSet64;
-        while (_attempts < attempts && _stuck.Count < 5)
+        while (_attempts < attempts && _stuck.Count < 20)
         {
             Guard(PlayOneLevel);
             ErrorLines();
             if (_attempts % 50 == 0 && _attempts > 0)
-                Console.WriteLine($"{_attempts} attempts, {_levelChanges} level changes, {_exceptions.Count} exceptions, managed {GC.GetTotalMemory(false) / 1024 / 1024} MB");
+                Console.WriteLine($"{_attempts} attempts, {_levelChanges} level changes, {_exceptions.Count} exceptions, managed {GC.GetTotalMemory(true) / 1024 / 1024} MB after a collection, working set {Process.GetCurrentProcess().WorkingSet64 / 1024 / 1024} MB");
         }
         _memoryEnd = Settle();
         _workingSetEnd = Process.GetCurrentProcess().WorkingSet64;
@@ -90,7 +91,14 @@ public sealed class SoakRun
         {
             if (!WaitForHome(1200)) { _stuck.Add($"level {level}: no home screen (frame {Time.FrameCount}): {Describe()}"); return; }
             _host.RunFrames(30); // the home screen's pop-in
-            if (!TapButton(FindPlayButton()) || !_host.RunUntil(() => Game()?.startLevel == true, 120)) { _stuck.Add($"level {level}: play did not start (frame {Time.FrameCount}): {Describe()}"); return; }
+            var started = false;
+            for (var tap = 0; tap < 4 && !started; tap++)
+            {
+                // a tap in the home screen's pop-in, or under a popup on its way out, may miss: tap again
+                if (tap > 0) { _missedPlayTaps++; _host.RunFrames(30); }
+                started = TapButton(FindPlayButton()) && _host.RunUntil(() => Game()?.startLevel == true, 120);
+            }
+            if (!started) { _stuck.Add($"level {level}: play did not start (frame {Time.FrameCount}): {Describe()}"); return; }
             var revived = false;
             while (true)
             {
@@ -292,6 +300,7 @@ public sealed class SoakRun
         foreach (var e in _leftOvers.Take(20)) yield return "  " + e;
         yield return $"Win popups whose close never appeared: {_closeNeverShown.Count} ({_closeNeverShown.Count(c => c.Contains("debug key"))} after a debug-key win)";
         foreach (var e in _closeNeverShown.Distinct().Take(10)) yield return "  " + e;
+        yield return $"play taps that missed and were tapped again: {_missedPlayTaps}";
         yield return $"stuck: {_stuck.Count}";
         foreach (var e in _stuck) yield return "  " + e;
         yield return $"memory: managed {_memoryStart / 1024 / 1024.0:F1} MB at start, {_memoryEnd / 1024 / 1024.0:F1} MB at end; working set {_workingSetStart / 1024 / 1024} MB at start, {_workingSetEnd / 1024 / 1024} MB at end";
