@@ -28,6 +28,7 @@ public sealed class SoakRun
     private readonly List<string> _leftOvers = new();
     private readonly List<string> _stuck = new();
     private bool _lastByKey;
+    private Dictionary<string, int> _baselineByType = new(), _lastByType = new();
     private int _missedPlayTaps;
     private readonly List<string> _closeNeverShown = new();
     private int _attempts, _wins, _losses, _retries, _revives, _debugWins, _levelChanges, _drawnAbove60;
@@ -259,6 +260,14 @@ public sealed class SoakRun
         _outsideLast = outside;
         _outsideMax = Math.Max(_outsideMax, outside);
         if (_levelChanges == 5) _outsideBaseline = outside; // pools and effects have grown to their working size by then
+        if (_levelChanges == 5 || _outsideBaseline >= 0) 
+        {
+            var inside = new HashSet<Component>(levels.SelectMany(l => l.SceneObject.GetComponentsInChildren<Component>(true)));
+            var byType = SceneObject.FindComponents<Component>(true).Where(c => !inside.Contains(c))
+                .GroupBy(c => c.GetType().Name + " on " + c.SceneObject.Name).ToDictionary(g => g.Key, g => g.Count());
+            if (_levelChanges == 5) _baselineByType = byType;
+            _lastByType = byType;
+        }
         if (_outsideBaseline >= 0 && outside > _outsideBaseline + 200)
             _leftOvers.Add($"after level change {_levelChanges} (level {CurrentLevel()}): {outside} components outside the levels, {outside - _outsideBaseline} more than after change 5");
         if (levels.Count > 2)
@@ -296,6 +305,8 @@ public sealed class SoakRun
         yield return $"error log lines: {errors.Count} (besides the designed \"Restore Successful\")";
         foreach (var e in errors.Distinct().Take(20)) yield return "  " + e;
         yield return $"components outside the levels after a level change: baseline {_outsideBaseline} (after change 5), last {_outsideLast}, max {_outsideMax}; at most {_levelsMax} level objects alive";
+        foreach (var (key, count) in _lastByType.Select(kv => (kv.Key, kv.Value - _baselineByType.GetValueOrDefault(kv.Key))).Where(d => d.Item2 != 0).OrderByDescending(d => Math.Abs(d.Item2)).Take(12))
+            yield return $"  since change 5: {count:+0;-0} {key}";
         yield return $"left over: {_leftOvers.Count}";
         foreach (var e in _leftOvers.Take(20)) yield return "  " + e;
         yield return $"Win popups whose close never appeared: {_closeNeverShown.Count} ({_closeNeverShown.Count(c => c.Contains("debug key"))} after a debug-key win)";
