@@ -72,6 +72,7 @@ public class ZorgleTests
         p.waitTime = 0f;
         stage.Host.RunFrames(30); // would never return if a pass did not wait
         Assert.Single(Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("no clip \"Walk 1\"", StringComparison.Ordinal));
+        Assert.DoesNotContain(Log.Lines, l => l.Text.Contains("no state \"Walk 1\"", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -1,11 +1,7 @@
 using System.Globalization;
-using System.Numerics;
-using Characters;
-using Halvok.Ads;
 using HeroSkins;
 using Managers;
 using Platform;
-using Platform.Audio;
 using Platform.UI;
 using Platform.Variables;
 using Ui;
@@ -18,48 +14,24 @@ namespace Panels;
 /// tab's available skins (coins or an ad), or, for the Epic boss-fight rewards, in boss fights. Closing the shop
 /// makes the selection current when it is owned and dresses the level's hero.
 /// </summary>
-public class ShopHeroSkinPanel : Panel, IShopSkin
+public class ShopHeroSkinPanel : ShopSkinPanel
 {
     public const string UnlockRandomPlacement = "unlock_hero_skin_random";
     public const string UnlockPlacement = "unlock_hero_skin";
     public const string BackPlacement = "shop_hero_skin_back";
-    public const float SlideDistance = 1000f;
-    public const float SlideTime = 0.6f;
 
     public SceneObject? shopItemHeroSkinTemplate;
-    public SceneObject? container;
-    public AudioClip? enterSfx;
     public ShopTab? commonShopTab;
     public ShopTab? rareShopTab;
     public ShopTab? epicShopTab;
-    public Button? unlockRandomByAdsButton;
-    public Button? unlockRandomByCoinsButton;
-    public Text? unlockRandomCoinText;
-    public Text? unlockRandomText;
     public Button? unlockByAdsButton;
-    public Button? backButton;
     public Button? claimRewardInBossFightButton;
     public Button? openShopHeroSkinButton;
-    public CapturePreviewObject? capturePreviewObject;
-    public HeroPreview? heroPreview;
-    public RawImage? displayRawImage;
-    public IntReference game_Coins = new();
-    public BoolReference game_RemoveAds = new();
-    public IntReference game_CurrentLevelId = new();
-    public IntReference game_CurrentSkinId = new();
     public IntCollection? game_UnlockSkinIds;
-    public GameEvent? event_SaveData;
-    public GameEvent? event_CoinsChange;
-    public StringGameEvent? event_PanelActive;
-    public StringGameEvent? event_PanelInactive;
-    public StringGameEvent? event_PanelShow;
-    public StringGameEvent? event_RewardedAdsShow;
-    public StringGameEvent? event_InterstitialAdsShow;
 
     private List<ShopItemHeroSkin>? _commonItems;
     private List<ShopItemHeroSkin>? _rareItems;
     private List<ShopItemHeroSkin>? _epicItems;
-    private Vector3? _containerPos;
     private int _currentSkinId;
     private HeroSkinType? _currentShopTabType;
 
@@ -71,12 +43,14 @@ public class ShopHeroSkinPanel : Panel, IShopSkin
         ? Constants.UnlockRandomHeroSkinCostCommon
         : Constants.UnlockRandomHeroSkinCostRare;
 
+    protected override string RandomPlacement => UnlockRandomPlacement;
+    protected override string SinglePlacement => UnlockPlacement;
+    protected override string ClosePlacement => BackPlacement;
+    protected override int RandomPrice => RandomUnlockPrice;
+
     protected override void OnCreate()
     {
-        ShopPreviewRig.Resolve(ref capturePreviewObject, ref heroPreview);
-        if (displayRawImage != null) capturePreviewObject?.AddDisplayRawImage(displayRawImage);
-        if (container != null) _containerPos ??= container.Transform.LocalPosition;
-        backButton?.onClick.AddListener(Back);
+        SetUpShop();
         unlockRandomByAdsButton?.onClick.AddListener(UnlockSkinRandomByAds);
         unlockRandomByCoinsButton?.onClick.AddListener(UnlockSkinRandomByCoins);
         unlockByAdsButton?.onClick.AddListener(() => UnlockSkinByAds(_currentSkinId));
@@ -207,7 +181,7 @@ public class ShopHeroSkinPanel : Panel, IShopSkin
         heroPreview?.UseHeroSkin(_currentSkinId);
     }
 
-    public void SetSkinByShopItemIndex(int index)
+    public override void SetSkinByShopItemIndex(int index)
     {
         var tile = GetShopItemByIndex(index);
         if (tile?.heroSkin == null) return;
@@ -215,7 +189,7 @@ public class ShopHeroSkinPanel : Panel, IShopSkin
         heroPreview?.UseHeroSkin(_currentSkinId);
     }
 
-    public void UpdateButtonsStatus()
+    public override void UpdateButtonsStatus()
     {
         var skin = CharacterManager.Instance?.GetHeroSkinById(_currentSkinId);
         if (skin != null) UpdateButtonsStatus(skin.type);
@@ -246,15 +220,6 @@ public class ShopHeroSkinPanel : Panel, IShopSkin
         UpdateUnlockRandomByCoinsButtonInteractable();
     }
 
-    public void UpdateUnlockRandomByCoinsButtonInteractable()
-    {
-        var can = game_Coins.Value >= RandomUnlockPrice;
-        if (unlockRandomByCoinsButton != null) unlockRandomByCoinsButton.interactable = can;
-        var colour = can ? new Color(1f, 1f, 1f, 1f) : new Color(0.7f, 0.7f, 0.7f, 1f);
-        if (unlockRandomCoinText != null) unlockRandomCoinText.color = colour;
-        if (unlockRandomText != null) unlockRandomText.color = colour;
-    }
-
     /// <summary>Bound to the tab headers with "Common", "Rare" or "Epic".</summary>
     public void UpdateButtonsStatusWhenSwitchTab(string type)
     {
@@ -266,7 +231,7 @@ public class ShopHeroSkinPanel : Panel, IShopSkin
         UpdateButtonsStatus(t);
     }
 
-    public void UnlockSkinByAds<T>(T skinId)
+    public override void UnlockSkinByAds<T>(T skinId)
     {
         if (skinId is int id) _currentSkinId = id;
         event_RewardedAdsShow?.Raise(string.Format(CultureInfo.InvariantCulture, "unlock_hero_skin_{0}", skinId));
@@ -277,14 +242,7 @@ public class ShopHeroSkinPanel : Panel, IShopSkin
     public void UnlockSkinRandomByCoins()
     {
         if (_currentShopTabType is not { } type) return;
-        var price = RandomUnlockPrice;
-        if (game_Coins.Value < price) return;
-        if (AvailableTiles(type).Count == 0) return;
-        game_Coins.Value -= price;
-        event_SaveData?.Raise();
-        event_CoinsChange?.Raise();
-        SoundManager.Instance?.PlaySfx(Sfx.Buy, 1f);
-        UnlockSkinRandom();
+        BuyRandomUnlock(AvailableTiles(type).Count > 0);
     }
 
     private List<ShopItemHeroSkin> AvailableTiles(HeroSkinType type)
@@ -298,13 +256,12 @@ public class ShopHeroSkinPanel : Panel, IShopSkin
     }
 
     /// <summary>Unlocks one available skin of the open tab: the only one as it is, else one drawn at random.</summary>
-    public void UnlockSkinRandom()
+    public override void UnlockSkinRandom()
     {
         if (_currentShopTabType is not { } type) return;
         var available = AvailableTiles(type);
         if (available.Count == 0) return;
-        var pick = available.Count == 1 ? available[0] : available[Rng.Range(0, available.Count)];
-        _currentSkinId = pick.heroSkin!.id;
+        _currentSkinId = PickOne(available).heroSkin!.id;
         UnlockSkin(_currentSkinId);
     }
 
@@ -319,14 +276,7 @@ public class ShopHeroSkinPanel : Panel, IShopSkin
 
     public void DoUnlockSkinByAds() => UnlockSkin(_currentSkinId);
 
-    /// <summary>Bound to the rewarded ad's success.</summary>
-    public void OnEventRewardedAdsSuccessResponse(AdResult adResult)
-    {
-        var placement = adResult?.placement;
-        if (placement == null) return;
-        if (placement == UnlockRandomPlacement) UnlockSkinRandom();
-        else if (placement.Contains(UnlockPlacement, StringComparison.Ordinal)) UnlockSkin(_currentSkinId);
-    }
+    protected override void UnlockAskedSkin() => UnlockSkin(_currentSkinId);
 
     public void OpenBossFightPanel()
     {
@@ -334,43 +284,11 @@ public class ShopHeroSkinPanel : Panel, IShopSkin
         event_PanelShow?.Raise(PanelName.BossFight);
     }
 
-    public void OpenShopWeaponSkin()
-    {
-        Hide();
-        event_PanelShow?.Raise(PanelName.ShopWeaponSkin);
-    }
-
-    public void Back()
-    {
-        if (game_RemoveAds.Value) Hide();
-        else event_InterstitialAdsShow?.Raise(BackPlacement);
-    }
-
-    /// <summary>Bound to the interstitial's unavailable and display-failure answers.</summary>
-    public void OnEventInterstitialAdsUnavailableResponse(string placement)
-    {
-        if (placement == BackPlacement) Hide();
-    }
-
-    /// <summary>Bound to the interstitial's success.</summary>
-    public void OnEventInterstitialAdsResponse(AdResult adResult) => OnEventInterstitialAdsUnavailableResponse(adResult?.placement ?? string.Empty);
+    public void OpenShopWeaponSkin() => SwitchTo(PanelName.ShopWeaponSkin);
 
     public override void Show()
     {
-        ShopPreviewRig.Resolve(ref capturePreviewObject, ref heroPreview);
-        capturePreviewObject?.SceneObject.SetActive(true);
-        heroPreview?.HideWeapons();
-        event_PanelInactive?.Raise(PanelName.Home);
-        event_PanelInactive?.Raise(PanelName.InGame);
-        CameraManager.Instance?.EnableShopVirtualCamera(0.6f);
-        if (container != null)
-        {
-            _containerPos ??= container.Transform.LocalPosition;
-            var rest = _containerPos.Value;
-            container.Transform.LocalPosition = rest - new Vector3(0f, SlideDistance, 0f);
-            container.Transform.TweenLocalMove(rest, SlideTime).SetEase(Ease.OutBack);
-        }
-        SoundManager.Instance?.PlaySfx(enterSfx, 1f);
+        OpenShop(hideWeapons: true);
         UpdateItemsStatus();
         if (_currentShopTabType is { } tab) UpdateButtonsStatus(tab);
         base.Show();
@@ -378,10 +296,7 @@ public class ShopHeroSkinPanel : Panel, IShopSkin
 
     public override void Hide()
     {
-        capturePreviewObject?.SceneObject.SetActive(false);
-        event_PanelActive?.Raise(PanelName.Home);
-        event_PanelActive?.Raise(PanelName.InGame);
-        CameraManager.Instance?.EnableHeroVirtualCamera(0f);
+        CloseShop();
         if (game_UnlockSkinIds != null && game_UnlockSkinIds.Contains(_currentSkinId))
         {
             game_CurrentSkinId.Value = _currentSkinId;

@@ -1,10 +1,6 @@
 using System.Globalization;
-using System.Numerics;
-using Characters;
-using Halvok.Ads;
 using Managers;
 using Platform;
-using Platform.Audio;
 using Platform.UI;
 using Platform.Variables;
 using Ui;
@@ -17,53 +13,33 @@ namespace Panels;
 /// skin holding the selected weapon in its pose, a random unlock for 1000 coins or an ad and the selected skin by
 /// ad. Closing the shop makes the selection the hero's weapon when it is owned, and re-hands the current weapon.
 /// </summary>
-public class ShopWeaponSkinPanel : Panel, IShopSkin
+public class ShopWeaponSkinPanel : ShopSkinPanel
 {
     public const string UnlockRandomPlacement = "unlock_weapon_skin_random";
     public const string UnlockPlacement = "unlock_weapon_skin";
     public const string BackPlacement = "shop_weapon_skin_back";
 
     public SceneObject? shopItemWeaponSkinTemplate;
-    public SceneObject? container;
     public SwipeMenu? swipeMenu;
-    public AudioClip? enterSfx;
-    public Button? unlockRandomByAdsButton;
-    public Button? unlockRandomByCoinsButton;
-    public Text? unlockRandomCoinText;
-    public Text? unlockRandomText;
-    public Button? backButton;
     public Button? openShopHeroSkinButton;
-    public CapturePreviewObject? capturePreviewObject;
-    public HeroPreview? heroPreview;
-    public RawImage? displayRawImage;
-    public IntReference game_Coins = new();
-    public BoolReference game_RemoveAds = new();
-    public IntReference game_CurrentLevelId = new();
     public StringReference weapon_CurrentWeaponId = new();
     public StringCollection? weapon_UnlockWeaponIds;
-    public IntReference game_CurrentSkinId = new();
-    public GameEvent? event_SaveData;
-    public GameEvent? event_CoinsChange;
-    public StringGameEvent? event_PanelActive;
-    public StringGameEvent? event_PanelInactive;
-    public StringGameEvent? event_PanelShow;
-    public StringGameEvent? event_RewardedAdsShow;
-    public StringGameEvent? event_InterstitialAdsShow;
 
     private List<ShopItemWeaponSkin>? _items;
     private string _currentSkinId = string.Empty;
-    private Vector3? _containerPos;
 
     public string CurrentSkinId => _currentSkinId;
     public IReadOnlyList<ShopItemWeaponSkin> Items => (IReadOnlyList<ShopItemWeaponSkin>?)_items ?? Array.Empty<ShopItemWeaponSkin>();
 
+    protected override string RandomPlacement => UnlockRandomPlacement;
+    protected override string SinglePlacement => UnlockPlacement;
+    protected override string ClosePlacement => BackPlacement;
+    protected override int RandomPrice => Constants.DefaultWeaponSkinCost;
+
     protected override void OnCreate()
     {
-        ShopPreviewRig.Resolve(ref capturePreviewObject, ref heroPreview);
-        if (displayRawImage != null) capturePreviewObject?.AddDisplayRawImage(displayRawImage);
+        SetUpShop();
         if (swipeMenu != null) swipeMenu.shopSkin = this;
-        if (container != null) _containerPos ??= container.Transform.LocalPosition;
-        backButton?.onClick.AddListener(Back);
         unlockRandomByAdsButton?.onClick.AddListener(UnlockRandomByAds);
         unlockRandomByCoinsButton?.onClick.AddListener(UnlockWeaponSkinRandomByCoins);
         openShopHeroSkinButton?.onClick.AddListener(OpenShopHeroSkin);
@@ -125,7 +101,7 @@ public class ShopWeaponSkinPanel : Panel, IShopSkin
         heroPreview?.ChangeAnimationState(skin.previewAnimationType);
     }
 
-    public void SetSkinByShopItemIndex(int index)
+    public override void SetSkinByShopItemIndex(int index)
     {
         if (_items == null) return;
         foreach (var tile in _items)
@@ -138,7 +114,7 @@ public class ShopWeaponSkinPanel : Panel, IShopSkin
         }
     }
 
-    public void UpdateButtonsStatus()
+    public override void UpdateButtonsStatus()
     {
         if (_items == null || WeaponManager.Instance?.GetWeaponSkinById(_currentSkinId) == null) return;
         var any = AvailableTiles().Count > 0;
@@ -146,15 +122,6 @@ public class ShopWeaponSkinPanel : Panel, IShopSkin
         UiTween.SetActive(unlockRandomByCoinsButton, any);
         if (unlockRandomCoinText != null) unlockRandomCoinText.text = Constants.DefaultWeaponSkinCost.ToString(CultureInfo.InvariantCulture);
         UpdateUnlockRandomByCoinsButtonInteractable();
-    }
-
-    public void UpdateUnlockRandomByCoinsButtonInteractable()
-    {
-        var can = game_Coins.Value >= Constants.DefaultWeaponSkinCost;
-        if (unlockRandomByCoinsButton != null) unlockRandomByCoinsButton.interactable = can;
-        var colour = can ? new Color(1f, 1f, 1f, 1f) : new Color(0.7f, 0.7f, 0.7f, 1f);
-        if (unlockRandomCoinText != null) unlockRandomCoinText.color = colour;
-        if (unlockRandomText != null) unlockRandomText.color = colour;
     }
 
     private List<ShopItemWeaponSkin> AvailableTiles()
@@ -166,7 +133,7 @@ public class ShopWeaponSkinPanel : Panel, IShopSkin
         return result;
     }
 
-    public void UnlockSkinByAds<T>(T skinId)
+    public override void UnlockSkinByAds<T>(T skinId)
     {
         _currentSkinId = skinId as string ?? string.Empty;
         event_RewardedAdsShow?.Raise(string.Format(CultureInfo.InvariantCulture, "unlock_weapon_skin_{0}", skinId));
@@ -176,21 +143,15 @@ public class ShopWeaponSkinPanel : Panel, IShopSkin
 
     public void UnlockWeaponSkinRandomByCoins()
     {
-        if (game_Coins.Value < Constants.DefaultWeaponSkinCost || AvailableTiles().Count == 0) return;
-        game_Coins.Value -= Constants.DefaultWeaponSkinCost;
-        event_SaveData?.Raise();
-        event_CoinsChange?.Raise();
-        SoundManager.Instance?.PlaySfx(Sfx.Buy, 1f);
-        UnlockSkinRandom();
+        BuyRandomUnlock(AvailableTiles().Count > 0);
     }
 
     /// <summary>Unlocks one available weapon skin: the only one as it is, else one drawn at random.</summary>
-    public void UnlockSkinRandom()
+    public override void UnlockSkinRandom()
     {
         var available = AvailableTiles();
         if (available.Count == 0) return;
-        var pick = available.Count == 1 ? available[0] : available[Rng.Range(0, available.Count)];
-        _currentSkinId = pick.weaponSkin!.id;
+        _currentSkinId = PickOne(available).weaponSkin!.id;
         UnlockSkin(_currentSkinId);
     }
 
@@ -205,51 +166,13 @@ public class ShopWeaponSkinPanel : Panel, IShopSkin
 
     public void DoUnlockSkinByAds() => UnlockSkin(_currentSkinId);
 
-    /// <summary>Bound to the rewarded ad's success.</summary>
-    public void OnEventRewardedAdsSuccessResponse(AdResult adResult)
-    {
-        var placement = adResult?.placement;
-        if (placement == null) return;
-        if (placement == UnlockRandomPlacement) UnlockSkinRandom();
-        else if (placement.Contains(UnlockPlacement, StringComparison.Ordinal)) UnlockSkin(_currentSkinId);
-    }
+    protected override void UnlockAskedSkin() => UnlockSkin(_currentSkinId);
 
-    public void OpenShopHeroSkin()
-    {
-        Hide();
-        event_PanelShow?.Raise(PanelName.ShopHeroSkin);
-    }
-
-    public void Back()
-    {
-        if (game_RemoveAds.Value) Hide();
-        else event_InterstitialAdsShow?.Raise(BackPlacement);
-    }
-
-    /// <summary>Bound to the interstitial's unavailable and display-failure answers.</summary>
-    public void OnEventInterstitialAdsUnavailableResponse(string placement)
-    {
-        if (placement == BackPlacement) Hide();
-    }
-
-    /// <summary>Bound to the interstitial's success.</summary>
-    public void OnEventInterstitialAdsResponse(AdResult adResult) => OnEventInterstitialAdsUnavailableResponse(adResult?.placement ?? string.Empty);
+    public void OpenShopHeroSkin() => SwitchTo(PanelName.ShopHeroSkin);
 
     public override void Show()
     {
-        ShopPreviewRig.Resolve(ref capturePreviewObject, ref heroPreview);
-        capturePreviewObject?.SceneObject.SetActive(true);
-        event_PanelInactive?.Raise(PanelName.Home);
-        event_PanelInactive?.Raise(PanelName.InGame);
-        CameraManager.Instance?.EnableShopVirtualCamera(0.6f);
-        if (container != null)
-        {
-            _containerPos ??= container.Transform.LocalPosition;
-            var rest = _containerPos.Value;
-            container.Transform.LocalPosition = rest - new Vector3(0f, ShopHeroSkinPanel.SlideDistance, 0f);
-            container.Transform.TweenLocalMove(rest, ShopHeroSkinPanel.SlideTime).SetEase(Ease.OutBack);
-        }
-        SoundManager.Instance?.PlaySfx(enterSfx, 1f);
+        OpenShop(hideWeapons: false);
         UpdateItemsStatus();
         UpdateButtonsStatus();
         heroPreview?.UseHeroSkin(game_CurrentSkinId.Value);
@@ -259,10 +182,7 @@ public class ShopWeaponSkinPanel : Panel, IShopSkin
 
     public override void Hide()
     {
-        capturePreviewObject?.SceneObject.SetActive(false);
-        event_PanelActive?.Raise(PanelName.Home);
-        event_PanelActive?.Raise(PanelName.InGame);
-        CameraManager.Instance?.EnableHeroVirtualCamera(0f);
+        CloseShop();
         if (weapon_UnlockWeaponIds != null && weapon_UnlockWeaponIds.Contains(_currentSkinId))
         {
             weapon_CurrentWeaponId.Value = _currentSkinId;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Panels;
 using Platform;
+using Platform.Rendering;
 using Platform.UI;
 
 namespace Ui;
@@ -38,6 +39,22 @@ public abstract class ShopItem : Component, IShopItem
     }
 
     public abstract void OnClick();
+
+    /// <summary>Puts the tile in its shop and carousel at <paramref name="itemIndex"/>, named <paramref name="name"/>.</summary>
+    protected void Place(IShopSkin targetShopSkin, SwipeMenu targetSwipeMenu, int itemIndex, string name)
+    {
+        shopSkin = targetShopSkin;
+        swipeMenu = targetSwipeMenu;
+        index = itemIndex;
+        SceneObject.Name = name;
+    }
+
+    /// <summary>The skin's own tile picture, or its locked one while locked, where the skin brings them.</summary>
+    protected void ShowSprite(ShopItemStatus itemStatus, Sprite? sprite, Sprite? lockedSprite)
+    {
+        var shown = itemStatus == ShopItemStatus.Locked ? lockedSprite : sprite;
+        if (_image != null && shown != null) _image.sprite = shown;
+    }
 
     /// <summary>Glides the carousel to this tile and previews its skin.</summary>
     public void ChangeCurrentSwipeMenuItem()

@@ -13,22 +13,15 @@ public class ShopItemHeroSkin : ShopItem
     public void SetProperty(HeroSkin targetHeroSkin, IShopSkin targetShopSkin, SwipeMenu targetSwipeMenu, int itemIndex)
     {
         heroSkin = targetHeroSkin;
-        shopSkin = targetShopSkin;
-        swipeMenu = targetSwipeMenu;
-        index = itemIndex;
+        Place(targetShopSkin, targetSwipeMenu, itemIndex, $"Skin{targetHeroSkin.id}");
         portrait?.SetSkin(targetHeroSkin);
         if (portrait?.label != null) portrait.label.text = $"#{targetHeroSkin.id}";
-        SceneObject.Name = $"Skin{targetHeroSkin.id}";
     }
 
     public void SetStatus(ShopItemStatus itemStatus)
     {
         if (heroSkin == null) return;
-        if (_image != null)
-        {
-            var sprite = itemStatus == ShopItemStatus.Locked ? heroSkin.skinItemLockedSprite : heroSkin.skinItemSprite;
-            if (sprite != null) _image.sprite = sprite;
-        }
+        ShowSprite(itemStatus, heroSkin.skinItemSprite, heroSkin.skinItemLockedSprite);
         var reward = heroSkin.claimInBossFight;
         ShowStatus(itemStatus, itemStatus != ShopItemStatus.Unlocked && !reward,
             itemStatus == ShopItemStatus.Locked && heroSkin.type != HeroSkinType.Epic, heroSkin.levelRequire);

@@ -13,21 +13,14 @@ public class ShopItemWeaponSkin : ShopItem
     public void SetProperty(WeaponSkin targetWeaponSkin, IShopSkin targetShopSkin, SwipeMenu targetSwipeMenu, int itemIndex)
     {
         weaponSkin = targetWeaponSkin;
-        shopSkin = targetShopSkin;
-        swipeMenu = targetSwipeMenu;
-        index = itemIndex;
+        Place(targetShopSkin, targetSwipeMenu, itemIndex, $"Weapon_{targetWeaponSkin.id}");
         portrait?.SetSkin(targetWeaponSkin);
-        SceneObject.Name = $"Weapon_{targetWeaponSkin.id}";
     }
 
     public void SetStatus(ShopItemStatus itemStatus)
     {
         if (weaponSkin == null) return;
-        if (_image != null)
-        {
-            var sprite = itemStatus == ShopItemStatus.Locked ? weaponSkin.skinItemLockedSprite : weaponSkin.skinItemSprite;
-            if (sprite != null) _image.sprite = sprite;
-        }
+        ShowSprite(itemStatus, weaponSkin.skinItemSprite, weaponSkin.skinItemLockedSprite);
         ShowStatus(itemStatus, itemStatus != ShopItemStatus.Unlocked, itemStatus == ShopItemStatus.Locked, weaponSkin.levelRequire);
     }
 

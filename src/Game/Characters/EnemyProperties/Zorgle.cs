@@ -58,8 +58,7 @@ public class Zorgle : EnemyProperty
             if (owner.GetAnimationClip(state) == null)
             {
                 if (!_warnedMissingClip) Log.Warning($"Zorgle on '{owner.Name}': no clip \"{state}\"");
-                _warnedMissingClip = true;
-                owner.ChangeAnimationState(state, 0.25f);
+                _warnedMissingClip = true; // and the animator is not asked for it again and again
             }
             else await owner.ChangeAndWaitAnimationState(state, token, 0.25f);
             if (!owner.Exists() || owner.isDead || token.IsCancellationRequested) return;
