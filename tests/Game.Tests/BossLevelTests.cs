@@ -9,36 +9,9 @@ using Platform.Hosting;
 
 namespace Game.Tests;
 
-/// <summary>The boss levels: their bot-written winning replays, and a retry that rebuilds the boss with its first-attack binding.</summary>
+/// <summary>A boss level's retry rebuilds the boss with its first-attack binding (the replays are played by <see cref="ReplayTests"/>).</summary>
 public class BossLevelTests
 {
-    /// <summary>The boss levels with a committed replay.</summary>
-    public static IEnumerable<object[]> Levels() => new[] { 6, 12, 18, 24, 30, 42, 48, 54, 60 }.Select(l => new object[] { l });
-
-    [Theory]
-    [MemberData(nameof(Levels))]
-    public void TheReplayBeatsTheBoss(int level)
-    {
-        using var folder = new TempDataFolder();
-        Log.Capture();
-        Log.EchoToConsole = false;
-        try
-        {
-            var script = ReplayScript.Load(Path.Combine(AppContext.BaseDirectory, "Replays", $"Level{level:00}.txt"));
-            var run = HeadlessRun.Start(folder.Path, script);
-            run.RunToEnd();
-            Assert.Equal(script.LastFrame, Time.FrameCount);
-            Assert.True(HeadlessRun.SavedRecord()!.CurrentLevelId > level, $"level {level}: the replay did not win (saved level {HeadlessRun.SavedRecord()!.CurrentLevelId})");
-            Assert.DoesNotContain(Log.Lines, l => l.Level >= LogLevel.Warning && l.Text.StartsWith($"Level{level}:", StringComparison.Ordinal));
-            Assert.DoesNotContain(Log.Lines, l => l.Level >= LogLevel.Error && !l.Text.StartsWith("Restore Successful", StringComparison.Ordinal));
-        }
-        finally
-        {
-            Log.StopCapture();
-            Log.EchoToConsole = true;
-        }
-    }
-
     private const string RaidenLevel = """
         { "form": "level", "boss": true, "bounds": [-4.2, -8.6, 4.2, 7.5], "walls": [[0, -8, 8.4, 2], [-4.2, 0, 0.6, 16], [4.2, 0, 0.6, 16]],
           "hero": [-2.5, -7],

@@ -56,6 +56,33 @@ public class BossPropertyTests
     }
 
     [Fact]
+    public void ABossPlacedToStartFlippedFacesLeftWithItsModelAndTurnsRightOnItsFirstArrival()
+    {
+        var (stage, boss, core) = Raiden();
+        Assert.False(boss.isFlip);
+        var flipped = Figures.Place<BossRaidenNinja>("Enemies/BossRaidenNinja", 1f);
+        Assert.False(flipped.isFlip);
+        var template = Platform.Data.Resources.Load("Enemies/BossRaidenNinja")!;
+        template.GetComponentInChildren<Boss>(true)!.startFlipped = true;
+        try
+        {
+            var left = Figures.Place<BossRaidenNinja>("Enemies/BossRaidenNinja", 0f);
+            Assert.True(left.isFlip);
+            var model = left.BossProperty!.mainModel!;
+            Assert.True(Vector3.Dot(model.Forward, -Vector3.UnitX) > 0.99f, "the model looks left");
+            left.BossProperty.movePositions = new[] { Vector3.Zero, new Vector3(1f, 2f, 0f), new Vector3(2f, 2f, 0f) };
+            left.AddDamage();
+            stage.Run(1.6f);
+            Assert.False(left.isFlip);
+            Assert.True(Vector3.Dot(model.Forward, Vector3.UnitX) > 0.99f);
+        }
+        finally
+        {
+            template.GetComponentInChildren<Boss>(true)!.startFlipped = false;
+        }
+    }
+
+    [Fact]
     public void InvulnerabilityEndsInvulnerableTimeAfterTheHit()
     {
         var (stage, boss, core) = Raiden(c => c.invulnerableTime = 1f);

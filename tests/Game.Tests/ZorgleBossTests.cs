@@ -170,6 +170,23 @@ public class ZorgleBossTests
         Assert.True(core.countDownContainer!.SceneObject.ActiveSelf, "the ignored hit leaves the countdown running");
     }
 
+    [Fact]
+    public void AZorgleIdleLoopWithoutItsClipAndWithoutAWaitStillGivesUpEachFrame()
+    {
+        var stage = new BossStage(heroX: -5.5f, heroY: 20f);
+        var boss = stage.Boss<BossTVManLaser>(3f);
+        var zorgle = boss._zorgle!;
+        zorgle.changeAnimations = true;
+        zorgle.waitTime = 0f; // "Idle" is the controller's one clip with the stem, so the loop draws "Idle 1", which has none
+        using var log = TestHost.CaptureLog();
+        zorgle.PlayAnimations().Forget();
+        var frame = Time.FrameCount;
+        stage.Host.RunFrames(10);
+        Assert.Equal(frame + 10, Time.FrameCount);
+        Assert.Single(Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("no clip \"Idle 1\"", StringComparison.Ordinal));
+        zorgle.CancelActions();
+    }
+
     // ---- tentacle boss
 
     private static (BossStage stage, BossSlenderMan boss) Slender(float heroX, bool wall = true)

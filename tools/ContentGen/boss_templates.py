@@ -392,7 +392,7 @@ templates["BossClockMan"] = boss(
 
 # ---- the TV man: a brown wooden TV for a head with a glowing screen and antennae; the beams come from its eyes
 def eye_laser(name, x):
-    return {"template": "Blocks/Laser", "name": name, "position": [x, 0.24, 0.3], "rotation": [0, -90, -12], "active": False,
+    return {"template": "Blocks/Laser", "name": name, "position": [x, 0.24, 0.3], "rotation": [0, -90, 24], "active": False,
             "components": [{"$type": "Laser", "cycle": 0, "in2D": True}], "overrides": BARE_BEAM}
 
 

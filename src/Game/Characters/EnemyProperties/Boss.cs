@@ -48,6 +48,9 @@ public class Boss : EnemyProperty<IBoss>
     public AudioClip[] dieSfx = Array.Empty<AudioClip>();
     public float forceOnDamage = 20f;
 
+    /// <summary>The boss starts in its flipped facing (facing left): set by levels that place it on the right.</summary>
+    public bool startFlipped;
+
     /// <summary>Run after each teleport; set by the boss class when it is created.</summary>
     [NonSerialized] public Action? OnMoveComplete;
 
@@ -79,6 +82,10 @@ public class Boss : EnemyProperty<IBoss>
         if (!enemy.Exists()) return;
         if (movePositions.Length > 0) enemy!.Transform.Position = movePositions[currentPositionIndex];
         if (enemy!.Rigidbody.Exists()) enemy.Rigidbody!.isKinematic = true;
+        // the model starts in the facing the boss starts in (the facings are the model's, not the root's)
+        if (startFlipped) enemy.isFlip = true;
+        var faces = enemy.faceRotations;
+        if (faces.Length > 0 && mainModel.Exists()) mainModel!.LocalRotation = MathUtil.Euler(faces[enemy.isFlip && faces.Length > 1 ? 1 : 0]);
     }
 
     /// <summary>One counted hit (the boss class has already checked <see cref="invulnerable"/>).</summary>

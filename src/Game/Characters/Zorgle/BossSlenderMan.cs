@@ -85,6 +85,8 @@ public class BossSlenderMan : Enemy, IBoss, IMovable, IMeleer
         base.OnStart();
         _tokenSource = new CancellationTokenSource();
         SetPatrol(firstMovePoints);
+        // the patrol property may have started before these points were set: then it found none and walks only now
+        if (_movable != null && _movable.moveRoutine == null) _movable.CheckToMove();
     }
 
     protected override void OnDestroy() => _tokenSource?.Cancel();
