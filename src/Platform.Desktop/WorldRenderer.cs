@@ -85,11 +85,15 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
 
+        // a backdrop filling the view behind everything is the same picture as a clear in its colour, at a fraction of the cost
+        var backdrop = Backdrop.Find(cam, renderers, view, out var backdropColor);
+        if (backdrop != null) Raylib.ClearBackground(backdropColor);
+
         _see.Clear();
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!cam.DrawsLayer(r.SceneObject.Layer)) continue;
+            if (!cam.DrawsLayer(r.SceneObject.Layer) || ReferenceEquals(r, backdrop)) continue;
             if (r is MeshRenderer m)
             {
                 var mat = m.DrawMaterial;
