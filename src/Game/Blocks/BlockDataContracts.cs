@@ -12,15 +12,9 @@ public static class BlockDataContracts
     /// <summary>Checks every hazard and block under <paramref name="level"/> (switched-off parts included) and returns the problems logged.</summary>
     public static List<string> Check(SceneObject? level, string levelName)
     {
-        var problems = new List<string>();
-        if (!level.Exists()) return problems;
-
-        void Problem(Component c, string field, string message)
-        {
-            var line = $"{levelName}: {PathOf(c.SceneObject, level!)}: {c.GetType().Name}.{field}: {message}; the level still plays";
-            problems.Add(line);
-            Log.Warning(line);
-        }
+        if (!level.Exists()) return new List<string>();
+        var report = new Utils.LevelDataReport(level!, levelName);
+        Action<Component, string, string> Problem = report.Problem;
 
         foreach (var block in level!.GetComponentsInChildren<MovableBlock>(true))
         {
@@ -53,7 +47,7 @@ public static class BlockDataContracts
             if (!box.SceneObject.CompareTag("WoodBox")) Problem(box, "tag", $"is \"{box.SceneObject.Tag}\", not \"WoodBox\"; the weapon cannot break it");
         foreach (var group in level.GetComponentsInChildren<BreakableObjects>(true))
             if (!group.SceneObject.CompareTag("Breakable")) Problem(group, "tag", $"is \"{group.SceneObject.Tag}\", not \"Breakable\"; explosions cannot break it");
-        return problems;
+        return report.Problems;
     }
 
     private static bool HasTaggedCollider(SceneObject obj, string tag)
@@ -61,13 +55,5 @@ public static class BlockDataContracts
         foreach (var col in obj.GetComponentsInChildren<Collider>(true))
             if (col.SceneObject.CompareTag(tag)) return true;
         return false;
-    }
-
-    private static string PathOf(SceneObject obj, SceneObject root)
-    {
-        var parts = new List<string>();
-        for (var t = obj.Transform; t != null && t != root.Transform; t = t.Parent) parts.Add(t.SceneObject.Name);
-        parts.Reverse();
-        return parts.Count == 0 ? "." : string.Join("/", parts);
     }
 }

@@ -15,15 +15,9 @@ public static class BossDataContracts
     /// <summary>Checks every boss under <paramref name="level"/> (switched-off parts included) and returns the problems logged.</summary>
     public static List<string> Check(SceneObject? level, string levelName)
     {
-        var problems = new List<string>();
-        if (!level.Exists()) return problems;
-
-        void Problem(Component c, string field, string message)
-        {
-            var line = $"{levelName}: {PathOf(c.SceneObject, level!)}: {c.GetType().Name}.{field}: {message}; the level still plays";
-            problems.Add(line);
-            Log.Warning(line);
-        }
+        if (!level.Exists()) return new List<string>();
+        var report = new Utils.LevelDataReport(level!, levelName);
+        Action<Component, string, string> Problem = report.Problem;
 
         foreach (var boss in level!.GetComponentsInChildren<Boss>(true))
         {
@@ -48,14 +42,6 @@ public static class BossDataContracts
             if (b.thirdAttackPoints.Length < 3) Problem(b, "thirdAttackPoints", $"needs at least 3 points (has {b.thirdAttackPoints.Length})");
         }
         TentacleContracts.Check(level!, Problem);
-        return problems;
-    }
-
-    internal static string PathOf(SceneObject obj, SceneObject root)
-    {
-        var parts = new List<string>();
-        for (var t = obj.Transform; t != null && t != root.Transform; t = t.Parent) parts.Add(t.SceneObject.Name);
-        parts.Reverse();
-        return parts.Count == 0 ? "." : string.Join("/", parts);
+        return report.Problems;
     }
 }

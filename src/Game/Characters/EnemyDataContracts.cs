@@ -31,15 +31,9 @@ public static class EnemyDataContracts
     /// <summary>Checks every enemy under <paramref name="level"/> (switched-off parts included) and returns the problems logged.</summary>
     public static List<string> Check(SceneObject? level, string levelName)
     {
-        var problems = new List<string>();
-        if (!level.Exists()) return problems;
-
-        void Problem(Component c, string field, string message)
-        {
-            var line = $"{levelName}: {PathOf(c.SceneObject, level!)}: {c.GetType().Name}.{field}: {message}; the level still plays";
-            problems.Add(line);
-            Log.Warning(line);
-        }
+        if (!level.Exists()) return new List<string>();
+        var report = new Utils.LevelDataReport(level!, levelName);
+        Action<Component, string, string> Problem = report.Problem;
 
         foreach (var enemy in level!.GetComponentsInChildren<Enemy>(true))
         {
@@ -79,14 +73,6 @@ public static class EnemyDataContracts
         }
         foreach (var shield in level.GetComponentsInChildren<Shieldable>(true))
             if (!shield.shieldZone.Exists()) Problem(shield, "shieldZone", "missing; nothing blocks the hero's weapon");
-        return problems;
-    }
-
-    private static string PathOf(SceneObject obj, SceneObject root)
-    {
-        var parts = new List<string>();
-        for (var t = obj.Transform; t != null && t != root.Transform; t = t.Parent) parts.Add(t.SceneObject.Name);
-        parts.Reverse();
-        return parts.Count == 0 ? "." : string.Join("/", parts);
+        return report.Problems;
     }
 }

@@ -23,15 +23,9 @@ public static class ZorgleDataContracts
     /// <summary>Checks every Zorgle under <paramref name="level"/> (switched-off parts included) and returns the problems logged.</summary>
     public static List<string> Check(SceneObject? level, string levelName)
     {
-        var problems = new List<string>();
-        if (!level.Exists()) return problems;
-
-        void Problem(Component c, string field, string message)
-        {
-            var line = $"{levelName}: {PathOf(c.SceneObject, level!)}: {c.GetType().Name}.{field}: {message}; the level still plays";
-            problems.Add(line);
-            Log.Warning(line);
-        }
+        if (!level.Exists()) return new List<string>();
+        var report = new Utils.LevelDataReport(level!, levelName);
+        Action<Component, string, string> Problem = report.Problem;
 
         foreach (var z in level!.GetComponentsInChildren<GeneralZorgle>(true))
         {
@@ -67,14 +61,6 @@ public static class ZorgleDataContracts
             for (var i = 0; i < p.props.Length; i++)
                 if (!p.props[i].Exists()) Problem(p, $"props[{i}]", "unset; nothing falls there");
         }
-        return problems;
-    }
-
-    private static string PathOf(SceneObject obj, SceneObject root)
-    {
-        var parts = new List<string>();
-        for (var t = obj.Transform; t != null && t != root.Transform; t = t.Parent) parts.Add(t.SceneObject.Name);
-        parts.Reverse();
-        return parts.Count == 0 ? "." : string.Join("/", parts);
+        return report.Problems;
     }
 }
