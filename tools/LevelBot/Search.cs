@@ -14,7 +14,7 @@ public sealed class Search
     /// <summary>Moves tried at most; a boss level needs a move per hit and the moves to dodge between them.</summary>
     public static int MaxDepth = 4;
     public const int Beam = 6;
-    public static readonly int[] FlyFrames = { 14, 26, 42 };
+    public static readonly int[] FlyFrames = { 14, 26, 42, 60 };
 
     private readonly int _level;
     private readonly WorkerPool _pool;

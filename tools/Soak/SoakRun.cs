@@ -28,6 +28,8 @@ public sealed class SoakRun
     private readonly List<string> _leftOvers = new();
     private readonly List<string> _stuck = new();
     private bool _lastByKey;
+    private Dictionary<string, int> _baselineByType = new(), _lastByType = new();
+    private int _missedPlayTaps;
     private readonly List<string> _closeNeverShown = new();
     private int _attempts, _wins, _losses, _retries, _revives, _debugWins, _levelChanges, _drawnAbove60;
     private int _outsideBaseline = -1, _outsideMax, _outsideLast, _levelsMax;
@@ -57,12 +59,12 @@ public sealed class SoakRun
         Measure();
         _memoryStart = Settle();
         _workingSetStart = Process.GetCurrentProcess().WorkingSet64;
-        while (_attempts < attempts && _stuck.Count < 5)
+        while (_attempts < attempts && _stuck.Count < 20)
         {
             Guard(PlayOneLevel);
             ErrorLines();
             if (_attempts % 50 == 0 && _attempts > 0)
-                Console.WriteLine($"{_attempts} attempts, {_levelChanges} level changes, {_exceptions.Count} exceptions, managed {GC.GetTotalMemory(false) / 1024 / 1024} MB");
+                Console.WriteLine($"{_attempts} attempts, {_levelChanges} level changes, {_exceptions.Count} exceptions, managed {GC.GetTotalMemory(true) / 1024 / 1024} MB after a collection, working set {Process.GetCurrentProcess().WorkingSet64 / 1024 / 1024} MB");
         }
         _memoryEnd = Settle();
         _workingSetEnd = Process.GetCurrentProcess().WorkingSet64;
@@ -90,7 +92,14 @@ public sealed class SoakRun
         {
             if (!WaitForHome(1200)) { _stuck.Add($"level {level}: no home screen (frame {Time.FrameCount}): {Describe()}"); return; }
             _host.RunFrames(30); // the home screen's pop-in
-            if (!TapButton(FindPlayButton()) || !_host.RunUntil(() => Game()?.startLevel == true, 120)) { _stuck.Add($"level {level}: play did not start (frame {Time.FrameCount}): {Describe()}"); return; }
+            var started = false;
+            for (var tap = 0; tap < 4 && !started; tap++)
+            {
+                // a tap in the home screen's pop-in, or under a popup on its way out, may miss: tap again
+                if (tap > 0) { _missedPlayTaps++; _host.RunFrames(30); }
+                started = TapButton(FindPlayButton()) && _host.RunUntil(() => Game()?.startLevel == true, 120);
+            }
+            if (!started) { _stuck.Add($"level {level}: play did not start (frame {Time.FrameCount}): {Describe()}"); return; }
             var revived = false;
             while (true)
             {
@@ -251,6 +260,14 @@ public sealed class SoakRun
         _outsideLast = outside;
         _outsideMax = Math.Max(_outsideMax, outside);
         if (_levelChanges == 5) _outsideBaseline = outside; // pools and effects have grown to their working size by then
+        if (_levelChanges == 5 || _outsideBaseline >= 0) 
+        {
+            var inside = new HashSet<Component>(levels.SelectMany(l => l.SceneObject.GetComponentsInChildren<Component>(true)));
+            var byType = SceneObject.FindComponents<Component>(true).Where(c => !inside.Contains(c))
+                .GroupBy(c => c.GetType().Name + " on " + c.SceneObject.Name).ToDictionary(g => g.Key, g => g.Count());
+            if (_levelChanges == 5) _baselineByType = byType;
+            _lastByType = byType;
+        }
         if (_outsideBaseline >= 0 && outside > _outsideBaseline + 200)
             _leftOvers.Add($"after level change {_levelChanges} (level {CurrentLevel()}): {outside} components outside the levels, {outside - _outsideBaseline} more than after change 5");
         if (levels.Count > 2)
@@ -288,10 +305,13 @@ public sealed class SoakRun
         yield return $"error log lines: {errors.Count} (besides the designed \"Restore Successful\")";
         foreach (var e in errors.Distinct().Take(20)) yield return "  " + e;
         yield return $"components outside the levels after a level change: baseline {_outsideBaseline} (after change 5), last {_outsideLast}, max {_outsideMax}; at most {_levelsMax} level objects alive";
+        foreach (var (key, count) in _lastByType.Select(kv => (kv.Key, kv.Value - _baselineByType.GetValueOrDefault(kv.Key))).Where(d => d.Item2 != 0).OrderByDescending(d => Math.Abs(d.Item2)).Take(12))
+            yield return $"  since change 5: {count:+0;-0} {key}";
         yield return $"left over: {_leftOvers.Count}";
         foreach (var e in _leftOvers.Take(20)) yield return "  " + e;
         yield return $"Win popups whose close never appeared: {_closeNeverShown.Count} ({_closeNeverShown.Count(c => c.Contains("debug key"))} after a debug-key win)";
         foreach (var e in _closeNeverShown.Distinct().Take(10)) yield return "  " + e;
+        yield return $"play taps that missed and were tapped again: {_missedPlayTaps}";
         yield return $"stuck: {_stuck.Count}";
         foreach (var e in _stuck) yield return "  " + e;
         yield return $"memory: managed {_memoryStart / 1024 / 1024.0:F1} MB at start, {_memoryEnd / 1024 / 1024.0:F1} MB at end; working set {_workingSetStart / 1024 / 1024} MB at start, {_workingSetEnd / 1024 / 1024} MB at end";
