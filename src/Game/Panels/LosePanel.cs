@@ -14,14 +14,11 @@ public class LosePanel : ResultPopup
     public const float TitlePopTime = 0.5f;
     public const float NoThanksDelay = 2f;
 
-    public Graphic[] titleObjects = Array.Empty<Graphic>();
     public Button? retryButton;
     public Button? reviveButton;
     public Button? noThanksButton;
     public IntReference var_LoseCount = new();
     public StringGameEvent? event_RewardedAdsShow;
-    public GameEvent? event_MrecAdsShow;
-    public GameEvent? event_BannerAdsShow;
     private Text? _noThanksText;
 
     protected override void OnCreate()

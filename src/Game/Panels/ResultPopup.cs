@@ -1,5 +1,6 @@
 using Platform;
 using Platform.UI;
+using Platform.Variables;
 using Ui;
 using Utils;
 
@@ -13,6 +14,12 @@ public class ResultPopup : Panel
 {
     /// <summary>How long a held-back button takes to grow to full size.</summary>
     public const float ButtonGrowTime = 0.3f;
+
+    public Graphic[] titleObjects = Array.Empty<Graphic>();
+    /// <summary>Raised when the popup shows (the medium ad goes up over the level's end).</summary>
+    public GameEvent? event_MrecAdsShow;
+    /// <summary>Raised when the popup hides (the banner comes back).</summary>
+    public GameEvent? event_BannerAdsShow;
 
     /// <summary>Pops each title piece in over <paramref name="time"/> seconds.</summary>
     protected static void PopInTitles(Graphic[] titles, float time)

@@ -18,15 +18,12 @@ public class WinPanel : ResultPopup
     public const float CloseDelay = 2f;
     public const float TitlePopTime = 0.8f;
 
-    public Graphic[] titleObjects = Array.Empty<Graphic>();
     public Button? closeButton;
     public Button? earnRewardButton;
     [NonSerialized] public AdsSpinner? adsSpinner;
     public IntReference game_Coins = new();
     public GameEvent? event_SaveData;
     public GameEvent? event_CoinsChange;
-    public GameEvent? event_BannerAdsShow;
-    public GameEvent? event_MrecAdsShow;
     public StringGameEvent? event_RewardedAdsShow;
 
     protected override void OnCreate()

@@ -16,15 +16,12 @@ public class LoseBossFightPanel : ResultPopup
     public const float TitlePopTime = 0.5f;
     public const float ButtonsDelay = 1f;
 
-    public Graphic[] titleObjects = Array.Empty<Graphic>();
     public Button? retryButton;
     public Button? giveUpButton;
     public BoolReference var_BossFightStart = new();
     public BoolReference var_BossFightFinish = new();
     public BoolReference game_RemoveAds = new();
     public StringGameEvent? event_PanelShow;
-    public GameEvent? event_MrecAdsShow;
-    public GameEvent? event_BannerAdsShow;
     public StringGameEvent? event_InterstitialAdsShow;
 
     public BossFightPanel? bossFightPanel => UiManager.Instance?.GetPanel(PanelName.BossFight) as BossFightPanel;

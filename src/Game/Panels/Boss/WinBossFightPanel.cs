@@ -20,7 +20,6 @@ public class WinBossFightPanel : ResultPopup
     public const float ClaimDelay = 2f;
     public const float TitlePopTime = 0.8f;
 
-    public Graphic[] titleObjects = Array.Empty<Graphic>();
     public SceneObject? rewardsObject;
     public Image? skinRewardImage;
     public SceneObject? coinRewardObject;
@@ -35,8 +34,6 @@ public class WinBossFightPanel : ResultPopup
     public GameEvent? event_SaveData;
     public GameEvent? event_CoinsChange;
     public StringGameEvent? event_PanelShow;
-    public GameEvent? event_MrecAdsShow;
-    public GameEvent? event_BannerAdsShow;
     public StringGameEvent? event_InterstitialAdsShow;
 
     private BossFight? _currentBossFight;
