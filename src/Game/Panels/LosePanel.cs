@@ -8,7 +8,7 @@ using Utils;
 namespace Panels;
 
 /// <summary>The popup after a loss: retry on the first loss of a level; revive (an ad) or no thanks from the second.</summary>
-public class LosePanel : Panel
+public class LosePanel : ResultPopup
 {
     public const string RevivePlacement = "revive";
     public const float TitlePopTime = 0.5f;
@@ -36,7 +36,7 @@ public class LosePanel : Panel
     {
         // the first show switches the popup on only at its end, after these steps: look the label up now
         _noThanksText ??= noThanksButton?.GetComponentInChildren<Text>(true);
-        foreach (var g in titleObjects) UiTween.PopIn(g?.Transform, TitlePopTime);
+        PopInTitles(titleObjects, TitlePopTime);
         var offerRevive = var_LoseCount.Value >= 2;
         UiTween.SetActive(retryButton, !offerRevive);
         UiTween.SetActive(reviveButton, offerRevive);

@@ -12,7 +12,7 @@ namespace Panels;
 /// The popup after a normal win: close for 50 coins, or watch an ad for the coins of the spinner's zone.
 /// Its <see cref="Hide"/> always hands on to the game flow once (the next popup or the next level).
 /// </summary>
-public class WinPanel : Panel
+public class WinPanel : ResultPopup
 {
     public const string EarnCoinsPlacement = "earn_coins";
     public const float CloseDelay = 2f;
@@ -38,13 +38,8 @@ public class WinPanel : Panel
 
     public override void Show()
     {
-        var close = closeButton?.Transform;
-        UiTween.ScaleNow(close, 0f);
-        Util.ActionDelay(() =>
-        {
-            if (close.Exists()) close!.TweenScale(1f, 0.3f);
-        }, CloseDelay).Forget();
-        foreach (var g in titleObjects) UiTween.PopIn(g?.Transform, TitlePopTime);
+        GrowButtonsAfter(CloseDelay, closeButton);
+        PopInTitles(titleObjects, TitlePopTime);
         // the first show switches the popup on (and so creates it) only at its end: find the spinner now
         adsSpinner ??= GetComponentInChildren<AdsSpinner>(true);
         adsSpinner?.BeginSpin();

@@ -9,7 +9,7 @@ using Utils;
 namespace Panels.Boss;
 
 /// <summary>The popup after a lost boss fight: retry it, or give it up and go back to the boss-fight list.</summary>
-public class LoseBossFightPanel : Panel
+public class LoseBossFightPanel : ResultPopup
 {
     public const string RetryPlacement = "boss_fight_retry";
     public const string GiveUpPlacement = "boss_fight_give_up";
@@ -37,16 +37,8 @@ public class LoseBossFightPanel : Panel
 
     public override void Show()
     {
-        foreach (var g in titleObjects) UiTween.PopIn(g?.Transform, TitlePopTime);
-        var retry = retryButton?.Transform;
-        var giveUp = giveUpButton?.Transform;
-        UiTween.ScaleNow(retry, 0f);
-        UiTween.ScaleNow(giveUp, 0f);
-        Util.ActionDelay(() =>
-        {
-            if (retry.Exists()) retry!.TweenScale(1f, 0.3f);
-            if (giveUp.Exists()) giveUp!.TweenScale(1f, 0.3f);
-        }, ButtonsDelay).Forget();
+        PopInTitles(titleObjects, TitlePopTime);
+        GrowButtonsAfter(ButtonsDelay, retryButton, giveUpButton);
         event_MrecAdsShow?.Raise();
         base.Show();
     }

@@ -14,7 +14,7 @@ namespace Panels.Boss;
 /// is claimed; then the boss level goes and the boss-fight list shows. It always closes, also for a fight the
 /// catalogue does not hold (then without a reward).
 /// </summary>
-public class WinBossFightPanel : Panel
+public class WinBossFightPanel : ResultPopup
 {
     public const string ClaimRewardPlacement = "boss_fight_claim_reward";
     public const float ClaimDelay = 2f;
@@ -48,13 +48,8 @@ public class WinBossFightPanel : Panel
     public override void Show()
     {
         base.Show();
-        var claim = claimButton?.Transform;
-        UiTween.ScaleNow(claim, 0f);
-        Util.ActionDelay(() =>
-        {
-            if (claim.Exists()) claim!.TweenScale(1f, 0.3f);
-        }, ClaimDelay).Forget();
-        foreach (var g in titleObjects) UiTween.PopIn(g?.Transform, TitlePopTime);
+        GrowButtonsAfter(ClaimDelay, claimButton);
+        PopInTitles(titleObjects, TitlePopTime);
         event_MrecAdsShow?.Raise();
         _currentBossFight = BossFightManager.Instance.GetCurrentBossFight();
         if (_currentBossFight == null)
