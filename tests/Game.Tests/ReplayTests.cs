@@ -48,6 +48,14 @@ public class ReplayTests
     }
 
     [Fact]
+    public void EveryLevelHasItsCommittedReplay()
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "Replays");
+        var missing = Enumerable.Range(1, Constants.TotalLevels).Where(n => !File.Exists(Path.Combine(folder, $"Level{n:00}.txt"))).ToList();
+        Assert.True(missing.Count == 0, "levels without a winning replay in tests/Replays: " + string.Join(", ", missing));
+    }
+
+    [Fact]
     public void LevelOneFromAnEmptyFolderEndsOnLevelTwosHomeScreenWithLevelTwoSaved()
     {
         using var folder = new TempDataFolder();
