@@ -7,7 +7,10 @@ namespace Platform.Rendering;
 /// </summary>
 public class Texture : Asset
 {
-    private readonly Color[] _pixels;
+    private Color[]? _pixels;
+
+    // a generated texture is painted the first time its pixels are looked at (most pictures are not drawn at start-up)
+    private Func<int, int, Color>? _paint;
 
     public Texture(int width, int height, string name = "")
     {
@@ -15,7 +18,6 @@ public class Texture : Asset
         Width = width;
         Height = height;
         this.name = name;
-        _pixels = new Color[width * height];
     }
 
     public int Width { get; }
@@ -28,29 +30,43 @@ public class Texture : Asset
     public int Version { get; private set; }
 
     /// <summary>The pixels, row by row from the bottom; call <see cref="Apply"/> after writing into it.</summary>
-    public Color[] Pixels => _pixels;
+    public Color[] Pixels => _pixels ?? Paint();
 
-    public Color GetPixel(int x, int y) => _pixels[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];
+    public Color GetPixel(int x, int y) => Pixels[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];
 
     public void SetPixel(int x, int y, Color color)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
-        _pixels[y * Width + x] = color;
+        Pixels[y * Width + x] = color;
         Version++;
     }
 
     /// <summary>Marks the pixels changed (after writes into <see cref="Pixels"/>).</summary>
     public void Apply() => Version++;
 
-    /// <summary>A texture whose texel (x, y) is <paramref name="pixel"/>(x, y).</summary>
+    /// <summary>
+    /// A texture whose texel (x, y) is <paramref name="pixel"/>(x, y). The pixels are painted when they are first
+    /// looked at (drawn, read or written), so <paramref name="pixel"/> must give the same colours whenever it runs.
+    /// </summary>
     public static Texture Generate(int width, int height, Func<int, int, Color> pixel, string name = "")
     {
-        var t = new Texture(width, height, name);
-        for (var y = 0; y < height; y++)
-            for (var x = 0; x < width; x++)
-                t._pixels[y * width + x] = pixel(x, y);
+        var t = new Texture(width, height, name) { _paint = pixel };
         t.Version++;
         return t;
+    }
+
+    private Color[] Paint()
+    {
+        var pixels = new Color[Width * Height];
+        if (_paint is { } paint)
+        {
+            _paint = null;
+            for (var y = 0; y < Height; y++)
+                for (var x = 0; x < Width; x++)
+                    pixels[y * Width + x] = paint(x, y);
+        }
+        _pixels = pixels;
+        return pixels;
     }
 
     /// <summary>A 1×1 white texture (tinted by whoever draws it).</summary>
