@@ -7,15 +7,42 @@ public sealed class AudioClip : Asset
     {
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), $"clip '{name}' needs a positive sample rate");
         this.name = name;
-        Samples = samples;
+        _samples = samples;
+        _count = samples.Length;
         SampleRate = sampleRate;
     }
 
-    public float[] Samples { get; }
+    private AudioClip(string name, SoundRecipe recipe, int count, int sampleRate)
+    {
+        this.name = name;
+        _recipe = recipe;
+        _count = count;
+        SampleRate = sampleRate;
+    }
+
+    private float[]? _samples;
+    private readonly int _count;
+
+    // a synthesised clip makes its samples when they are first asked for (on its first play), not at load
+    private SoundRecipe? _recipe;
+
+    public float[] Samples
+    {
+        get
+        {
+            if (_samples == null)
+            {
+                _samples = Render(_recipe!, _count, SampleRate);
+                _recipe = null;
+            }
+            return _samples;
+        }
+    }
+
     public int SampleRate { get; }
 
     /// <summary>Length in seconds.</summary>
-    public float Length => Samples.Length / (float)SampleRate;
+    public float Length => _count / (float)SampleRate;
 
     /// <summary>Makes the samples of a recipe (the same recipe always gives the same samples).</summary>
     /// <summary>
@@ -29,6 +56,11 @@ public sealed class AudioClip : Asset
         if (rate is < 8000 or > 96000 || !(seconds <= SoundRecipe.MaxSeconds))
             throw new FormatException($"sound recipe '{recipe.name}' makes {seconds} s at {rate} Hz (at most {SoundRecipe.MaxSeconds} s at 8000..96000 Hz)");
         var total = Math.Max(1, (int)MathF.Ceiling(seconds * rate));
+        return new AudioClip(recipe.name ?? string.Empty, recipe, total, rate);
+    }
+
+    private static float[] Render(SoundRecipe recipe, int total, int rate)
+    {
         var buf = new float[total];
         var name = recipe.name ?? string.Empty;
         var noise = StableHash(name);
@@ -71,7 +103,7 @@ public sealed class AudioClip : Asset
         for (var i = 0; i < total; i++) peak = MathF.Max(peak, MathF.Abs(buf[i]));
         var gain = recipe.volume / MathF.Max(1f, peak); // mixes that clip are scaled down, never up
         for (var i = 0; i < total; i++) buf[i] = Math.Clamp(buf[i] * gain, -1f, 1f);
-        return new AudioClip(name, buf, rate);
+        return buf;
     }
 
     private static uint StableHash(string s)
