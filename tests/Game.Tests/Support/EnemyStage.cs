@@ -14,7 +14,7 @@ namespace Game.Tests.Support;
 /// A stage for the fighting enemies: a floor, a main camera watched by the camera manager, a started game flow, a
 /// level manager whose current hero is a real hero, time and sound services, and walls.
 /// </summary>
-public sealed class EnemyStage
+public class EnemyStage
 {
     public readonly HeadlessHost Host;
     public readonly GameManager Game;
@@ -25,13 +25,18 @@ public sealed class EnemyStage
     public Hero? Hero;
 
     public EnemyStage(float heroX = -4f, float heroY = 0f, bool started = true, bool hero = true)
+        : this(8f, shieldBlockSound: true, heroX, heroY, started, hero)
+    {
+    }
+
+    protected EnemyStage(float viewSize, bool shieldBlockSound, float heroX, float heroY, bool started, bool hero)
     {
         Host = Figures.World();
         Figures.Floor();
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cam.Transform.Position = new Vector3(0f, 2f, -10f);
         Camera = cam.AddComponent<Camera>();
-        Camera.orthographicSize = 8f;
+        Camera.orthographicSize = viewSize;
         var camObj = new SceneObject("CameraManager");
         camObj.SetActive(false);
         Cameras = camObj.AddComponent<CameraManager>();
@@ -47,7 +52,7 @@ public sealed class EnemyStage
         Sound = soundObj.AddComponent<SoundManager>();
         Sound.sfxAudioSource = source;
         Sound.soundData = new SoundData();
-        Sound.soundData.sfxData.Add(new SfxData { sfx = Sfx.ShieldBlock, audioClip = Clips.Clip("shield block") });
+        if (shieldBlockSound) Sound.soundData.sfxData.Add(new SfxData { sfx = Sfx.ShieldBlock, audioClip = Clips.Clip("shield block") });
         if (hero) PlaceHero(heroX, heroY);
     }
 
