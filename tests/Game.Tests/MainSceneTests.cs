@@ -11,24 +11,11 @@ namespace Game.Tests;
 /// <summary>The services of "Main" as the scene data sets them up.</summary>
 public class MainSceneTests
 {
-    private static HeadlessHost EnterMain()
-    {
-        var host = new HeadlessHost();
-        LaunchOptions.TryParse(new[] { "--headless" }, out var options, out _);
-        Log.Capture();
-        GameBoot.Boot(options);
-        host.RunFrames(1);
-        LoadingManager.Instance.OnAdSdkReady();
-        Assert.True(host.RunUntil(() => SceneManager.ActiveScene.Name == "Main", 120));
-        host.RunFrames(1);
-        return host;
-    }
-
     [Fact]
     public void EveryServiceIsWiredFromTheSceneData()
     {
         using var folder = new TempDataFolder();
-        var host = EnterMain();
+        var host = MainScene.Enter();
         Assert.DoesNotContain(Log.Lines, l => l.Level >= LogLevel.Error);
 
         var vfx = VfxManager.Instance!;
@@ -59,7 +46,7 @@ public class MainSceneTests
     public void MusicStartsAfterASecondAndFollowsTheSettingsSwitch()
     {
         using var folder = new TempDataFolder();
-        var host = EnterMain();
+        var host = MainScene.Enter();
         var sound = SoundManager.Instance!;
         var music = sound.musicAudioSource!;
         Assert.Equal("music_loop", music.clip!.name);
@@ -84,7 +71,7 @@ public class MainSceneTests
     public void TheLoadingCoverComesBackForTheFirstLevelSetUp()
     {
         using var folder = new TempDataFolder();
-        var host = EnterMain();
+        var host = MainScene.Enter();
         var loading = LoadingManager.Instance;
         Event("event_LoadingPanelShow").Raise();
         Assert.True(loading.panel!.ActiveInHierarchy);

@@ -14,19 +14,6 @@ namespace Game.Tests;
 /// <summary>The current weapon of "Main": which weapon shows, its skin and the hand-over to the hero.</summary>
 public class WeaponManagerTests
 {
-    private static HeadlessHost EnterMain()
-    {
-        var host = new HeadlessHost();
-        LaunchOptions.TryParse(new[] { "--headless" }, out var options, out _);
-        Log.Capture();
-        GameBoot.Boot(options);
-        host.RunFrames(1);
-        LoadingManager.Instance.OnAdSdkReady();
-        Assert.True(host.RunUntil(() => SceneManager.ActiveScene.Name == "Main", 120));
-        host.RunFrames(1);
-        return host;
-    }
-
     private static Hero NewHero()
     {
         var obj = new SceneObject("Hero") { Tag = "Player", LayerName = Layer.Hero };
@@ -48,7 +35,7 @@ public class WeaponManagerTests
     public void OnlyTheWeaponOfTheSavedSkinShowsAndTheHeroGetsItWearingThatSkin(string id, Type kind)
     {
         using var folder = new TempDataFolder();
-        var host = EnterMain();
+        var host = MainScene.Enter();
         var manager = WeaponManager.Instance!;
         Assert.True(manager.skins.Length >= 9);
         Assert.Equal("n_r", manager.skins[0].id);
@@ -75,7 +62,7 @@ public class WeaponManagerTests
     public void AnUnknownSavedWeaponFallsBackToTheStartingOneWithOneLogLine()
     {
         using var folder = new TempDataFolder();
-        EnterMain();
+        MainScene.Enter();
         var manager = WeaponManager.Instance!;
         var current = String("weapon_CurrentWeaponId");
         current.Value = "removed_skin";
@@ -93,7 +80,7 @@ public class WeaponManagerTests
     public void ChangingTheWeaponWithoutALevelHeroStillShowsSkinsAndFollowsIt()
     {
         using var folder = new TempDataFolder();
-        EnterMain();
+        MainScene.Enter();
         var manager = WeaponManager.Instance!;
         String("weapon_CurrentWeaponId").Value = "saber_red";
 
@@ -121,7 +108,7 @@ public class WeaponManagerTests
     public void TheFirstLevelsHeroHoldsTheSavedWeaponInItsLeftHandAndWearsTheSavedSkin()
     {
         using var folder = new TempDataFolder();
-        var host = EnterMain();
+        var host = MainScene.Enter();
         Assert.True(host.RunUntil(() => LevelManager.Instance is { levelLoaded: true, currentHero: not null }, 600));
         host.RunFrames(5);
         var hero = LevelManager.Instance!.currentHero!;
@@ -142,7 +129,7 @@ public class WeaponManagerTests
     public void AskingForTheCurrentWeaponEveryFrameLeavesItsFlightAlone()
     {
         using var folder = new TempDataFolder();
-        var host = EnterMain();
+        var host = MainScene.Enter();
         var manager = WeaponManager.Instance!;
         var hero = NewHero();
         var weapon = manager.GiveCurrentWeapon(hero)!;
@@ -162,7 +149,7 @@ public class WeaponManagerTests
     public void TheShopPreviewOfMainFilmsTheDressedPreviewWhileItIsOn()
     {
         using var folder = new TempDataFolder();
-        var host = EnterMain();
+        var host = MainScene.Enter();
         var main = Platform.Rendering.Camera.Main;
         var rig = SceneObject.FindComponents<CapturePreviewObject>(includeInactive: true).Single();
         Assert.False(rig.SceneObject.ActiveSelf);
@@ -189,7 +176,7 @@ public class WeaponManagerTests
     public void UnlockingRecordsTheIdOnceAndSaves()
     {
         using var folder = new TempDataFolder();
-        EnterMain();
+        MainScene.Enter();
         var manager = WeaponManager.Instance!;
         var saves = 0;
         Event("event_SaveData").Register(() => saves++);
