@@ -10,6 +10,8 @@ points "MovePoints/Point N" (local offsets a level moves with "over"). Run from 
 import json
 import os
 
+from templates_common import figure_model, ref
+
 ENEMIES = "src/Game/Content/Enemies"
 WEAPONS = "src/Game/Content/EnemyWeapons"
 SOUNDS = "src/Game/Content/Sounds"
@@ -75,13 +77,6 @@ def mesh(name, shape, pos, scale, mat, rot=None, order=None):
     return o
 
 
-def ref(path, component=None):
-    r = {"ref": path}
-    if component:
-        r["component"] = component
-    return r
-
-
 def particles(name, color, pos=(0, 0, 0), loop=True, rate=20, life=0.4, size=0.15, speed=(0.5, 1.5), shape="Sphere",
               radius=0.2, look="Circle", active=True, play=True, bursts=None, gravity=0.0, extra=None, max_particles=60):
     ps = {"$type": "ParticleSystem", "loop": loop, "playOnEnable": play, "duration": 1, "rateOverTime": rate,
@@ -114,10 +109,7 @@ def model(figure, prefix, palette, extras, hidden=(), scale=None, controller="En
                 overrides[f"{b[f'joint{i}_{s}']}/{prefix}joint{i}_{s}_mesh0"] = {"components": [{"$type": "MeshRenderer", "sharedMaterial": "boss_tentacle"}]}
     for bone, objs in extras.items():
         overrides.setdefault(b[bone], {})["children"] = objs
-    m = {"template": figure, "name": "Model", "tag": "Untagged", "rotation": FACES[0],
-         "components": [{"$type": "Rigidbody", "$enabled": False}, {"$type": "CapsuleCollider", "$enabled": False},
-                        {"$type": "Animator", "controllerName": controller}],
-         "overrides": overrides}
+    m = figure_model(figure, controller, overrides, rotation=FACES[0])
     if scale:
         m["scale"] = scale
     return m

@@ -8,6 +8,8 @@ under the bones. Run from the repository root: python3 tools/ContentGen/enemy_te
 import json
 import os
 
+from templates_common import figure_model, ref
+
 OUT = "src/Game/Content/Enemies"
 MATERIALS = "src/Game/Content/Data/EnemyFamilyMaterials.json"
 
@@ -123,22 +125,7 @@ def model(prefix, family, variant, held):
         extras.setdefault(bone, []).extend(objs)
     for bone, objs in extras.items():
         overrides.setdefault(b[bone], {})["children"] = objs
-    return {
-        "template": figure, "name": "Model", "tag": "Untagged",
-        "components": [
-            {"$type": "Rigidbody", "$enabled": False},
-            {"$type": "CapsuleCollider", "$enabled": False},
-            {"$type": "Animator", "controllerName": "Enemy"},
-        ],
-        "overrides": overrides,
-    }
-
-
-def ref(path, component=None):
-    r = {"ref": path}
-    if component:
-        r["component"] = component
-    return r
+    return figure_model(figure, "Enemy", overrides)
 
 
 def figure_fields(prefix):

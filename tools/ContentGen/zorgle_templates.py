@@ -10,6 +10,8 @@ silhouette. Run from the repository root: python3 tools/ContentGen/zorgle_templa
 import json
 import os
 
+from templates_common import figure_model, ref
+
 OUT = "src/Game/Content/Enemies"
 WEAPONS = "src/Game/Content/EnemyWeapons"
 MATERIALS = "src/Game/Content/Data/ZorgleMaterials.json"
@@ -119,22 +121,7 @@ def model(figure, prefix, member, extras, tail=False):
             overrides[f"{b[bone]}/{prefix}{bone}_mesh{i}"] = {"components": [{"$type": "MeshRenderer", "sharedMaterial": pal[role]}]}
     for bone, objs in extras.items():
         overrides.setdefault(b[bone], {})["children"] = objs
-    return {
-        "template": figure, "name": "Model", "tag": "Untagged",
-        "components": [
-            {"$type": "Rigidbody", "$enabled": False},
-            {"$type": "CapsuleCollider", "$enabled": False},
-            {"$type": "Animator", "controllerName": "Zorgle"},
-        ],
-        "overrides": overrides,
-    }
-
-
-def ref(path, component=None):
-    r = {"ref": path}
-    if component:
-        r["component"] = component
-    return r
+    return figure_model(figure, "Zorgle", overrides)
 
 
 def figure_fields(prefix, tail=False):
