@@ -143,6 +143,55 @@ public class DataLoadTests
     }
 
     [Fact]
+    public void ATemplateBuiltOnAnotherCopiesItsBaseAndKeepsOnlyWhatDiffers()
+    {
+        NewHost();
+        Resources.AddText("Enemies/Enemy.json", Enemy);
+        // a family base on the enemy, and a member on the family: a chain of two
+        Resources.AddText("Enemies/Family.json", """
+            { "template": "Enemies/Enemy", "name": "Family",
+              "components": [ { "$type": "DataProbe", "count": 2 } ],
+              "overrides": { "Body/Chest": { "position": [0, 1, 0] } } }
+            """);
+        Resources.AddText("Enemies/Member.json", """
+            { "template": "Enemies/Family",
+              "components": [ { "$type": "DataProbe", "speed": 3, "target": { "ref": "Body/Chest/Badge" } }, { "$type": "VariableRecorder" } ],
+              "children": [ { "name": "Weapon" } ],
+              "overrides": { "Body/Chest": { "children": [ { "name": "Badge" } ] } } }
+            """);
+
+        var member = Resources.Load("Enemies/Member")!;
+        Assert.True(member.IsTemplate);
+        Assert.Equal("Member", member.Name); // the file's name, as for any root
+        Assert.Equal("Enemy", member.Tag);
+        var probe = member.GetComponent<DataProbe>()!;
+        Assert.Equal(3f, probe.speed);
+        Assert.Equal(2, probe.count);
+        Assert.Equal(DataProbeMode.Patrol, probe.mode);
+        Assert.Equal(0, probe.created); // templates are never created
+        var chest = member.Transform.Find("Body/Chest")!;
+        Assert.Same(chest, probe.chest); // the base's references point into the copy
+        Assert.Equal(new Vector3(0, 1, 0), chest.LocalPosition);
+        Assert.Same(chest.Find("Badge")!.SceneObject, probe.target);
+        Assert.NotNull(member.GetComponent<VariableRecorder>());
+        Assert.Equal(new[] { "Body", "Weapon" }, member.Transform.ChildList.Select(c => c.SceneObject.Name));
+
+        // the bases stay as they were
+        var family = Resources.Load("Enemies/Family")!;
+        Assert.Equal(1.5f, family.GetComponent<DataProbe>()!.speed);
+        Assert.Null(family.Transform.Find("Body/Chest/Badge"));
+        Assert.Null(family.GetComponent<VariableRecorder>());
+        Assert.Equal(new Vector3(0, 0.8f, 0), Resources.Load("Enemies/Enemy")!.Transform.Find("Body/Chest")!.LocalPosition);
+
+        Resources.AddText("Enemies/Loop.json", """{ "template": "Enemies/Loop" }""");
+        Assert.False(Resources.TryLoad("Enemies/Loop", out _, out var loop));
+        Assert.Contains("Enemies/Loop.json: $.template: template \"Enemies/Loop\" contains itself", loop);
+        Resources.AddText("Enemies/Orphan.json", """{ "template": "Enemies/Missing" }""");
+        Assert.False(Resources.TryLoad("Enemies/Orphan", out _, out var orphan));
+        Assert.Contains("Enemies/Orphan.json: $.template: Enemies/Missing.json: resource \"Enemies/Missing\" not found", orphan);
+    }
+
+    [Fact]
     public void AMisspelledLevelFieldLogsFileAndFieldAndGivesNoAsset()
     {
         NewHost();

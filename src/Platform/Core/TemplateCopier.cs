@@ -6,7 +6,7 @@ namespace Platform;
 /// <summary>Deep copies of object subtrees with references into the subtree remapped to the copies.</summary>
 internal static class TemplateCopier
 {
-    public static SceneObject Copy(SceneObject template, Transform? parent, (Vector3 position, Quaternion rotation)? pose)
+    public static SceneObject Copy(SceneObject template, Transform? parent, (Vector3 position, Quaternion rotation)? pose, bool asTemplate = false)
     {
         if (template.IsDestroyed) throw new ArgumentException($"Cannot copy destroyed object '{template.Name}'.", nameof(template));
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
@@ -17,7 +17,8 @@ internal static class TemplateCopier
             if (pair.Key is Component src && pair.Value is Component dst) components.Add((src, dst));
         foreach (var (src, dst) in components) CopyFields(src, dst, map);
         // attach where asked; the copy keeps its local pose relative to the new parent
-        if (parent != null) copy.Transform.SetParentRaw(parent);
+        if (asTemplate) copy._isTemplate = true; // a new template built on this one: outside every scene, never created
+        else if (parent != null) copy.Transform.SetParentRaw(parent);
         else copy.AttachToSceneRoots(null);
         if (pose is { } p)
         {

@@ -101,14 +101,31 @@ internal sealed class JsonAssetReader
         else
         {
             var name = root.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : defaultName;
-            if (root.TryGetProperty("template", out _))
+            if (root.TryGetProperty("template", out var baseName))
             {
-                Error("$.template", "the root of an asset cannot be a placed template; place it as a child");
-                return null;
+                // a template built on another: a copy of the base, then this file's keys as on a placed template
+                if (baseName.ValueKind != JsonValueKind.String)
+                {
+                    Error("$.template", "expected a resource path");
+                    return null;
+                }
+                var basis = Resources.LoadForAsset(baseName.GetString()!, out var why);
+                if (basis == null)
+                {
+                    Error("$.template", why ?? $"template \"{baseName.GetString()}\" not found");
+                    return null;
+                }
+                template = TemplateCopier.Copy(basis, null, null, asTemplate: true);
+                template.Name = name;
+                Root = template;
+                JsonObjectTree.ApplyNode(this, template, root, "$", isNew: false);
             }
-            template = SceneObject.CreateTemplate(name);
-            Root = template;
-            JsonObjectTree.ApplyNode(this, template, root, "$", isNew: true);
+            else
+            {
+                template = SceneObject.CreateTemplate(name);
+                Root = template;
+                JsonObjectTree.ApplyNode(this, template, root, "$", isNew: true);
+            }
         }
         JsonBindings.Finish(this);
         return HasErrors ? null : template;
