@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Each level's opening frame under Xvfb at 180x320: a saved record at the level, the home screen's play tapped at
 # frame 263 (after the app-open test ad), the picture taken at frame 330. Ten windows at a time.
-#   dotnet build src/Game && tools/ContactSheet/shots.sh /tmp/cs && python3 tools/ContactSheet/contact_sheet.py docs/levels-contact-sheet.png /tmp/cs
+#   dotnet build src/Game && tools/ContactSheet/shots.sh /tmp/cs
+# (docs/levels-contact-sheet.png is these sixty pictures in ten columns, 4-pixel border, laid out with any image tool)
 set -euo pipefail
 out=${1:-/tmp/cs}; mkdir -p "$out"
 game="$(cd "$(dirname "$0")/../.." && pwd)/src/Game/bin/Debug/net10.0/Blinkblade"
