@@ -202,6 +202,35 @@ public class MediationAdsTests
         Assert.True(w.Sdk.SimulatedAppOpen.Showing);
     }
 
+    [Theory]
+    [InlineData("event_BannerAdsShow", "e_Banner_LoadFailed", "e_Banner_LoadSuccess", "NetworkError")]
+    [InlineData("event_MrecAdsShow", "e_Mrec_LoadFailed", "e_Mrec_LoadSuccess", "NetworkError")]
+    [InlineData("event_MrecAdsShow", "e_Mrec_LoadFailed", null, "NoFill")]
+    public void AFailedViewLoadIsTriedAgainByTheServiceAfterTheRefreshTime(string show, string failed, string? loaded, string code)
+    {
+        using var w = new ServicesWorld(k =>
+        {
+            k.ads.bannerRefresh = 5;
+            if (code == "NoFill") k.ads.noFill.Add("mrec");
+            else k.ads.loadFailures = 1;
+        });
+        Assert.True(w.RunUntilLoaded(600));
+        w.Raise(show);
+        w.Host.RunSeconds(1.1f);
+        var failure = Assert.Single(w.Of(failed));
+        Assert.Equal(code, failure.errorCode);
+        w.Host.RunSeconds(5.1f);
+        if (loaded != null)
+        {
+            Assert.Single(w.Of(loaded));
+            Assert.Single(w.Of(failed));
+        }
+        else
+        {
+            Assert.Equal(2, w.Of(failed).Count); // no fill: tried again, failing again
+        }
+    }
+
     private static SOAdConfig DataAssetsConfig() => Platform.Data.DataAssets.Get<SOAdConfig>("AdConfig")!;
 
     [Fact]
