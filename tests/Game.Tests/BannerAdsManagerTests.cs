@@ -37,8 +37,12 @@ public class BannerAdsManagerTests
         var extras = Held.LastRequest!.Extras;
         Assert.Equal("bottom", extras["collapsible"]);
         Assert.Equal(((long)(Time.RealTime * 1000)).ToString(), extras["collapsible_request_id"]);
-        // one paid impression per loaded banner, reported for the second network
+        // one paid impression per banner loaded on screen, reported for the second network; the pre-loaded
+        // collapsible pays when it is shown
         w.Host.RunSeconds(1f);
+        Assert.Single(w.Of("event_AdRevenuePaid"));
+        SharedAssets.Get<GameEvent>("event_CollapsibleBannerShowAndLoad").Raise();
+        w.Host.RunFrames(3);
         var paid = w.Of("event_AdRevenuePaid");
         Assert.Equal(2, paid.Count);
         Assert.All(paid, p =>
@@ -123,17 +127,61 @@ public class BannerAdsManagerTests
     }
 
     [Fact]
-    public void RemoveAdsCreatesNoNewBannerAndHidesTheOldOneAtItsNextLoad()
+    public void BuyingRemoveAdsTakesEveryBannerOfBothNetworksAwayAtOnceAndNoneLoadsOrPaysAfterwards()
     {
-        using var w = new ServicesWorld();
-        Assert.True(w.Host.RunUntil(() => Normal != null, 60));
-        var normal = Normal!;
-        SharedAssets.Get<BoolVariable>("game_RemoveAds").Value = true;
-        Assert.True(normal.Visible);
-        w.Host.RunSeconds(6f);
-        Assert.False(normal.Visible);
+        using var w = new ServicesWorld(k => k.store.answer = "buy");
+        var mediation = w.Sdk.SimulatedBanner;
+        Assert.True(w.Host.RunUntil(() => Held != null && Halvok.IAP.IAPManager.Instance.IsReady, 6 * 60));
+        SharedAssets.Get<GameEvent>("event_CollapsibleBannerShowAndLoad").Raise();
+        w.Raise("event_BannerAdsShow");
+        w.Host.RunSeconds(1.5f);
+        var shown = Net.Views.Where(v => v.Visible).ToList();
+        Assert.Equal(2, shown.Count); // the adaptive banner and the open collapsible
+        Assert.True(mediation.IsVisible("sim-banner"));
+
+        SharedAssets.Get<StringGameEvent>("event_IapPurchase").Raise("remove_ads");
+        w.Host.RunFrames(2); // the store delivers on the next frame
+        Assert.True(SharedAssets.Get<BoolVariable>("game_RemoveAds").Value);
+        Assert.False(mediation.AnyVisible);
+        Assert.False(w.Sdk.SimulatedMrec.AnyVisible);
+        Assert.All(shown, v => Assert.True(v.Destroyed));
+        Assert.Empty(Net.Views);
+        Assert.Null(Normal);
         Assert.Null(Held);
+        var placeholders = OutsideServices.Screen.Root.SceneObject.GetComponentsInChildren<Platform.UI.Text>()
+            .Where(t => t.text.StartsWith("TEST AD", StringComparison.Ordinal)).ToList();
+        Assert.Empty(placeholders); // nothing of an ad is left on screen
+
+        // from now on no banner of either network loads, shows or pays, whatever asks for one
+        var answers = w.Answers.Count;
+        var loads = (Net.LoadTimes.Count, mediation.Loads);
+        w.Raise("event_BannerAdsShow");
+        SharedAssets.Get<GameEvent>("event_CollapsibleBannerShowAndLoad").Raise();
         BannerAdsManager.Instance.LoadNormalBanner();
-        Assert.Null(BannerAdsManager.Instance.bannerView);
+        w.Host.RunSeconds(70f); // two refreshes of the mediation banner
+        Assert.Empty(Net.Views);
+        Assert.False(mediation.AnyVisible);
+        Assert.Equal(loads, (Net.LoadTimes.Count, mediation.Loads));
+        Assert.DoesNotContain(w.Answers.Skip(answers), a => a.Event is "e_Banner_LoadSuccess" or "e_AdRevenuePaid" or "event_AdRevenuePaid");
+    }
+
+    [Fact]
+    public void AHiddenMediationBannerNeitherRefreshesNorPays()
+    {
+        using var w = new ServicesWorld(k => k.ads.bannerRefresh = 10);
+        var mediation = w.Sdk.SimulatedBanner;
+        Assert.True(w.RunUntilLoaded());
+        w.Raise("event_BannerAdsShow");
+        w.Host.RunSeconds(25f);
+        Assert.Equal(3, mediation.Loads); // on show, then every 10 s
+        w.Raise("event_BannerAdsHide");
+        var paid = w.Of("e_AdRevenuePaid").Count(r => r.adFormat == "BANNER");
+        w.Host.RunSeconds(40f);
+        Assert.Equal(3, mediation.Loads);
+        Assert.Equal(paid, w.Of("e_AdRevenuePaid").Count(r => r.adFormat == "BANNER"));
+        w.Raise("event_BannerAdsShow"); // the refresh that fell due while hidden comes on the next show
+        w.Host.RunSeconds(1.1f);
+        Assert.Equal(4, mediation.Loads);
+        Assert.Equal(paid + 1, w.Of("e_AdRevenuePaid").Count(r => r.adFormat == "BANNER"));
     }
 }

@@ -111,20 +111,26 @@ public class MediationAdsTests
         Assert.True(w.RunUntilLoaded(90));
     }
 
+    // blocks count game time, which stands still while an ad is up
+    private static void RunGameUntil(ServicesWorld w, double scaledTime)
+        => Assert.True(w.Host.RunUntil(() => Time.ScaledTime >= scaledTime, 6000));
+
     [Fact]
     public void TheIntervalBlockAndTheTimedBlockCountTogetherAndRewardedAdsIgnoreThem()
     {
         using var w = new ServicesWorld();
         Assert.True(w.RunUntilLoaded());
+        var first = Time.ScaledTime;
         w.Request("event_InterstitialAdsShow", "retry");
         Assert.Equal(1, w.Ads.BlockInterstitialCount);
-        w.Host.RunSeconds(5f);
+        RunGameUntil(w, first + 5);
         Assert.True(w.RunUntilLoaded(90));
 
         // inside the 30 s block: the interstitial is answered at once with its placement
         w.Request("event_InterstitialAdsShow", "retry");
         Assert.Equal("retry", Assert.Single(w.Of("e_Interstitial_Unavailable")).placement);
         // a rewarded ad is still shown and starts a further block
+        var second = Time.ScaledTime;
         w.Request("event_RewardedAdsShow", "revive");
         Assert.True(w.Sdk.SimulatedRewarded.Showing);
         Assert.Equal(2, w.Ads.BlockAppOpenCount);
@@ -132,13 +138,13 @@ public class MediationAdsTests
         SharedAssets.Get<IntGameEvent>("event_AppOpenAdsBlock").Raise(5);
         Assert.Equal(3, w.Ads.BlockAppOpenCount);
 
-        // at 30 s after the first show the first block ends; the rewarded one (shown at 5 s) runs to 35 s
-        w.Host.RunSeconds(23f);
+        // 30 s of game time after the first show the first block ends; the rewarded one runs 30 s from its own show
+        RunGameUntil(w, first + 30.1);
         Assert.Equal(1, w.Ads.BlockInterstitialCount);
         var unavailable = w.Of("e_AppOpen_Unavailable").Count;
         w.Raise("event_AppOpenAdsShow");
         Assert.Equal(unavailable + 1, w.Of("e_AppOpen_Unavailable").Count);
-        w.Host.RunSeconds(5f);
+        RunGameUntil(w, second + 30.1);
         Assert.Equal(0, w.Ads.BlockInterstitialCount);
         Assert.Equal(0, w.Ads.BlockAppOpenCount);
         w.Ads.DecreaseBlockCount();
@@ -153,11 +159,76 @@ public class MediationAdsTests
         using var w = new ServicesWorld();
         Assert.True(w.RunUntilLoaded());
         DataAssetsConfig().intervalBetweenAds = 4f;
+        var shown = Time.ScaledTime;
         w.Request("event_InterstitialAdsShow", "retry");
-        w.Host.RunSeconds(3.5f);
+        RunGameUntil(w, shown + 3.5);
         Assert.Equal(1, w.Ads.BlockInterstitialCount);
-        w.Host.RunSeconds(0.6f);
+        RunGameUntil(w, shown + 4.1);
         Assert.Equal(0, w.Ads.BlockInterstitialCount);
+    }
+
+    [Theory]
+    [InlineData("event_InterstitialAdsShow", "retry", "e_Interstitial_ShowSuccess")]
+    [InlineData("event_RewardedAdsShow", "revive", "e_RewardedAd_ShowSuccess")]
+    [InlineData("event_AppOpenAdsShow", null, "e_AppOpen_ShowSuccess")]
+    [InlineData("event_InterstitialAdsShow", "retry", "e_Interstitial_ShowFailed")]
+    public void TheReturnFromAFullScreenAdNeverShowsAnAppOpenAdEvenWithNoInterval(string request, string? placement, string answer)
+    {
+        using var w = new ServicesWorld(k =>
+        {
+            k.ads.pauseApp = false; // the test sends the app away and back itself, after the ad has closed
+            if (answer.EndsWith("Failed", StringComparison.Ordinal)) k.ads.displayFailure.Add("inter");
+        });
+        Assert.True(w.RunUntilLoaded());
+        DataAssetsConfig().intervalBetweenAds = 0f; // a remote interval of 0: the interval block ends at the next frame
+        if (placement == null) w.Raise(request);
+        else w.Request(request, placement);
+        var asked = 0;
+        SharedAssets.Get<GameEvent>("event_AppOpenAdsShow").Register(() => asked++);
+        w.Host.SetAppPaused(true);
+        Assert.True(w.Host.RunUntil(() => w.Of(answer).Count == 1, 300));
+        w.Host.RunFrames(1);
+        Assert.Equal(0, w.Ads.BlockAppOpenCount);
+        w.Host.SetAppPaused(false); // the return reported a frame after the close
+        Assert.Equal(1, asked);
+        Assert.Single(w.Of("e_AppOpen_Unavailable"));
+        Assert.Equal(placement == null ? 1 : 0, w.Of("e_AppOpen_ShowReady").Count);
+        Assert.False(w.Sdk.FullScreenShowing);
+
+        // once the game has gone on, an app-open request is served again
+        Assert.True(w.RunUntilLoaded(120));
+        w.Host.RunFrames(2);
+        w.Raise("event_AppOpenAdsShow");
+        Assert.True(w.Sdk.SimulatedAppOpen.Showing);
+    }
+
+    [Theory]
+    [InlineData("event_BannerAdsShow", "e_Banner_LoadFailed", "e_Banner_LoadSuccess", "NetworkError")]
+    [InlineData("event_MrecAdsShow", "e_Mrec_LoadFailed", "e_Mrec_LoadSuccess", "NetworkError")]
+    [InlineData("event_MrecAdsShow", "e_Mrec_LoadFailed", null, "NoFill")]
+    public void AFailedViewLoadIsTriedAgainByTheServiceAfterTheRefreshTime(string show, string failed, string? loaded, string code)
+    {
+        using var w = new ServicesWorld(k =>
+        {
+            k.ads.bannerRefresh = 5;
+            if (code == "NoFill") k.ads.noFill.Add("mrec");
+            else k.ads.loadFailures = 1;
+        });
+        Assert.True(w.RunUntilLoaded(600));
+        w.Raise(show);
+        w.Host.RunSeconds(1.1f);
+        var failure = Assert.Single(w.Of(failed));
+        Assert.Equal(code, failure.errorCode);
+        w.Host.RunSeconds(5.1f);
+        if (loaded != null)
+        {
+            Assert.Single(w.Of(loaded));
+            Assert.Single(w.Of(failed));
+        }
+        else
+        {
+            Assert.Equal(2, w.Of(failed).Count); // no fill: tried again, failing again
+        }
     }
 
     private static SOAdConfig DataAssetsConfig() => Platform.Data.DataAssets.Get<SOAdConfig>("AdConfig")!;

@@ -28,15 +28,19 @@ public class PurchaseTests
     {
         using var w = new ServicesWorld();
         var trace = Trace();
-        Buy(); // before the store has started: nothing at all
-        Assert.False(OutsideServices.SimulatedStore.DialogShowing);
+        var store = OutsideServices.SimulatedStore;
+        Buy(); // before the store has started: the manager does not even ask the store
+        Assert.Equal(0, store.PurchaseRequests);
         Assert.True(w.Host.RunUntil(() => IAPManager.Instance.IsReady, 60));
         w.Host.RunFrames(2);
         Int("game_Coins").Value = 120;
 
-        SharedAssets.Get<StringGameEvent>("event_IapPurchase").Raise("gold_pack"); // no handler carries it
-        Assert.False(OutsideServices.SimulatedStore.DialogShowing);
+        SharedAssets.Get<StringGameEvent>("event_IapPurchase").Raise("gold_pack"); // no handler carries it: not asked either
+        Assert.Equal(0, store.PurchaseRequests);
+        w.Host.RunFrames(2);
+        Assert.Empty(w.Purchases);
         Buy();
+        Assert.Equal(1, store.PurchaseRequests);
         Assert.True(OutsideServices.SimulatedStore.DialogShowing);
         Assert.True(OutsideServices.ModalShowing);
         // the player clicks Buy on the dialog
@@ -75,31 +79,39 @@ public class PurchaseTests
     }
 
     [Fact]
-    public void ADoubleDeliveryAndALaterRestoreGrantTheCoinsOnlyOnce()
+    public void ADoubleDeliveryAndThreeLaterRestoresGrantTheCoinsOnceAndReportOnePurchase()
     {
         using var w = new ServicesWorld(k =>
         {
             k.store.answer = "buy";
             k.store.doubleDelivery = true;
         });
-        Assert.True(w.Host.RunUntil(() => IAPManager.Instance.IsReady, 60));
+        Assert.True(w.Host.RunUntil(() => IAPManager.Instance.IsReady && Halvok.Tracking.AnalyticsController.Instance.IsReady, 60));
         w.Host.RunFrames(2);
         Buy();
         w.Host.RunFrames(3);
-        Assert.Equal(2, w.Purchases.Count(p => p.Event == "event_IapPurchaseSuccess"));
+        Assert.Equal(2, OutsideServices.SimulatedStore.Deliveries);
+        Assert.Equal("event_IapPurchaseSuccess", Assert.Single(w.Purchases).Event);
         Assert.Equal(10000, Int("game_Coins").Value);
         Assert.True(Bool("game_RemoveAds").Value);
 
-        // the next start restores the purchase: the flag stays, no coins, the answer is raised again
-        Log.Capture();
-        Log.EchoToConsole = false;
-        using var next = new ServicesWorld(k => k.store.answer = "buy", keepFolder: w.Folder);
-        Assert.True(next.Host.RunUntil(() => next.Purchases.Count > 0, 60));
-        Assert.True(Bool("game_RemoveAds").Value);
-        Assert.Equal(10000, Int("game_Coins").Value);
-        Assert.Equal("remove_ads", next.Purchases.Single().Result.productId);
-        Assert.True(Log.Contains("Restore Successful"));
-        Log.StopCapture();
+        // every later start restores the purchase: the flag stays, no coins, and no new purchase is reported
+        for (var start = 1; start <= 3; start++)
+        {
+            Log.Capture();
+            Log.EchoToConsole = false;
+            using var next = new ServicesWorld(k => k.store.answer = "buy", keepFolder: w.Folder);
+            Assert.True(next.Host.RunUntil(() => Log.Contains("Restore Successful"), 60));
+            Assert.Equal(1, OutsideServices.SimulatedStore.Deliveries); // the owned product came back
+            Assert.True(Log.ContainsFragment("Purchase restored - Product: remove_ads"));
+            Assert.Empty(next.Purchases);
+            Assert.True(Bool("game_RemoveAds").Value);
+            Assert.Equal(10000, Int("game_Coins").Value);
+            next.Host.RunFrames(2);
+            Log.StopCapture();
+        }
+        var bought = File.ReadAllLines(Path.Combine(w.Folder, SimulatedAnalytics.FileName)).Where(l => l.Contains("\"event\":\"product_buy\"")).ToList();
+        Assert.Contains("\"result\":\"success\"", Assert.Single(bought));
     }
 
     [Fact]

@@ -84,18 +84,24 @@ public class RemoteConfigTests
         Log.StopCapture();
     }
 
-    [Fact]
-    public void AFirstRunWithoutTheRemoteSideKeepsTheAssetValuesAndEmptiesTheRateList()
+    [Theory]
+    [InlineData(false, "Fetch failed for unknown reason")]
+    [InlineData(true, "could not resolve all dependencies")] // no remote configuration at all
+    public void AFirstRunWithoutTheRemoteSideKeepsTheDeclaredValuesRateLevelsIncluded(bool analyticsFails, string logged)
     {
         Log.Capture();
         Log.EchoToConsole = false;
-        using var w = new ServicesWorld(k => k.remoteConfig.fetch = "fail");
+        using var w = new ServicesWorld(k =>
+        {
+            k.remoteConfig.fetch = "fail";
+            k.analytics.checkFails = analyticsFails;
+        });
         w.Host.RunSeconds(1.5f);
         Assert.Equal(30f, Interval);
         Assert.Equal((3, 10, 5, 5), (IntVar("remoteConfig_MinLevelShowAds"), IntVar("remoteConfig_MinLevelShowBossFight"),
             IntVar("remoteConfig_MinLevelBuffShieldAvailable"), IntVar("remoteConfig_MinLevelShowCollapsibleBanner")));
-        Assert.Empty(RateLevels);
-        Assert.True(Log.ContainsFragment("Fetch failed for unknown reason"));
+        Assert.Equal(new[] { 5, 15 }, RateLevels);
+        Assert.True(Log.ContainsFragment(logged));
         Log.StopCapture();
     }
 
@@ -105,21 +111,23 @@ public class RemoteConfigTests
     [InlineData("stall", "Fetching data...")]
     public void AFetchThatDoesNotSucceedLeavesTheCachedValues(string fetch, string logged)
     {
+        Log.Capture();
+        Log.EchoToConsole = false;
         using var w = new ServicesWorld(k => k.remoteConfig.fetch = fetch, beforeBoot: () =>
         {
             Preferences.SetInt("minLevelShowAd", 8);
             Preferences.SetInt("minLevelShowBossFight", -4); // a hand-edited cache: refused
             Preferences.Save();
         });
-        Log.Capture();
-        Log.EchoToConsole = false;
         var done = new List<bool>();
         w.Host.RunFrames(2);
         RemoteConfigController.Instance.FetchCompleted += done.Add;
         w.Host.RunSeconds(2f);
         Assert.Equal(8, IntVar("remoteConfig_MinLevelShowAds"));
         Assert.Equal(10, IntVar("remoteConfig_MinLevelShowBossFight"));
-        Assert.True(Log.ContainsFragment(logged) || fetch == "stall");
+        Assert.True(Log.ContainsFragment(logged));
+        // a stalled fetch never ends: none of the outcome lines follows its start
+        if (fetch == "stall") Assert.DoesNotContain(Log.Lines, l => l.Text.StartsWith("Fetch ", StringComparison.Ordinal) || l.Text.StartsWith("Latest Fetch", StringComparison.Ordinal));
         Assert.Equal(fetch == "stall" ? Array.Empty<bool>() : new[] { false }, done);
         Assert.Equal(1, OutsideServices.SimulatedRemoteConfig.Fetches);
         Log.StopCapture();

@@ -62,4 +62,60 @@ public class TimeTests
         host.Step();
         Assert.Equal(2, Time.FrameCount);
     }
+
+    private sealed class HeldProbe : Component
+    {
+        public int Updates, Fixed, RoutineSteps;
+        protected internal override void Update() => Updates++;
+        protected internal override void FixedUpdate() => Fixed++;
+
+        public System.Collections.IEnumerator Count()
+        {
+            while (true)
+            {
+                RoutineSteps++;
+                yield return null;
+            }
+        }
+    }
+
+    private sealed class HeldSystem : IFrameSystem
+    {
+        public int Before, After;
+        public readonly List<bool> Changes = new();
+        public bool RunsWhileHeld => true;
+        public void BeforeUpdate() => Before++;
+        public void AfterUpdate() => After++;
+        public void GameTimeHeldChanged(bool held) => Changes.Add(held);
+    }
+
+    [Fact]
+    public void HeldFramesMoveOnlyTheAppClockAndTheSystemsThatRunWhileHeld()
+    {
+        var host = new HeadlessHost();
+        var probe = new SceneObject("o").AddComponent<HeldProbe>();
+        probe.StartRoutine(probe.Count());
+        var marker = new SceneObject("m");
+        marker.Transform.TweenMoveX(10f, 1f);
+        var system = new HeldSystem();
+        Engine.AddSystem(system);
+        host.RunFrames(30);
+        var before = (Time.FrameCount, Time.RealTime, Time.ScaledTime, probe.Updates, probe.Fixed, probe.RoutineSteps, marker.Transform.Position.X);
+
+        Engine.GameTimeHeld = true;
+        host.RunFrames(60);
+        Assert.Equal(before, (Time.FrameCount, Time.RealTime, Time.ScaledTime, probe.Updates, probe.Fixed, probe.RoutineSteps, marker.Transform.Position.X));
+        Assert.Equal(1.5, Time.AppTime, 4);
+        Assert.Equal((90, 90), (system.Before, system.After));
+        Assert.Equal(0f, Time.UnscaledDeltaTime);
+
+        Engine.GameTimeHeld = false;
+        host.RunFrames(30);
+        Assert.Equal(new[] { true, false }, system.Changes);
+        Assert.Equal(60, Time.FrameCount);
+        Assert.Equal(1.0, Time.RealTime, 4);
+        Assert.Equal(60, probe.Updates);
+        Assert.Equal(10f, marker.Transform.Position.X, 3); // the tween ends on time in game time
+        Assert.Equal(2.0, Time.AppTime, 4);
+    }
 }

@@ -33,6 +33,8 @@ public class BannerAdsManager : SingletonComponent<BannerAdsManager>
     [NonSerialized] public Routine? RoutineLoadBNDelayed;
 
     private Routine? _showAndLoadBannerRoutine;
+    private Routine? _preloadRoutine;
+    private Variable<bool>? _removedWatched;
 
     // collapsible views that have been on screen; each stays until the next collapsible is shown in its place
     private readonly List<IBannerView> _shownCollapsibles = new();
@@ -57,7 +59,7 @@ public class BannerAdsManager : SingletonComponent<BannerAdsManager>
         isInitialized = true;
         Log.Info($"BannerAdsManager: the banner network has started at {Time.RealTime.ToString("0.00", CultureInfo.InvariantCulture)} s");
         bannerView = LoadBannerAd(false, true, true, null);
-        StartRoutine(PreloadCollapsible());
+        _preloadRoutine = StartRoutine(PreloadCollapsible());
         bannerRetryAttempt = 0;
     }
 
@@ -102,6 +104,40 @@ public class BannerAdsManager : SingletonComponent<BannerAdsManager>
             event_BannerResize?.Raise(new Vector2(0f, var_BannerHeight.Value));
         }
         return view;
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        _removedWatched = adRemoved.UsesVariable ? adRemoved.variable : null;
+        if (_removedWatched != null) _removedWatched.Changed += OnRemoveAdsChanged;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (_removedWatched != null) _removedWatched.Changed -= OnRemoveAdsChanged;
+        _removedWatched = null;
+    }
+
+    // remove-ads bought: every view goes at once, and nothing waiting may load another
+    private void OnRemoveAdsChanged(bool removed)
+    {
+        if (!removed) return;
+        Log.Info("BannerAdsManager: remove-ads bought, removing every banner");
+        foreach (var r in new[] { RoutineLoadBNDelayed, _showAndLoadBannerRoutine, _preloadRoutine })
+            if (r != null) StopRoutine(r);
+        RoutineLoadBNDelayed = _showAndLoadBannerRoutine = _preloadRoutine = null;
+        RemoveViews();
+    }
+
+    private void RemoveViews()
+    {
+        DestroyBannerAd();
+        collapsibleBannerView?.Destroy();
+        collapsibleBannerView = null;
+        foreach (var v in _shownCollapsibles) v.Destroy();
+        _shownCollapsibles.Clear();
     }
 
     public void DestroyBannerAd()
@@ -229,10 +265,6 @@ public class BannerAdsManager : SingletonComponent<BannerAdsManager>
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        DestroyBannerAd();
-        collapsibleBannerView?.Destroy();
-        collapsibleBannerView = null;
-        foreach (var v in _shownCollapsibles) v.Destroy();
-        _shownCollapsibles.Clear();
+        RemoveViews();
     }
 }

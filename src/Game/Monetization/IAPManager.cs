@@ -1,4 +1,5 @@
 using Platform;
+using Platform.Save;
 using Platform.Services;
 using Utils;
 
@@ -7,6 +8,9 @@ namespace Halvok.IAP;
 /// <summary>
 /// Sells the game's products through the purchase service: registers them, starts the service, restores earlier
 /// purchases, starts a purchase on <c>event_IapPurchase</c> and answers each outcome with an <see cref="IAPResult"/>.
+/// Every delivery grants again (the handler keeps its coins to the first), but only the first delivery of a store
+/// transaction is a purchase: its id is kept in the preference store, and a restore at start or a repeated delivery
+/// of it raises no success answer, so analytics hears of each purchase once.
 /// </summary>
 public class IAPManager : SingletonComponent<IAPManager>, IStoreListener
 {
@@ -17,6 +21,9 @@ public class IAPManager : SingletonComponent<IAPManager>, IStoreListener
     public IAPResultGameEvent? event_IapPurchaseSuccess;
     public IAPResultGameEvent? event_IapPurchaseFailed;
     public List<IAPHandler> handlers = new();
+
+    /// <summary>Preference key of the store transactions already answered as purchases, joined by "|".</summary>
+    public const string ReportedTransactionsKey = "iap_reported_transactions";
 
     private static IPurchaseService Store => OutsideServices.Store;
 
@@ -74,6 +81,11 @@ public class IAPManager : SingletonComponent<IAPManager>, IStoreListener
         var handler = Handler(product.definition.id);
         if (handler == null) return PurchaseProcessingResult.Complete;
         handler.BoughtSuccess();
+        if (!FirstDelivery(args.transactionId))
+        {
+            Log.Info("Purchase restored - Product: " + LogText.Clean(product.definition.id) + " (granted again, not a new purchase)");
+            return PurchaseProcessingResult.Complete;
+        }
         event_IapPurchaseSuccess?.Raise(new IAPResult
         {
             productId = handler.productId,
@@ -81,6 +93,18 @@ public class IAPManager : SingletonComponent<IAPManager>, IStoreListener
             currency = product.metadata.isoCurrencyCode,
         });
         return PurchaseProcessingResult.Complete;
+    }
+
+    // true the first time a transaction is delivered; it is remembered at once, before the answer goes out
+    private static bool FirstDelivery(string transactionId)
+    {
+        if (string.IsNullOrEmpty(transactionId)) return true;
+        var reported = Preferences.GetString(ReportedTransactionsKey, string.Empty).Split('|', StringSplitOptions.RemoveEmptyEntries).ToList();
+        if (reported.Contains(transactionId)) return false;
+        reported.Add(transactionId);
+        Preferences.SetString(ReportedTransactionsKey, string.Join('|', reported));
+        Preferences.Save();
+        return true;
     }
 
     public void OnPurchaseFailed(Product product, PurchaseFailureReason reason)

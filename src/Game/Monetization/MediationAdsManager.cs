@@ -59,6 +59,11 @@ public class MediationAdsManager : SingletonComponent<MediationAdsManager>
 
     private bool _callbacksRegistered;
 
+    // a full-screen ad is up, or closed in this or the previous frame: the app's return from it asks for no app-open ad
+    private bool _fullScreenUp;
+    private int _fullScreenClosedFrame = int.MinValue;
+    private Variable<bool>? _removedWatched;
+
     private static IAdMediationSdk Sdk => OutsideServices.Mediation;
 
     private SOAdConfig Config => config ??= new SOAdConfig { name = "default ad config" };
@@ -70,6 +75,32 @@ public class MediationAdsManager : SingletonComponent<MediationAdsManager>
 
     /// <summary>Active blocks on interstitials (tests and tools).</summary>
     public int BlockInterstitialCount => _blockInterstitialCount;
+
+    /// <summary>A full-screen ad is up or has just closed, so an app-open request now is the return from it.</summary>
+    public bool ReturningFromFullScreen => _fullScreenUp || Time.FrameCount <= _fullScreenClosedFrame + 1;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        _removedWatched = adRemoved.UsesVariable ? adRemoved.variable : null;
+        if (_removedWatched != null) _removedWatched.Changed += OnRemoveAdsChanged;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (_removedWatched != null) _removedWatched.Changed -= OnRemoveAdsChanged;
+        _removedWatched = null;
+    }
+
+    // remove-ads bought: the banner and the medium rectangle go at once (hidden views load and pay nothing)
+    private void OnRemoveAdsChanged(bool removed)
+    {
+        if (!removed) return;
+        Log.Info("MediationAdsManager: remove-ads bought, hiding the banner and the medium rectangle");
+        HideBanner();
+        HideMrec();
+    }
 
     protected override void Start()
     {
@@ -276,8 +307,9 @@ public class MediationAdsManager : SingletonComponent<MediationAdsManager>
     {
         Log.Info("ShowAppOpen");
         if (Removed) return;
-        if (_blockAppOpenCount <= 0 && Sdk.AppOpen.IsReady(Config.appOpenId))
+        if (_blockAppOpenCount <= 0 && !ReturningFromFullScreen && Sdk.AppOpen.IsReady(Config.appOpenId))
         {
+            FullScreenUp();
             StartIntervalBlock();
             HideBanner();
             HideMrec();
@@ -299,6 +331,7 @@ public class MediationAdsManager : SingletonComponent<MediationAdsManager>
         if (Removed) return;
         if (_blockInterstitialCount <= 0 && Sdk.Interstitial.IsReady(Config.interstitialId))
         {
+            FullScreenUp();
             StartIntervalBlock();
             HideBanner();
             HideMrec();
@@ -318,6 +351,7 @@ public class MediationAdsManager : SingletonComponent<MediationAdsManager>
         Log.Info("ShowRewardedAd: " + shown);
         if (Sdk.Rewarded.IsReady(Config.rewardedAdId))
         {
+            FullScreenUp();
             StartIntervalBlock();
             HideBanner();
             HideMrec();
@@ -333,6 +367,7 @@ public class MediationAdsManager : SingletonComponent<MediationAdsManager>
 
     private void OnAppOpenHidden(string unit, AdInfo info)
     {
+        FullScreenDown();
         LoadAppOpen();
         ShowBanner();
         e_AppOpen_ShowSuccess?.Raise(new AdResult { adFormat = "app_open", adUnitId = unit });
@@ -340,6 +375,7 @@ public class MediationAdsManager : SingletonComponent<MediationAdsManager>
 
     private void OnAppOpenDisplayFailed(string unit, AdError error, AdInfo info)
     {
+        FullScreenDown();
         LoadAppOpen();
         ShowBanner();
         e_AppOpen_ShowFailed?.Raise(new AdResult { adFormat = "app_open", adUnitId = unit });
@@ -347,6 +383,7 @@ public class MediationAdsManager : SingletonComponent<MediationAdsManager>
 
     private void OnInterstitialHidden(string unit, AdInfo info)
     {
+        FullScreenDown();
         LoadInterstitial();
         ShowBanner();
         e_Interstitial_ShowSuccess?.Raise(new AdResult { adFormat = "inter", adUnitId = unit, placement = _interstitialPlacement, networkName = info.NetworkName });
@@ -354,6 +391,7 @@ public class MediationAdsManager : SingletonComponent<MediationAdsManager>
 
     private void OnInterstitialDisplayFailed(string unit, AdError error, AdInfo info)
     {
+        FullScreenDown();
         LoadInterstitial();
         ShowBanner();
         e_Interstitial_ShowFailed?.Raise(new AdResult { adFormat = "inter", adUnitId = unit, placement = _interstitialPlacement, errorCode = error.Code.ToString(), errorMessage = error.Message });
@@ -361,6 +399,7 @@ public class MediationAdsManager : SingletonComponent<MediationAdsManager>
 
     private void OnRewardedHidden(string unit, AdInfo info)
     {
+        FullScreenDown();
         LoadRewardedAd();
         ShowBanner();
         e_RewardedAd_ShowSuccess?.Raise(new AdResult { adFormat = "rewarded", adUnitId = unit, placement = _rewardedAdPlacement, networkName = info.NetworkName });
@@ -368,6 +407,7 @@ public class MediationAdsManager : SingletonComponent<MediationAdsManager>
 
     private void OnRewardedDisplayFailed(string unit, AdError error, AdInfo info)
     {
+        FullScreenDown();
         LoadRewardedAd();
         ShowBanner();
         e_RewardedAd_ShowFailed?.Raise(new AdResult { adFormat = "rewarded", adUnitId = unit, placement = _rewardedAdPlacement, errorCode = error.Code.ToString(), errorMessage = error.Message });
@@ -387,6 +427,14 @@ public class MediationAdsManager : SingletonComponent<MediationAdsManager>
             currency = "usd",
             advertiser = AdvertiserType.MediationSdk,
         });
+
+    private void FullScreenUp() => _fullScreenUp = true;
+
+    private void FullScreenDown()
+    {
+        _fullScreenUp = false;
+        _fullScreenClosedFrame = Time.FrameCount;
+    }
 
     // ---- banner and medium rectangle ----
 

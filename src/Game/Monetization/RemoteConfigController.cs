@@ -87,7 +87,8 @@ public class RemoteConfigController : SingletonComponent<RemoteConfigController>
             if (cached >= 0) target.Value = cached;
             else Refuse("cached", key, cached == int.MinValue ? "a value of another kind" : Show(cached), "a whole number from 0 to 2147483647", Show(target.Value));
         }
-        GetShowRateLevels(Preferences.GetString(ShowRateLevelDataKey, string.Empty));
+        // nothing cached (a first run): the declared list stands until a fetch brings another
+        if (Preferences.HasKey(ShowRateLevelDataKey)) GetShowRateLevels(Preferences.GetString(ShowRateLevelDataKey, string.Empty));
     }
 
     public void FetchDataAsync()

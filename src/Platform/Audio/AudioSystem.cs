@@ -20,7 +20,10 @@ public sealed class AudioSystem : IFrameSystem
 
     public IReadOnlyList<AudioVoice> Voices => _voices;
 
-    private bool _appPaused;
+    private bool _appPaused, _held = Engine.GameTimeHeld;
+
+    // voices are held still and silent in the background and while game time is held
+    private bool Silenced => _appPaused || _held;
 
     /// <summary>
     /// While the app is in the background every voice holds still (and is silent); coming back resumes
@@ -29,13 +32,20 @@ public sealed class AudioSystem : IFrameSystem
     public bool AppPaused
     {
         get => _appPaused;
-        set
-        {
-            if (_appPaused == value) return;
-            _appPaused = value;
-            foreach (var v in _voices)
-                if (!v.Paused) Backend.SetPaused(v, value);
-        }
+        set => Silence(ref _appPaused, value);
+    }
+
+    /// <summary>Game time is held (a full-screen ad): every voice holds still like in the background.</summary>
+    public void GameTimeHeldChanged(bool held) => Silence(ref _held, held);
+
+    private void Silence(ref bool flag, bool value)
+    {
+        if (flag == value) return;
+        var was = Silenced;
+        flag = value;
+        if (Silenced == was) return;
+        foreach (var v in _voices)
+            if (!v.Paused) Backend.SetPaused(v, Silenced);
     }
 
     internal AudioVoice Start(AudioSource source, AudioClip clip, float volume, bool loop, bool oneShot)
@@ -43,7 +53,7 @@ public sealed class AudioSystem : IFrameSystem
         var v = new AudioVoice(source, clip, volume, loop, oneShot);
         _voices.Add(v);
         Backend.Start(v);
-        if (_appPaused) Backend.SetPaused(v, true);
+        if (Silenced) Backend.SetPaused(v, true);
         return v;
     }
 
@@ -59,13 +69,13 @@ public sealed class AudioSystem : IFrameSystem
     {
         if (v.Finished || v.Paused == paused) return;
         v.Paused = paused;
-        if (!_appPaused) Backend.SetPaused(v, paused);
+        if (!Silenced) Backend.SetPaused(v, paused);
     }
 
     public void AfterLateUpdate()
     {
         var dt = Time.UnscaledDeltaTime;
-        if (_appPaused) dt = 0f;
+        if (Silenced) dt = 0f;
         for (var i = _voices.Count - 1; i >= 0; i--)
         {
             var v = _voices[i];

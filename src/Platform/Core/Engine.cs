@@ -23,6 +23,10 @@ namespace Platform;
 /// <item>deferred destroys happen.</item>
 /// </list>
 /// The host draws after the frame.
+/// <para>While <see cref="GameTimeHeld"/> is on (a full-screen ad is up) a frame is a held frame instead: only the
+/// app's clock (<see cref="Time.AppTime"/>) advances and only the systems that run while held (the outside
+/// services) get their before-update and after-update; no game clock, input, component, physics step, routine,
+/// delayed call, awaitable, tween, animation, sound or scene load moves, and the frame count stands.</para>
 /// </summary>
 public static class Engine
 {
@@ -42,6 +46,26 @@ public static class Engine
     private static bool _dirtyUpdate, _dirtyLate, _dirtyFixed;
     private static double _fixedAccumulator;
     private static bool _paused;
+    private static bool _held;
+
+    /// <summary>
+    /// Holds game time (a full-screen ad covers the game, as the app's frame loop stops on a phone): while on,
+    /// every frame is a held frame (see the class notes) and the game goes on exactly where it was once it is off.
+    /// </summary>
+    public static bool GameTimeHeld
+    {
+        get => _held;
+        set
+        {
+            if (_held == value) return;
+            _held = value;
+            foreach (var s in _systems.ToArray())
+            {
+                try { s.GameTimeHeldChanged(value); }
+                catch (Exception e) { Log.Exception(e, $"{s.GetType().Name}.GameTimeHeldChanged"); }
+            }
+        }
+    }
 
     /// <summary>True while a frame runs.</summary>
     public static bool InFrame { get; private set; }
@@ -69,6 +93,7 @@ public static class Engine
         _destroyQueue.Clear();
         _fixedAccumulator = 0;
         _paused = false;
+        _held = false;
         Routines.Reset();
         DelayedCalls.Reset();
         Async.Reset();
@@ -117,6 +142,12 @@ public static class Engine
     {
         if (SynchronizationContext.Current != _context) InstallContext();
         InFrame = true;
+        if (_held)
+        {
+            HeldStep(realDelta);
+            InFrame = false;
+            return;
+        }
         Time.BeginFrame(realDelta);
         Input.BeginFrame();
         RunStartPass();
@@ -152,12 +183,21 @@ public static class Engine
         InFrame = false;
     }
 
+    private static void HeldStep(float realDelta)
+    {
+        Time.BeginHeldFrame(realDelta);
+        RunSystems(BeforePhase, 0f, heldOnly: true);
+        RunSystems(AfterPhase, 0f, heldOnly: true);
+        FlushDestroys();
+    }
+
     // A failing system is logged and the frame goes on, like a failing component.
-    private static void RunSystems(int phase, float dt)
+    private static void RunSystems(int phase, float dt, bool heldOnly = false)
     {
         for (var i = 0; i < _systems.Count; i++)
         {
             var s = _systems[i];
+            if (heldOnly && !s.RunsWhileHeld) continue;
             try
             {
                 switch (phase)

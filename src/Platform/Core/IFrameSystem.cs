@@ -21,6 +21,12 @@ public interface IFrameSystem
     /// <summary>After the late calls (cameras, audio).</summary>
     void AfterLateUpdate() { }
 
+    /// <summary>Also stepped (before-update and after-update only) while game time is held (the outside services).</summary>
+    bool RunsWhileHeld => false;
+
+    /// <summary>Game time was held (true) or released (false), see <see cref="Engine.GameTimeHeld"/>.</summary>
+    void GameTimeHeldChanged(bool held) { }
+
     /// <summary>The engine is being reset: release everything.</summary>
     void Shutdown() { }
 }

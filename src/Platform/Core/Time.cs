@@ -32,7 +32,13 @@ public static class Time
     /// <summary>Real seconds since the run began.</summary>
     public static double RealTime { get; private set; }
 
-    /// <summary>Number of frames begun since the run began (the first frame is 1).</summary>
+    /// <summary>
+    /// Real seconds the app has run, held frames included (<see cref="Engine.GameTimeHeld"/>): the clock of the
+    /// outside services, which go on while the game is held. Every game clock above stands still while held.
+    /// </summary>
+    public static double AppTime { get; private set; }
+
+    /// <summary>Number of game frames begun since the run began (the first frame is 1); held frames are not counted.</summary>
     public static int FrameCount { get; private set; }
 
     /// <summary>Frames per second the window loop aims for (the headless host ignores it).</summary>
@@ -63,6 +69,7 @@ public static class Time
         UnscaledDeltaTime = 0f;
         ScaledTime = 0;
         RealTime = 0;
+        AppTime = 0;
         FrameCount = 0;
         TargetFrameRate = 60;
         InFixedStep = false;
@@ -70,12 +77,26 @@ public static class Time
 
     internal static void BeginFrame(float realDelta)
     {
-        if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
-        if (realDelta > MaxFrameDelta) realDelta = MaxFrameDelta;
+        realDelta = Clamp(realDelta);
+        AppTime += realDelta;
         FrameCount++;
         UnscaledDeltaTime = realDelta;
         FrameDeltaTime = realDelta * _timeScale;
         RealTime += realDelta;
         ScaledTime += FrameDeltaTime;
+    }
+
+    // a held frame: only the app's clock moves; the game's frame times are zero and its sums stand still
+    internal static void BeginHeldFrame(float realDelta)
+    {
+        AppTime += Clamp(realDelta);
+        UnscaledDeltaTime = 0f;
+        FrameDeltaTime = 0f;
+    }
+
+    private static float Clamp(float realDelta)
+    {
+        if (realDelta < 0f || float.IsNaN(realDelta)) return 0f;
+        return realDelta > MaxFrameDelta ? MaxFrameDelta : realDelta;
     }
 }

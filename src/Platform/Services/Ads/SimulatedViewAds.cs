@@ -1,6 +1,11 @@
 namespace Platform.Services;
 
-/// <summary>The simulated banner or medium rectangle: a placeholder at the bottom centre, loaded and refreshed with the knobs' delays.</summary>
+/// <summary>
+/// The simulated banner or medium rectangle: a placeholder at the bottom centre, loaded and refreshed with the knobs'
+/// delays. A view loads only while it is on screen: a load that falls due while it is hidden waits for its next show,
+/// so a hidden view neither loads nor pays. A failed load is tried again after the refresh time, for both formats
+/// (the service's own automatic retry); a loaded one refreshes after it only with automatic refresh on.
+/// </summary>
 public sealed class SimulatedViewAds : IViewAds
 {
     private readonly SimulatedMediationSdk _sdk;
@@ -8,6 +13,7 @@ public sealed class SimulatedViewAds : IViewAds
     private readonly string _formatName;
     private readonly Dictionary<string, ViewPlaceholder> _views = new(StringComparer.Ordinal);
     private readonly HashSet<string> _autoRefresh = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _waitingForShow = new(StringComparer.Ordinal);
     private int _loads;
 
     internal SimulatedViewAds(SimulatedMediationSdk sdk, string knobName, string formatName)
@@ -37,6 +43,9 @@ public sealed class SimulatedViewAds : IViewAds
 
     public bool IsCreated(string unit) => _views.ContainsKey(unit);
 
+    /// <summary>Loads made (successful or not).</summary>
+    public int Loads => _loads;
+
     public Color Background(string unit) => _views.TryGetValue(unit, out var v) ? v.Background : Color.Clear;
 
     public void Create(string adUnitId)
@@ -54,11 +63,19 @@ public sealed class SimulatedViewAds : IViewAds
     {
         _sdk.Loop.Post(delay, () =>
         {
-            if (!_views.ContainsKey(unit)) return;
-            _loads++;
-            if (_sdk.Knobs.Has(_sdk.Knobs.noFill, _knobName) || _loads <= _sdk.Knobs.loadFailures)
+            if (!_views.TryGetValue(unit, out var view)) return;
+            if (!view.Visible)
             {
-                LoadFailed?.Invoke(unit, new AdError(AdErrorCode.NoFill, "No ad to show"));
+                _waitingForShow.Add(unit);
+                return;
+            }
+            _loads++;
+            AdError? error = null;
+            if (_sdk.Knobs.Has(_sdk.Knobs.noFill, _knobName)) error = new AdError(AdErrorCode.NoFill, "No ad to show");
+            else if (_loads <= _sdk.Knobs.loadFailures) error = new AdError(AdErrorCode.NetworkError, "Network error (simulated)");
+            if (error != null)
+            {
+                LoadFailed?.Invoke(unit, error);
             }
             else
             {
@@ -66,7 +83,7 @@ public sealed class SimulatedViewAds : IViewAds
                 Loaded?.Invoke(unit, info);
                 RevenuePaid?.Invoke(unit, info);
             }
-            if (_autoRefresh.Contains(unit) && _sdk.Knobs.bannerRefresh > 0) LoadLater(unit, _sdk.Knobs.bannerRefresh);
+            if ((error != null || _autoRefresh.Contains(unit)) && _sdk.Knobs.bannerRefresh > 0) LoadLater(unit, _sdk.Knobs.bannerRefresh);
         });
     }
 
@@ -79,7 +96,9 @@ public sealed class SimulatedViewAds : IViewAds
 
     public void Show(string adUnitId)
     {
-        if (_views.TryGetValue(adUnitId, out var v)) v.Visible = true;
+        if (!_views.TryGetValue(adUnitId, out var v)) return;
+        v.Visible = true;
+        if (_waitingForShow.Remove(adUnitId)) LoadLater(adUnitId, _sdk.Knobs.loadDelay);
     }
 
     public void Hide(string adUnitId)

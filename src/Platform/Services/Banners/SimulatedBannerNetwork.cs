@@ -60,7 +60,7 @@ public sealed class SimulatedBannerNetwork : IBannerAdNetwork
     /// <summary>Whether the next load fails (counts the load).</summary>
     internal bool NextLoadFails()
     {
-        LoadTimes.Add(Time.RealTime);
+        LoadTimes.Add(Time.AppTime);
         _loads++;
         return _knobs.noFill || _loads <= _knobs.loadFailures;
     }

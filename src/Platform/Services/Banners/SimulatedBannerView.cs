@@ -3,7 +3,7 @@ using Platform.UI;
 
 namespace Platform.Services;
 
-/// <summary>A simulated banner view of the second network.</summary>
+/// <summary>A simulated banner view of the second network. A view loaded while hidden (a pre-loaded collapsible) pays its impression only when it is first shown.</summary>
 public sealed class SimulatedBannerView : IBannerView
 {
     /// <summary>Height in density-independent pixels of an opened collapsible banner.</summary>
@@ -13,6 +13,7 @@ public sealed class SimulatedBannerView : IBannerView
     private readonly AdSize _size;
     private ViewPlaceholder? _placeholder;
     private Button? _collapse;
+    private bool _unpaid;
 
     internal SimulatedBannerView(SimulatedBannerNetwork network, string unit, AdSize size)
     {
@@ -55,6 +56,14 @@ public sealed class SimulatedBannerView : IBannerView
         EverShown = true;
         Ensure().Visible = true;
         if (first && Collapsible && !Collapsed) FullScreenContentOpened?.Invoke();
+        if (_unpaid)
+        {
+            _unpaid = false;
+            _network.Loop.Post(0, () =>
+            {
+                if (!Destroyed) Paid?.Invoke(1000, "USD");
+            });
+        }
     }
 
     public void Hide()
@@ -92,7 +101,8 @@ public sealed class SimulatedBannerView : IBannerView
                 return;
             }
             Loaded?.Invoke();
-            Paid?.Invoke(1000, "USD");
+            if (Visible) Paid?.Invoke(1000, "USD");
+            else _unpaid = true;
         });
         if (_placeholder != null) Refresh();
     }

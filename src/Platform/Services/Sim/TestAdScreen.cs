@@ -43,12 +43,16 @@ internal sealed class TestAdScreen
 
     public void EndModal() => _modals = Math.Max(0, _modals - 1);
 
-    /// <summary>A full-screen ad goes up: the game's input is blocked until the last one is down.</summary>
+    /// <summary>
+    /// A full-screen ad goes up: the game's input is blocked and game time is held (<see cref="Engine.GameTimeHeld"/>)
+    /// until the last one is down, as a phone stops the game's frame loop under an ad.
+    /// </summary>
     public void BeginFullScreen()
     {
         BeginModal();
         _fullScreenAds++;
         Input.GameInputBlocked = true;
+        Engine.GameTimeHeld = true;
     }
 
     public void EndFullScreen()
@@ -56,6 +60,7 @@ internal sealed class TestAdScreen
         EndModal();
         _fullScreenAds = Math.Max(0, _fullScreenAds - 1);
         Input.GameInputBlocked = _fullScreenAds > 0;
+        Engine.GameTimeHeld = _fullScreenAds > 0;
     }
 
     /// <summary>A stretched, input-catching backdrop with a centred panel; returns the panel.</summary>

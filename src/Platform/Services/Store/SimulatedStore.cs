@@ -64,8 +64,12 @@ public sealed class SimulatedStore : IPurchaseService, IStoreController, IExtens
 
     public Product? WithId(string productId) => _products.FirstOrDefault(p => p.definition.id == productId);
 
+    /// <summary>Purchase starts asked of the store, whether it could act on them or not (tests).</summary>
+    public int PurchaseRequests { get; private set; }
+
     public void InitiatePurchase(string productId)
     {
+        PurchaseRequests++;
         if (!Started || _listener == null) return;
         var product = WithId(productId);
         if (product == null)
@@ -114,14 +118,20 @@ public sealed class SimulatedStore : IPurchaseService, IStoreController, IExtens
             return;
         }
         if (product.definition.type != ProductType.Consumable) Own(product.definition.id);
-        Deliver(product);
-        if (_knobs.doubleDelivery) _loop.Post(0, () => Deliver(product));
+        var transaction = TransactionId(product);
+        Deliver(product, transaction);
+        if (_knobs.doubleDelivery) _loop.Post(0, () => Deliver(product, transaction));
     }
 
-    private void Deliver(Product product)
+    // a non-consumable is bought once per player, so its one transaction is named after the product (a restore brings
+    // the same id); every purchase of a consumable is a transaction of its own
+    private static string TransactionId(Product product)
+        => product.definition.type == ProductType.Consumable ? $"sim.{product.definition.id}.{Guid.NewGuid():N}" : "sim." + product.definition.id;
+
+    private void Deliver(Product product, string transaction)
     {
         Deliveries++;
-        var result = _listener!.ProcessPurchase(new PurchaseEventArgs(product));
+        var result = _listener!.ProcessPurchase(new PurchaseEventArgs(product, transaction));
         if (result == PurchaseProcessingResult.Pending && !_pending.Contains(product)) _pending.Add(product);
     }
 
@@ -137,7 +147,7 @@ public sealed class SimulatedStore : IPurchaseService, IStoreController, IExtens
         _loop.Post(0, () =>
         {
             foreach (var id in OwnedIds())
-                if (WithId(id) is { } p) Deliver(p);
+                if (WithId(id) is { } p) Deliver(p, TransactionId(p));
             callback(true, null);
         });
     }
