@@ -44,7 +44,7 @@ public class BlockTemplateTests
         stage.Host.RunFrames(2);
         var component = copy.GetComponentsInChildren<Component>(true).First(c => type.IsInstanceOfType(c));
         Assert.Equal(tag, component.SceneObject.Tag);
-        Assert.Empty(BlockDataContracts.Check(copy, "Showcase"));
+        Assert.Empty(Managers.LevelManager.CheckLevelData(copy, "Showcase"));
         Assert.True(copy.GetComponentsInChildren<Renderer>(true).Length > 0); // each one shows something
         foreach (var source in copy.GetComponentsInChildren<Platform.Audio.AudioSource>(true))
             Assert.NotNull(source.clip);
@@ -117,7 +117,7 @@ public class BlockTemplateTests
         var selfLaser = selfDrawn.AddComponent<Laser>();
         selfLaser.lineRenderer = selfDrawn.AddComponent<LineRenderer>();
 
-        var problems = BlockDataContracts.Check(level, "Level7");
+        var problems = Managers.LevelManager.CheckLevelData(level, "Level7");
 
         Assert.Contains("Level7: DynamicObjects/Lift: MovableBlock.positions: needs at least 1 waypoint (has 0); the block stays where it is; the level still plays", problems);
         Assert.Contains(problems, p => p.StartsWith("Level7: DynamicObjects/Beam: Laser.lineRenderer: missing", StringComparison.Ordinal));

@@ -147,7 +147,7 @@ public class BossPropertyTests
         using var log = TestHost.CaptureLog();
         var level = new SceneObject("Level77");
         boss.Transform.SetParent(level.Transform);
-        var problems = BossDataContracts.Check(level, "Level77");
+        var problems = Managers.LevelManager.CheckLevelData(level, "Level77");
         Assert.Contains(problems, p => p.StartsWith("Level77: BossRaidenNinja/BossCore: Boss.movePoints:", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.StartsWith("Level77: BossRaidenNinja/BossCore: Boss.invulnerableTime:", StringComparison.Ordinal));
         Assert.Equal(2, problems.Count);
@@ -166,7 +166,7 @@ public class BossPropertyTests
         var boss = Figures.Place<Characters.Enemy>("Enemies/" + template, 2f);
         var level = new SceneObject("Level78");
         boss.Transform.SetParent(level.Transform);
-        Assert.Empty(BossDataContracts.Check(level, "Level78"));
+        Assert.Empty(Managers.LevelManager.CheckLevelData(level, "Level78"));
         switch (boss)
         {
             case Characters.Mafia.BossMafiaLaser m: m.speed = 0f; break;
@@ -178,7 +178,7 @@ public class BossPropertyTests
                 core.movePoints = core.movePoints.Append(core.movePoints[0]).ToArray();
                 break;
         }
-        var problems = BossDataContracts.Check(level, "Level78");
+        var problems = Managers.LevelManager.CheckLevelData(level, "Level78");
         var line = Assert.Single(problems);
         Assert.StartsWith($"Level78: {template}", line);
         Assert.Contains(field, line);

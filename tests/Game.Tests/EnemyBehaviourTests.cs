@@ -395,10 +395,10 @@ public class EnemyBehaviourTests
         var stage = new EnemyStage(hero: false);
         var level = new SceneObject("Level99");
         var live = new SceneObject("DynamicObjects", level.Transform);
-        Assert.Empty(Characters.EnemyDataContracts.Check(level, "Level99"));
+        Assert.Empty(Managers.LevelManager.CheckLevelData(level, "Level99"));
         foreach (var name in new[] { "RangerNinja", "KunaiNinja", "SpearNinja", "BombMafia", "BazookaMafia", "ShieldBatonMafia", "ShieldPistolMafia", "BaseBatGangster", "ShieldGangster" })
             SceneObject.Instantiate(Resources.Load("Enemies/" + name)!, live.Transform).Name = name;
-        Assert.Empty(Characters.EnemyDataContracts.Check(level, "Level99")); // the shipped templates are sound
+        Assert.Empty(Managers.LevelManager.CheckLevelData(level, "Level99")); // the shipped templates are sound
 
         var ninja = live.Transform.Find("RangerNinja")!.SceneObject.GetComponent<RangerNinja>()!;
         ninja.enemyWeapon = null;
@@ -408,7 +408,7 @@ public class EnemyBehaviourTests
         patrol.speed = 0f;
         var pistol = live.Transform.Find("ShieldPistolMafia")!.SceneObject.GetComponent<ShieldPistolMafia>()!;
         pistol.shootDirectionType = ShootDirectionType.Right;
-        var problems = Characters.EnemyDataContracts.Check(level, "Level99");
+        var problems = Managers.LevelManager.CheckLevelData(level, "Level99");
         Assert.Contains("Level99: DynamicObjects/RangerNinja: RangerNinja.enemyWeapon: a ranged enemy needs a missile (EnemyWeaponMissile); it never attacks; the level still plays", problems);
         Assert.Contains(problems, p => p.StartsWith("Level99: DynamicObjects/RangerNinja: RangerNinja.faceRotations: needs 0 or 2 facings (has 1)", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.StartsWith("Level99: DynamicObjects/BaseBatGangster: Movable.wait: must be at least 1 (is 0)", StringComparison.Ordinal));

@@ -114,12 +114,9 @@ public class LevelManagerTests
         var broken = new List<string>();
         for (var n = 1; n <= Constants.TotalLevels; n++)
         {
-            // every data contract a level's load checks: blocks, enemies, bosses and Zorgles
+            // every data check a level's load runs: blocks, enemies, bosses and Zorgles
             var template = Resources.Load($"Levels/Level{n}")!;
-            broken.AddRange(Blocks.BlockDataContracts.Check(template, $"Level{n}"));
-            broken.AddRange(Characters.EnemyDataContracts.Check(template, $"Level{n}"));
-            broken.AddRange(Characters.BossDataContracts.Check(template, $"Level{n}"));
-            broken.AddRange(Characters.Zorgle.ZorgleDataContracts.Check(template, $"Level{n}"));
+            broken.AddRange(Managers.LevelManager.CheckLevelData(template, $"Level{n}"));
         }
         Assert.Empty(broken);
         for (var n = 1; n <= Constants.TotalLevels; n++)

@@ -13,7 +13,7 @@ namespace Blocks;
 /// enemies in reach, breaking breakable groups and setting off other bombs 0.2 s later. It stays in the level,
 /// invisible and without its collider.
 /// </summary>
-public class Bomb : Component
+public class Bomb : Component, ILevelDataCheck
 {
     /// <summary>Delay after which a bomb caught by another explosion goes off.</summary>
     public const float ChainDelay = 0.2f;
@@ -69,4 +69,17 @@ public class Bomb : Component
 
     /// <summary>The same as <see cref="Explosion"/> (kept for older callers).</summary>
     public void Explode() => Explosion();
+
+    public void CheckLevelData(LevelDataReport report)
+    {
+        if (explosionRadius <= 0f || float.IsNaN(explosionRadius)) report.Problem(this, "explosionRadius", $"must be above 0 (is {explosionRadius})");
+        if (!HasTaggedCollider(SceneObject, "Bomb")) report.Problem(this, "tag", "no collider tagged \"Bomb\" on it or its children; the weapon and other explosions cannot set it off");
+    }
+
+    private static bool HasTaggedCollider(SceneObject obj, string tag)
+    {
+        foreach (var col in obj.GetComponentsInChildren<Collider>(true))
+            if (col.SceneObject.CompareTag(tag)) return true;
+        return false;
+    }
 }

@@ -10,7 +10,7 @@ namespace Blocks;
 /// A wooden box that the hero's thrown weapon breaks into flying pieces (explosions do not). The box itself stops
 /// blocking; the pieces drop to layer "Dead", shrink after 5 s and switch off.
 /// </summary>
-public class BreakableBox : Component
+public class BreakableBox : Component, Utils.ILevelDataCheck
 {
     public const float BreakForce = 20f;
     public const float BreakRadius = 5f;
@@ -57,5 +57,10 @@ public class BreakableBox : Component
         {
             if (t.Exists()) t.SceneObject.SetActive(false);
         });
+    }
+
+    public void CheckLevelData(Utils.LevelDataReport report)
+    {
+        if (!SceneObject.CompareTag("WoodBox")) report.Problem(this, "tag", $"is \"{SceneObject.Tag}\", not \"WoodBox\"; the weapon cannot break it");
     }
 }

@@ -10,7 +10,7 @@ namespace Blocks;
 /// A group of pieces that an explosion, the hero walking in or the hero's weapon breaks apart: the pieces are pushed
 /// from the point of contact, drop to layer "Dead" and shrink away after 5 s (they stay switched on).
 /// </summary>
-public class BreakableObjects : Component
+public class BreakableObjects : Component, Utils.ILevelDataCheck
 {
     public const float BreakForce = 15f;
     public const float BreakRadius = 5f;
@@ -58,5 +58,10 @@ public class BreakableObjects : Component
         if (_isBreak) return;
         if (!other.SceneObject.CompareTag(HazardRules.PlayerTag) && !other.CompareTag(HazardRules.HeroWeaponTag)) return;
         Break(other.Bounds.ClosestPoint(other.Transform.Position));
+    }
+
+    public void CheckLevelData(Utils.LevelDataReport report)
+    {
+        if (!SceneObject.CompareTag("Breakable")) report.Problem(this, "tag", $"is \"{SceneObject.Tag}\", not \"Breakable\"; explosions cannot break it");
     }
 }

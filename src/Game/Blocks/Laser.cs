@@ -14,7 +14,7 @@ namespace Blocks;
 /// thing the ray meets with a marker at each end, and kills a live hero or a live non-boss enemy it meets while no
 /// result is taken. With a non-zero <see cref="cycle"/> it blinks: on for <see cref="cycle"/> seconds, off as long.
 /// </summary>
-public class Laser : Component
+public class Laser : Component, Utils.ILevelDataCheck
 {
     /// <summary>Length of a beam drawn when the ray meets nothing.</summary>
     public const float MissLength = 100f;
@@ -183,5 +183,15 @@ public class Laser : Component
     {
         var length = v.Length();
         return length > 1e-5f ? v / length : Vector3.Zero;
+    }
+
+    public void CheckLevelData(Utils.LevelDataReport report)
+    {
+        if (!lineRenderer.Exists()) report.Problem(this, "lineRenderer", "missing; the beam is not drawn");
+        else if (lineRenderer!.SceneObject == SceneObject)
+            report.Problem(this, "lineRenderer", "sits on the beam's own object; hiding the line would switch the whole beam off for good (put it on a child)");
+        if (!laserStart.Exists()) report.Problem(this, "laserStart", "missing; no start marker is shown");
+        if (!laserEnd.Exists()) report.Problem(this, "laserEnd", "missing; no end marker is shown");
+        if (cycle < 0f || float.IsNaN(cycle)) report.Problem(this, "cycle", $"must be 0 or more (is {cycle}); the beam keeps its state");
     }
 }

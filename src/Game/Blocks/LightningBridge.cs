@@ -4,7 +4,7 @@ using Platform;
 namespace Blocks;
 
 /// <summary>Switches the lightning trap on its object on for <see cref="cycle"/> seconds and off as long, for ever (0: always on).</summary>
-public class LightningBridge : Component
+public class LightningBridge : Component, Utils.ILevelDataCheck
 {
     public float cycle = 2f;
 
@@ -43,5 +43,11 @@ public class LightningBridge : Component
             _lightningTrap!.SetActive(false);
             yield return wait;
         }
+    }
+
+    public void CheckLevelData(Utils.LevelDataReport report)
+    {
+        if (SceneObject.GetComponent<LightningTrap>() == null) report.Problem(this, "cycle", "no LightningTrap on the same object; the bridge does nothing");
+        if (cycle < 0f || float.IsNaN(cycle)) report.Problem(this, "cycle", $"must be 0 or more (is {cycle})");
     }
 }

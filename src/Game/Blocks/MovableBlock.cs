@@ -7,7 +7,7 @@ namespace Blocks;
 /// Moves through its waypoints in a loop (0, 1, …, last, 0, …) at a constant speed, heading each frame for where the
 /// waypoint is now and resting one frame on each. A block without waypoints stays where it is.
 /// </summary>
-public class MovableBlock : Component
+public class MovableBlock : Component, Utils.ILevelDataCheck
 {
     public Transform[] positions = Array.Empty<Transform>();
     public float speed = 1f;
@@ -47,5 +47,12 @@ public class MovableBlock : Component
         var length = d.Length();
         if (length <= maxDelta || length == 0f) return target;
         return current + d / length * maxDelta;
+    }
+
+    public void CheckLevelData(Utils.LevelDataReport report)
+    {
+        var count = positions?.Length ?? 0;
+        if (count < 1) report.Problem(this, "positions", "needs at least 1 waypoint (has 0); the block stays where it is");
+        else if (positions!.Any(p => !p.Exists())) report.Problem(this, "positions", "has an empty waypoint; the block stops when it gets there");
     }
 }

@@ -12,7 +12,7 @@ namespace Blocks;
 /// beam reaches out to whatever it kills, or to the hero's weapon passing through, which also shakes the camera
 /// until something leaves the zone. Its own trigger carries the tag "RedZone", where enemy missiles end.
 /// </summary>
-public class RedZone : Component
+public class RedZone : Component, Utils.ILevelDataCheck
 {
     /// <summary>Camera shake while the hero's weapon is inside.</summary>
     public const float ShakeIntensity = 2f;
@@ -97,5 +97,10 @@ public class RedZone : Component
             if (deeper != null) return deeper;
         }
         return null;
+    }
+
+    public void CheckLevelData(Utils.LevelDataReport report)
+    {
+        if (!laser.Exists()) report.Problem(this, "laser", "missing; the zone kills without drawing its beam");
     }
 }

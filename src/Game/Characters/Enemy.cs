@@ -2,6 +2,7 @@ using System.Numerics;
 using Characters.EnemyProperties;
 using Managers;
 using Platform;
+using Platform.Animation;
 using Platform.Physics;
 using Weapons.EnemyWeapons;
 
@@ -11,7 +12,7 @@ namespace Characters;
 /// Base of every enemy and boss: a carried weapon, two facings and the enemy side of death (the weapon
 /// falls, time slows, the death sound plays and the kill is counted).
 /// </summary>
-public class Enemy : Character
+public class Enemy : Character, Utils.ILevelDataCheck
 {
     /// <summary>The weapon, missile, shield or prop the enemy holds; may be unset.</summary>
     public EnemyWeapon? enemyWeapon;
@@ -89,5 +90,27 @@ public class Enemy : Character
         if (faceRotations.Length < 2) return;
         var flipped = MathUtil.Euler(faceRotations[1]);
         isFlip = Quaternion.Dot(Transform.Rotation, flipped) > 0.999999f;
+    }
+
+    /// <summary>The animator states this kind plays, "Idle" first, looked for when a level loads; empty for a kind whose states are not checked.</summary>
+    public virtual IReadOnlyList<string> AnimatorStates => Array.Empty<string>();
+
+    /// <summary>The level check wants an animator on this kind (and each of <see cref="AnimatorStates"/> in it).</summary>
+    protected virtual bool ChecksAnimator => AnimatorStates.Count > 0;
+
+    public virtual void CheckLevelData(Utils.LevelDataReport report)
+    {
+        var faces = faceRotations?.Length ?? 0;
+        if (faces != 0 && faces != 2) report.Problem(this, "faceRotations", $"needs 0 or 2 facings (has {faces}); it never turns");
+        if (ChecksAnimator)
+        {
+            var animator = GetComponentInChildren<Animator>(true);
+            if (animator == null) report.Problem(this, "animator", "no Animator on it or below it; it plays no states");
+            else
+                foreach (var state in AnimatorStates)
+                    if (animator.GetClip(state) == null) report.Problem(this, "animator", $"controller \"{animator.controllerName}\" has no state \"{state}\"");
+        }
+        if (GetComponent<Ranger>() != null && enemyWeapon is not EnemyWeaponMissile)
+            report.Problem(this, "enemyWeapon", "a ranged enemy needs a missile (EnemyWeaponMissile); it never attacks");
     }
 }

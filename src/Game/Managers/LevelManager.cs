@@ -182,11 +182,20 @@ public class LevelManager : Component
             Destroy(instance);
             return null;
         }
-        Blocks.BlockDataContracts.Check(instance, $"Level{id}");
-        Characters.EnemyDataContracts.Check(instance, $"Level{id}");
-        Characters.BossDataContracts.Check(instance, $"Level{id}");
-        Characters.Zorgle.ZorgleDataContracts.Check(instance, $"Level{id}");
+        CheckLevelData(instance, $"Level{id}");
         return level;
+    }
+
+    /// <summary>
+    /// Checks the level data of every component under <paramref name="level"/> (switched-off parts included) that
+    /// checks its own (<see cref="Utils.ILevelDataCheck"/>) and returns the problems logged, in the order found.
+    /// </summary>
+    public static List<string> CheckLevelData(SceneObject? level, string levelName)
+    {
+        if (!level.Exists()) return new List<string>();
+        var report = new Utils.LevelDataReport(level!, levelName);
+        foreach (var checkedPart in level!.GetComponentsInChildren<Utils.ILevelDataCheck>(true)) checkedPart.CheckLevelData(report);
+        return report.Problems;
     }
 
     /// <summary>Set-up of a freshly created level: live copy, template off, characters, attempt flags.</summary>

@@ -16,7 +16,7 @@ namespace Characters.EnemyProperties;
 /// for a while and resumes its attacks through <see cref="OnMoveComplete"/>. It also draws the attack countdown
 /// ring over the boss and plays the boss's sounds.
 /// </summary>
-public class Boss : EnemyProperty<IBoss>
+public class Boss : EnemyProperty<IBoss>, ILevelDataCheck
 {
     /// <summary>Seconds from a hit to the vanish.</summary>
     public const float VanishDelay = 0.125f;
@@ -233,4 +233,19 @@ public class Boss : EnemyProperty<IBoss>
     }
 
     public void PlayIdleSfx() => SoundManager.Instance?.PlaySfx(idleSfx, 1f);
+
+
+    public void CheckLevelData(LevelDataReport report)
+    {
+        if (movePoints.Length < hp)
+            report.Problem(this, "movePoints", $"needs at least hp ({hp}) points (has {movePoints.Length}); the boss comes back where it stands");
+        else if (movePoints.Any(p => !p.Exists())) report.Problem(this, "movePoints", "has an empty point");
+        if (!(invulnerableTime > HitToArrival))
+            report.Problem(this, "invulnerableTime", $"must be above {HitToArrival} s (is {invulnerableTime}); the boss arrives without its shield");
+        if (bossHp.Exists() && bossHp!.bossHpItems.Length != hp)
+            report.Problem(this, "bossHp", $"has {bossHp.bossHpItems.Length} segments for hp {hp}");
+        var owner = GetComponentInParent<Enemy>();
+        if (owner is Characters.Zorgle.BossClockMan or Characters.Zorgle.BossTVManLaser && hp != 3)
+            report.Problem(this, "hp", $"a phase boss needs 3 hit points (has {hp}); it attacks only in phases 1 to 3");
+    }
 }

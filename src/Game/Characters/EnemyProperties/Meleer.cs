@@ -8,7 +8,7 @@ namespace Characters.EnemyProperties;
 /// The melee attack: the hero entering the trigger zone starts a strike (wind-up, strike, recovery). The zone is a
 /// trigger collider on the property's object or a child without a body of its own (its calls reach the owner's body).
 /// </summary>
-public class Meleer : EnemyProperty<IMeleer>
+public class Meleer : EnemyProperty<IMeleer>, Utils.ILevelDataCheck
 {
     /// <summary>Wait between the start and the during step, seconds.</summary>
     public float attackDelayTime = 0.7f;
@@ -77,5 +77,11 @@ public class Meleer : EnemyProperty<IMeleer>
         if (enemy.Exists()) enemy.ChangeAnimationState("Idle", 0.25f);
         isAttacking = false;
         yield return owner.OnFinishAttack();
+    }
+
+    public void CheckLevelData(Utils.LevelDataReport report)
+    {
+        var hasZone = SceneObject.GetComponentsInChildren<Collider>(true).Any(c => c.isTrigger);
+        if (!hasZone) report.Problem(this, "zone", "no trigger collider on its object or below it; it never strikes");
     }
 }

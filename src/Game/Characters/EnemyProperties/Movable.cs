@@ -8,7 +8,7 @@ namespace Characters.EnemyProperties;
 /// The patrol: after <see cref="delay"/> the owner walks leg by leg between its points at <see cref="speed"/>, pauses
 /// after each leg (1 s when <see cref="wait"/> is 1, else 1 to wait − 1 whole seconds) and wraps to the first point.
 /// </summary>
-public class Movable : EnemyProperty<IMovable>
+public class Movable : EnemyProperty<IMovable>, Utils.ILevelDataCheck
 {
     /// <summary>The facings given to an owner that has none: normal faces right (+x), flipped faces left.</summary>
     public static readonly Vector3[] DefaultFacings = { new(0f, 90f, 0f), new(0f, -90f, 0f) };
@@ -99,5 +99,11 @@ public class Movable : EnemyProperty<IMovable>
             var pause = wait <= 1 ? 1 : Rng.RangeInclusive(1, wait - 1);
             yield return new WaitForSeconds(duration + pause);
         }
+    }
+
+    public void CheckLevelData(Utils.LevelDataReport report)
+    {
+        if (wait < 1) report.Problem(this, "wait", $"must be at least 1 (is {wait}); pauses last 1 s");
+        if (!(speed > 0f)) report.Problem(this, "speed", $"must be above 0 (is {speed}); it does not walk");
     }
 }

@@ -4,7 +4,7 @@ using Weapons.EnemyWeapons;
 namespace Characters.EnemyProperties;
 
 /// <summary>A shield model and its blocking zone, which the owner lowers, raises and drops.</summary>
-public class Shieldable : EnemyProperty<IShieldable>
+public class Shieldable : EnemyProperty<IShieldable>, Utils.ILevelDataCheck
 {
     /// <summary>Push the dropped shield gets from the owner's chest.</summary>
     public const float DropForce = 10f;
@@ -35,5 +35,10 @@ public class Shieldable : EnemyProperty<IShieldable>
         if (!shield.Exists()) return;
         shield!.Drop();
         shield.AddAffect(DropForce);
+    }
+
+    public void CheckLevelData(Utils.LevelDataReport report)
+    {
+        if (!shieldZone.Exists()) report.Problem(this, "shieldZone", "missing; nothing blocks the hero's weapon");
     }
 }

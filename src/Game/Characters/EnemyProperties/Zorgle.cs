@@ -8,7 +8,7 @@ namespace Characters.EnemyProperties;
 /// The Zorgle family's property: the loose props the owner wears (they fall off when it dies, or some per hit) and
 /// its random idle variants ("Idle 1", "Idle 2", ...).
 /// </summary>
-public class Zorgle : EnemyProperty
+public class Zorgle : EnemyProperty, ILevelDataCheck
 {
     public AnimationType animationType = AnimationType.Idle;
     public bool changeAnimations;
@@ -124,4 +124,16 @@ public class Zorgle : EnemyProperty
     }
 
     private static int ClipCount(Enemy owner, string stem) => owner.Animator.Exists() ? owner.Animator!.FindClips(stem).Count : 0;
+
+
+    public void CheckLevelData(LevelDataReport report)
+    {
+        var owner = GetComponent<Enemy>();
+        var animator = owner != null ? owner.GetComponentInChildren<Platform.Animation.Animator>(true) : null;
+        var usesVariants = owner is Characters.Zorgle.BossAcidZorgle || (owner is Characters.Zorgle.GeneralZorgle g && g.AnimatorStates.Count == 0) || owner is Characters.Zorgle.ArmZorgle;
+        if (usesVariants && animator != null && animator.FindClips(animationType.ToString()).Count == 0)
+            report.Problem(this, "animationType", $"controller \"{animator.controllerName}\" has no clip containing \"{animationType}\"; it plays no idle variant");
+        for (var i = 0; i < props.Length; i++)
+            if (!props[i].Exists()) report.Problem(this, $"props[{i}]", "unset; nothing falls there");
+    }
 }

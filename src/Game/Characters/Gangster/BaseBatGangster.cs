@@ -25,4 +25,6 @@ public class BaseBatGangster : Enemy, IMovable
         base.SetDead();
         _movable?.CancelActions();
     }
+
+    public override IReadOnlyList<string> AnimatorStates => new[] { "Idle", "Walk" };
 }

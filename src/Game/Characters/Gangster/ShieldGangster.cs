@@ -23,4 +23,6 @@ public class ShieldGangster : Enemy, IShieldable
         base.SetDead();
         _shieldable?.DropShield();
     }
+
+    public override IReadOnlyList<string> AnimatorStates => new[] { "Idle" };
 }

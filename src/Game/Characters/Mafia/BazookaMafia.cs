@@ -96,4 +96,12 @@ public class BazookaMafia : Enemy, IRanger
         ranger?.StopAttack();
         base.SetDead();
     }
+
+    public override IReadOnlyList<string> AnimatorStates => new[] { "Idle", "Aim", "Shoot" };
+
+    public override void CheckLevelData(Utils.LevelDataReport report)
+    {
+        base.CheckLevelData(report);
+        if (!gun.Exists()) report.Problem(this, "gun", "missing; the rocket has no direction");
+    }
 }

@@ -65,4 +65,12 @@ public class BombMafia : Enemy, IRanger
     {
         yield break;
     }
+
+    public override IReadOnlyList<string> AnimatorStates => new[] { "Idle", "Attack" };
+
+    public override void CheckLevelData(Utils.LevelDataReport report)
+    {
+        base.CheckLevelData(report);
+        if (!hand.Exists()) report.Problem(this, "hand", "missing; the throw leaves from the chest");
+    }
 }

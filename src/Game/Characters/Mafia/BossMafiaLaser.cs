@@ -68,4 +68,10 @@ public class BossMafiaLaser : Enemy, IBoss, IJetpackBoss
         if (_sweep.boss != null) _sweep.boss.Flip(val);
         else base.Flip(val);
     }
+
+    public override void CheckLevelData(Utils.LevelDataReport report)
+    {
+        base.CheckLevelData(report);
+        if (!(speed > 0f)) report.Problem(this, "speed", $"must be above 0 (is {speed}); the boss cannot fly");
+    }
 }

@@ -66,4 +66,6 @@ public class ShieldBatonMafia : Enemy, IShieldable, IMovable, IMeleer
         _meleer?.CancelActions();
         _movable?.CancelActions();
     }
+
+    public override IReadOnlyList<string> AnimatorStates => new[] { "Idle", "Walk", "Attack" };
 }

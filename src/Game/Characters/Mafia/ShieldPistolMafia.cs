@@ -116,4 +116,16 @@ public class ShieldPistolMafia : Enemy, IMovable, IShieldable
         _shieldable?.DropShield();
         _movable?.CancelActions();
     }
+
+    public override IReadOnlyList<string> AnimatorStates => new[] { "Idle", "Walk", "Aim", "Shoot" };
+
+    public override void CheckLevelData(Utils.LevelDataReport report)
+    {
+        base.CheckLevelData(report);
+        if (enemyWeapon is not Weapons.EnemyWeapons.Gun) report.Problem(this, "enemyWeapon", "needs a Gun (the pistol); its volleys fire nothing");
+        var points = GetComponent<Movable>()?.movingPoints.Length ?? 0;
+        if (shootDirectionType != ShootDirectionType.Both && points < 2)
+            report.Problem(this, "shootDirectionType", $"{shootDirectionType} needs a patrol of at least 2 points (has {points}); it never fires");
+        if (!font.Exists()) report.Problem(this, "font", "missing; the bullets have no direction");
+    }
 }

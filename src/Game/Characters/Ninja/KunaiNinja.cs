@@ -31,4 +31,6 @@ public class KunaiNinja : RangerNinja, IRanger
         if (angle > 120f) return "Down";
         throw new ArgumentOutOfRangeException(nameof(direction), direction, "the direction gives no angle");
     }
+
+    public override IReadOnlyList<string> AnimatorStates => new[] { "Idle", "Throw Up", "Throw", "Throw Down" };
 }

@@ -60,4 +60,6 @@ public class RangerNinja : Enemy, IRanger
     {
         yield break;
     }
+
+    public override IReadOnlyList<string> AnimatorStates => new[] { "Idle", "Throw" };
 }

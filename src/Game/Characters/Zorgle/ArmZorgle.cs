@@ -42,4 +42,6 @@ public class ArmZorgle : GeneralZorgle, IMovable
         DismemberedBody(5);
         AddAffectToRagDollBody(KillForce, collisionPos, 1f);
     }
+
+    public override IReadOnlyList<string> AnimatorStates => new[] { "Idle", "Walk" };
 }

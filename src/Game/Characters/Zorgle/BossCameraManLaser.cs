@@ -71,4 +71,10 @@ public class BossCameraManLaser : Enemy, IBoss, IJetpackBoss
     {
         if (laserObject.Exists()) laserObject!.SetActive(on);
     }
+
+    public override void CheckLevelData(Utils.LevelDataReport report)
+    {
+        base.CheckLevelData(report);
+        if (!(speed > 0f)) report.Problem(this, "speed", $"must be above 0 (is {speed}); the boss cannot fly");
+    }
 }

@@ -220,4 +220,11 @@ public class BossClockMan : Enemy, IBoss
         var dir = flat.Length() <= 1e-5f ? Vector3.Zero : new Vector3(Vector2.Normalize(flat), 0f);
         bomb!.Shoot(dir, new Vector3(hand.Position.X, hand.Position.Y, 0f));
     }
+
+    public override void CheckLevelData(Utils.LevelDataReport report)
+    {
+        base.CheckLevelData(report);
+        if (secondAttackPoints.Length < 2) report.Problem(this, "secondAttackPoints", $"needs at least 2 points (has {secondAttackPoints.Length})");
+        if (thirdAttackPoints.Length < 3) report.Problem(this, "thirdAttackPoints", $"needs at least 3 points (has {thirdAttackPoints.Length})");
+    }
 }

@@ -275,4 +275,10 @@ public class BossSlenderMan : Enemy, IBoss, IMovable, IMeleer
     }
 
     private static Vector3 Direction(Vector3 v) => v.Length() <= 1e-5f ? Vector3.Zero : Vector3.Normalize(v);
+
+    public override void CheckLevelData(Utils.LevelDataReport report)
+    {
+        base.CheckLevelData(report);
+        if (attackZoneCollider == null) report.Problem(this, "attackZoneCollider", "missing; the tentacles have no reach");
+    }
 }

@@ -88,4 +88,12 @@ public class FireZorgle : GeneralZorgle
     {
         if (flameEffect.Exists()) flameEffect!.SceneObject.SetActive(on);
     }
+
+    public override IReadOnlyList<string> AnimatorStates => new[] { "Idle", "Aim", "Attack" };
+
+    public override void CheckLevelData(Utils.LevelDataReport report)
+    {
+        base.CheckLevelData(report);
+        if (!flameEffect.Exists()) report.Problem(this, "flameEffect", "missing; it never burns");
+    }
 }

@@ -50,4 +50,12 @@ public class GeneralZorgle : Enemy
         DismemberedBody(3);
         AddAffectToRagDollBody(KillForce, collisionPos, 1f);
     }
+
+    protected override bool ChecksAnimator => true;
+
+    public override void CheckLevelData(Utils.LevelDataReport report)
+    {
+        base.CheckLevelData(report);
+        if (GetComponent<EnemyProperties.Zorgle>() == null) report.Problem(this, "zorgle", "no Zorgle property on its object; it shows no idle variants and drops no props");
+    }
 }

@@ -71,4 +71,12 @@ public class LaserZorgle : GeneralZorgle
         foreach (var l in lasers)
             if (l.Exists()) l!.SceneObject.SetActive(on);
     }
+
+    public override IReadOnlyList<string> AnimatorStates => new[] { "Idle", "Attack" };
+
+    public override void CheckLevelData(Utils.LevelDataReport report)
+    {
+        base.CheckLevelData(report);
+        if (!lasers.Any(l => l.Exists())) report.Problem(this, "lasers", "no beam set; it never fires");
+    }
 }

@@ -165,4 +165,15 @@ public class PoisonZorgle : GeneralZorgle, IMovable
         if (leftMissile.Exists()) leftMissile!.Drop();
         if (rightMissile.Exists()) rightMissile!.Drop();
     }
+
+    public override IReadOnlyList<string> AnimatorStates => new[] { "Idle", "Walk", "Attack" };
+
+    public override void CheckLevelData(Utils.LevelDataReport report)
+    {
+        base.CheckLevelData(report);
+        if (!leftMissile.Exists() || !rightMissile.Exists())
+            report.Problem(this, leftMissile.Exists() ? "rightMissile" : "leftMissile", "missing; it never throws");
+        if (!leftHand.Exists() || !rightHand.Exists())
+            report.Problem(this, leftHand.Exists() ? "rightHand" : "leftHand", "missing; the flask leaves from where it is held");
+    }
 }

@@ -10,7 +10,7 @@ namespace Weapons.EnemyWeapons.Boss;
 /// One tentacle of the tentacle boss: a rope drawn with a line renderer from the boss's tentacle root that shoots out to
 /// a point, waves along its length with a damped spring, and retracts.
 /// </summary>
-public class Tentacle : Component
+public class Tentacle : Component, ILevelDataCheck
 {
     public int quality = 24;
     public float damper = 14f;
@@ -113,5 +113,11 @@ public class Tentacle : Component
             _points[k] = Vector3.Lerp(root, _currentGrapplePosition, Math.Clamp(t, 0f, 1f)) + offset;
         }
         _lineRenderer.SetPositions(_points);
+    }
+
+    public void CheckLevelData(LevelDataReport report)
+    {
+        if (quality < 1) report.Problem(this, "quality", $"must be at least 1 (is {quality}); the rope is drawn with 2 points");
+        if (SceneObject.GetComponent<LineRenderer>() == null) report.Problem(this, "lineRenderer", "no LineRenderer on the tentacle's object; it is not drawn");
     }
 }

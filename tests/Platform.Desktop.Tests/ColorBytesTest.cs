@@ -1,6 +1,6 @@
 using Platform.Desktop;
 
-namespace Game.Tests;
+namespace Platform.Desktop.Tests;
 
 /// <summary>The many-at-a-time colour conversion used for texture uploads gives the same bytes as the one-at-a-time rule.</summary>
 public class ColorBytesTest
