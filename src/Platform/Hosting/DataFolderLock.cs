@@ -33,7 +33,7 @@ public sealed class DataFolderLock : IDisposable
             var stream = new FileStream(file, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             return new DataFolderLock(stream, file);
         }
-        catch (IOException e) when (Save.SaveData.IsSharingError(e))
+        catch (IOException e) when (Save.BoundedFile.IsSharingError(e))
         {
             inUse = true;
             error = $"data folder {folder} is in use by another copy of the game ({fileName} is held); close it or pick another folder with --data-dir";
