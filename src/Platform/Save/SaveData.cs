@@ -401,7 +401,9 @@ public static class SaveData
                     Log.Error($"SaveData: \"{key}\" was not written: {main} cannot be read ({why}), so it is not replaced");
                     return false;
             }
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // a left-over temporary file, or a link planted in its place, is removed first: the write never follows a link
+            File.Delete(tmp);
+            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
@@ -428,7 +430,20 @@ public static class SaveData
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"SaveData: \"{key}\" could not be written to {main}: {e.Message}");
+            DeleteQuietly(tmp); // a torn temporary file (a full disk) is of no use to anyone
             return false;
+        }
+    }
+
+    private static void DeleteQuietly(string file)
+    {
+        try
+        {
+            File.Delete(file); // a link is removed itself, never what it points to
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // left for the next write, which replaces it
         }
     }
 
