@@ -57,7 +57,8 @@ public sealed class SaveDataTests : IDisposable
     {
         { "torn", """{ "Coins": 900, "UnlockSk""" },
         { "empty", "" },
-        { "wrong kind", """{ "Coins": "lots" }""" },
+        { "not an object", "[1, 2]" },
+        { "none of its fields", """{ "coins": 900 }""" },
         { "null", "null" },
         { "not json", "\u0000\u0001garbage" },
     };
@@ -140,11 +141,19 @@ public sealed class SaveDataTests : IDisposable
 
         Preferences.SetInt("minLevelShowAd", 6);
         Preferences.Save();
-        File.WriteAllText(FileIn("preferences.json"), """{ "ints": { "minLevelShowAd": "x" } }""");
+        File.WriteAllText(FileIn("preferences.json"), """{ "ints": { "minLevelShowAd": "x", "kept": 4 } }""");
         _ = new HeadlessHost();
         DataFolder.Use(_dir);
         using var log = TestHost.CaptureLog();
-        Assert.Equal(3, Preferences.GetInt("unsaved")); // from the backup
+        Assert.Equal((4, 0), (Preferences.GetInt("kept"), Preferences.GetInt("minLevelShowAd"))); // one wrong entry costs only itself
+        Assert.Equal(0, Preferences.GetInt("unsaved")); // the main file is sound: the backup is not read
+        Assert.True(Log.ContainsFragment("preferences.json field ints.minLevelShowAd holds a string"));
+        Assert.Single(Directory.GetFiles(_dir, "preferences.corrupt-*.json")); // the file as it was, kept for a look
+
+        File.WriteAllText(FileIn("preferences.json"), "{ \"ints\": ");
+        _ = new HeadlessHost();
+        DataFolder.Use(_dir);
+        Assert.Equal(3, Preferences.GetInt("unsaved")); // a torn file: the backup
         Assert.True(Log.ContainsFragment("preferences.json cannot be read"));
     }
 }

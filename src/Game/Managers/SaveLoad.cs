@@ -1,4 +1,5 @@
 using Platform;
+using System.Text.Json;
 using HeroSkins;
 using Platform.Data;
 using Platform.Save;
@@ -105,7 +106,7 @@ public class SaveLoad : SingletonComponent<SaveLoad>
         data.Coins = AtLeastZero(data.Coins, nameof(GameData.Coins));
         data.ShieldBuffCount = AtLeastZero(data.ShieldBuffCount, nameof(GameData.ShieldBuffCount));
 
-        var skins = Known(DataAssets.All<HeroSkin>().Select(k => k.id));
+        var skins = Known(DataAssets.DeclaredField<HeroSkin>("id").Where(v => v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out _)).Select(v => v.GetInt32()));
         var startSkin = new GameData().SkinId;
         if (data.UnlockSkins == null)
         {
@@ -119,7 +120,7 @@ public class SaveLoad : SingletonComponent<SaveLoad>
             data.SkinId = startSkin;
         }
 
-        var weapons = Known(DataAssets.All<WeaponSkin>().Select(w => w.id));
+        var weapons = Known(DataAssets.DeclaredField<WeaponSkin>("id").Where(v => v.ValueKind == JsonValueKind.String).Select(v => v.GetString()!));
         if (data.UnlockWeaponIds == null)
         {
             Log.Warning($"SaveLoad: {GameDataKey}.UnlockWeaponIds was missing; using the new-record list");
@@ -137,7 +138,7 @@ public class SaveLoad : SingletonComponent<SaveLoad>
             data.WeaponId = GameData.DefaultWeaponId;
         }
 
-        var fights = Known(DataAssets.All<BossFight>().Select(f => f.levelId));
+        var fights = Known(DataAssets.DeclaredField<BossFight>("levelId").Where(v => v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out _)).Select(v => v.GetInt32()));
         bool KnownFight(int id) => fights?.Contains(id) ?? id > 0;
         static string Id(int id) => id.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (data.BossFightsUnlock != null) data.BossFightsUnlock = Owned(data.BossFightsUnlock, nameof(GameData.BossFightsUnlock), [], KnownFight, Id);

@@ -257,6 +257,12 @@ public static class SaveData
             if (!members.TryGetValue(p.Name, out var member)) continue;
             var type = member is FieldInfo f ? f.FieldType : ((PropertyInfo)member).PropertyType;
             object? value;
+            if (p.Value.ValueKind == JsonValueKind.Object && IsTable(type, out var valueType))
+            {
+                // a table (the preferences' ints, floats, texts) is read entry by entry: a wrong entry is dropped alone
+                SetValue(member, record, ReadTable(file, p, type, valueType, quiet, wrong));
+                continue;
+            }
             try
             {
                 value = p.Value.Deserialize(type, JsonOptions);
@@ -275,6 +281,35 @@ public static class SaveData
         (record as System.Text.Json.Serialization.IJsonOnDeserialized)?.OnDeserialized();
         if (wrong.Count > 0 && !quiet) KeepCopy(file);
         return record;
+    }
+
+    private static bool IsTable(Type type, out Type valueType)
+    {
+        valueType = typeof(object);
+        if (!type.IsGenericType || type.GetGenericTypeDefinition() != typeof(Dictionary<,>) || type.GetGenericArguments()[0] != typeof(string)) return false;
+        valueType = type.GetGenericArguments()[1];
+        return true;
+    }
+
+    private static object ReadTable(string file, JsonProperty table, Type type, Type valueType, bool quiet, List<string> wrong)
+    {
+        var result = (IDictionary)Activator.CreateInstance(type)!;
+        foreach (var entry in table.Value.EnumerateObject())
+        {
+            try
+            {
+                var value = entry.Value.Deserialize(valueType, JsonOptions);
+                if (value == null) throw new JsonException("null");
+                result[entry.Name] = value;
+            }
+            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException or OverflowException)
+            {
+                wrong.Add($"{table.Name}.{entry.Name}");
+                if (!quiet)
+                    Log.Warning($"SaveData: {Path.GetFileName(file)} field {table.Name}.{Log.Clean(entry.Name)} holds {KindName(entry.Value.ValueKind)}, not {TypeName(valueType)}; it is dropped");
+            }
+        }
+        return result;
     }
 
     /// <summary>A record with a wrong field is read, and the file as it was is copied aside for inspection.</summary>
