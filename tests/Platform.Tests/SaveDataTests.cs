@@ -156,4 +156,38 @@ public sealed class SaveDataTests : IDisposable
         Assert.Equal(3, Preferences.GetInt("unsaved")); // a torn file: the backup
         Assert.True(Log.ContainsFragment("preferences.json cannot be read"));
     }
+
+    // the first host writes twice, so the backup holds the older values; then the main or the backup may be spoilt
+    [Theory]
+    [InlineData("both sound", "", 2, 200)]
+    [InlineData("main torn", "main", 1, 100)]
+    [InlineData("backup torn", "bak", 2, 200)]
+    public void ASecondHostReadsTheMainFileWhenItIsSoundAndTheOlderBackupOnlyWhenItIsNot(string what, string spoil, int pref, int coins)
+    {
+        Preferences.SetInt("minLevelShowAd", 1);
+        Preferences.SetString("owned", "remove_ads");
+        Assert.True(Preferences.Save());
+        Preferences.SetInt("minLevelShowAd", 2);
+        Assert.True(Preferences.Save());
+        SaveData.Save("gameData", new SaveRecord { Coins = 100 });
+        SaveData.Save("gameData", new SaveRecord { Coins = 200 });
+        foreach (var key in new[] { "preferences", "gameData" })
+        {
+            if (spoil == "main") File.WriteAllText(FileIn(key + ".json"), "{ torn");
+            if (spoil == "bak") File.WriteAllText(FileIn(key + ".json.bak"), "{ torn");
+        }
+
+        _ = new HeadlessHost(); // the second host, a new run on the same folder
+        DataFolder.Use(_dir);
+        Assert.Equal(pref, Preferences.GetInt("minLevelShowAd"));
+        Assert.Equal("remove_ads", Preferences.GetString("owned"));
+        Assert.True(SaveData.TryLoad<SaveRecord>("gameData", out var record), what);
+        Assert.Equal(coins, record!.Coins);
+        Assert.Equal(coins, SaveData.Load<SaveRecord>("gameData")!.Coins); // and again, once the backup was checked
+
+        _ = new HeadlessHost(); // what the second run leaves behind is what it read
+        DataFolder.Use(_dir);
+        Assert.Equal(pref, Preferences.GetInt("minLevelShowAd"));
+        Assert.Equal(spoil == "bak", Directory.GetFiles(_dir, "*.bak.corrupt-*.json").Length == 2);
+    }
 }

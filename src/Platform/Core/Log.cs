@@ -94,7 +94,9 @@ public static class Log
         if (EchoToConsole) ToConsole(line);
         if (_file == null || _file.TryAppend(line, out var error) || _fileFailSaid) return;
         _fileFailSaid = true;
-        ToConsole($"[warning] Log: {_file.Path} cannot be written ({error}); log lines that cannot be written are dropped");
+        var note = $"Log: {_file.Path} cannot be written ({error}); log lines that cannot be written are dropped";
+        if (_capturing) _captured.Add(new LogLine(LogLevel.Warning, note, Time.FrameCount));
+        if (EchoToConsole) ToConsole("[warning] " + note);
     }
 
     private static void ToConsole(string line)

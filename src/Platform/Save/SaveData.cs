@@ -37,6 +37,9 @@ public static class SaveData
     private static readonly Dictionary<Type, Dictionary<string, MemberInfo>?> Members = new();
     private static readonly HashSet<string> BackupsChecked = new(StringComparer.Ordinal);
 
+    /// <summary>Forgets which backups this run has checked (a new run, or a new test host, checks them again).</summary>
+    internal static void ForgetRun() => BackupsChecked.Clear();
+
     /// <summary>The folder the files live in (the per-user data folder).</summary>
     public static string Folder => DataFolder.Path;
 
