@@ -161,6 +161,8 @@ public class LevelManagerTests
             { Room("\"walls\": [" + manyWalls + "]"), "$.walls: 501 entries; at most 500" },
             { "{\"form\": \"level\", \"bounds\": [-4, -7, 4, 7], \"hero\": [-2, -6], \"place\": [" + manyPlaces + "]}", "$.place: 101 entries; at most 100" },
             { Room("\"note\": 1").Replace("[-4, -7, 4, 7]", "[-4, -7, 4, 1e6]"), "$.bounds: every coordinate must lie within 500 m" },
+            { Room("\"static\": [{\"t\": \"Blocks/Bomb\", \"at\": [0, 0], \"children\": [" + string.Join(", ", Enumerable.Repeat("{\"name\": \"c\"}", 1001)) + "]}]"), "$.static[0]: 1002 objects and lists inside \"over\" and \"children\"; at most 1000" },
+            { Room("\"tutorial\": 2, \"tapZone\": [1e9, 0, 1, 1]"), "$.tapZone: every coordinate must lie within 500 m" },
         };
     }
 

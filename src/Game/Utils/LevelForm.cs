@@ -41,6 +41,9 @@ public static class LevelForm
     public const int MaxWalls = 500;
     public const int MaxPlaced = 100;
 
+    /// <summary>At most this many objects and lists inside one placement's "over" and "children".</summary>
+    public const int MaxNestedNodes = 1000;
+
     /// <summary>Registers the form for the level folder (done at boot, and by tests and tools that load levels).</summary>
     public static void Register() => Platform.Data.Resources.RegisterForm("Levels", Expand);
 
@@ -182,6 +185,11 @@ public static class LevelForm
             if (kind != 2 || r == null || r[2] <= 0 || r[3] <= 0)
             {
                 errors.Add($"{file}: $.tapZone: expected [x, y, width, height] with a positive size, on the second tutorial");
+                return false;
+            }
+            if (r.Take(2).Any(v => Math.Abs(v) > WorldLimit) || r[2] > MaxWallSize || r[3] > MaxWallSize)
+            {
+                errors.Add($"{file}: $.tapZone: {OutOfWorld}, and a side at most {MaxWallSize} m");
                 return false;
             }
             components.Add(new JsonObject
@@ -332,8 +340,10 @@ public static class LevelForm
             ok = false;
         }
         var nestedBefore = errors.Count;
-        CheckNested(file, $"{path}.over", p["over"], errors);
-        CheckNested(file, $"{path}.children", p["children"], errors);
+        var nodes = 0;
+        CheckNested(file, $"{path}.over", p["over"], errors, ref nodes);
+        CheckNested(file, $"{path}.children", p["children"], errors, ref nodes);
+        if (nodes > MaxNestedNodes) errors.Add($"{file}: {path}: {nodes} objects and lists inside \"over\" and \"children\"; at most {MaxNestedNodes}");
         if (errors.Count > nestedBefore) ok = false;
         if (p["active"] is { } active)
         {
@@ -420,8 +430,9 @@ public static class LevelForm
     private static bool InScale(double v) => v is >= MinScale and <= MaxScale;
 
     // positions and scales inside "over" and "children" are held to the same bounds as the placement's own
-    private static void CheckNested(string file, string path, JsonNode? node, List<string> errors)
+    private static void CheckNested(string file, string path, JsonNode? node, List<string> errors, ref int nodes)
     {
+        if (node is JsonObject or JsonArray && ++nodes > MaxNestedNodes) return;
         switch (node)
         {
             case JsonObject o:
@@ -434,11 +445,11 @@ public static class LevelForm
                     }
                     else if (key == "scale" && value != null && !ScaleOk(value))
                         errors.Add($"{file}: {at}: expected a scale of {MinScale} to {MaxScale} (one number or [x, y, z])");
-                    else CheckNested(file, at, value, errors);
+                    else CheckNested(file, at, value, errors, ref nodes);
                 }
                 break;
             case JsonArray a:
-                for (var i = 0; i < a.Count; i++) CheckNested(file, $"{path}[{i}]", a[i], errors);
+                for (var i = 0; i < a.Count; i++) CheckNested(file, $"{path}[{i}]", a[i], errors, ref nodes);
                 break;
         }
     }
