@@ -16,6 +16,7 @@ public sealed class RollingFile : IDisposable
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly bool _keepOpen;
+    private readonly object _gate = new();
     private FileStream? _stream;
 
     /// <param name="keepOpen">False opens the file for each line (a file removed or replaced by someone else is written anew).</param>
@@ -33,8 +34,13 @@ public sealed class RollingFile : IDisposable
     /// <summary>The file the older lines moved to at the last roll-over.</summary>
     public string OlderPath => Path + ".1";
 
-    /// <summary>Appends one line (a newline is added); false with the reason when it could not be written.</summary>
+    /// <summary>Appends one line (a newline is added); false with the reason when it could not be written. Safe from any thread.</summary>
     public bool TryAppend(string line, out string? error)
+    {
+        lock (_gate) return Append(line, out error);
+    }
+
+    private bool Append(string line, out string? error)
     {
         error = null;
         var bytes = Utf8.GetBytes(line + "\n");
@@ -60,7 +66,10 @@ public sealed class RollingFile : IDisposable
         }
     }
 
-    public void Dispose() => Close();
+    public void Dispose()
+    {
+        lock (_gate) Close();
+    }
 
     private FileStream Open()
     {

@@ -36,9 +36,14 @@ public static class SaveData
     private static readonly JsonDocumentOptions DocOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
     private static readonly Dictionary<Type, Dictionary<string, MemberInfo>?> Members = new();
     private static readonly HashSet<string> BackupsChecked = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> CopiesKept = new(StringComparer.Ordinal);
 
     /// <summary>Forgets which backups this run has checked (a new run, or a new test host, checks them again).</summary>
-    internal static void ForgetRun() => BackupsChecked.Clear();
+    internal static void ForgetRun()
+    {
+        BackupsChecked.Clear();
+        CopiesKept.Clear();
+    }
 
     /// <summary>The folder the files live in (the per-user data folder).</summary>
     public static string Folder => DataFolder.Path;
@@ -318,6 +323,7 @@ public static class SaveData
     /// <summary>A record with a wrong field is read, and the file as it was is copied aside for inspection.</summary>
     private static void KeepCopy(string main)
     {
+        if (!CopiesKept.Add(main)) return; // once a run: a second read of the same file keeps no second copy
         try
         {
             var target = CorruptName(main, Path.GetFileName(main).Replace(".json", "", StringComparison.Ordinal));
