@@ -153,6 +153,88 @@ public sealed class BadInputTests : IDisposable
     }
 
     [Fact]
+    public void AFullDiskDropsLogAndAnalyticsLinesAndTheGameRunsOn()
+    {
+        var dir = Path.Combine(_root, "full");
+        Directory.CreateDirectory(dir);
+        // writes to /dev/full fail as on a full disk
+        File.CreateSymbolicLink(Path.Combine(dir, GameSetup.LogFileName), "/dev/full");
+        File.CreateSymbolicLink(Path.Combine(dir, Platform.Services.SimulatedAnalytics.FileName), "/dev/full");
+        File.WriteAllText(Path.Combine(dir, "gameData.json"), GoodRecord);
+        Assert.Equal(0, Program.Main(new[] { "--headless", "--frames", "120", "--data-dir", dir }));
+        Assert.Equal(1, CountLines($"Log: {Path.Combine(dir, GameSetup.LogFileName)} cannot be written"));
+        Assert.Equal(1, CountLines("events that cannot be written are dropped"));
+        Assert.True(Log.ContainsFragment("Headless run ended after 120 frames")); // the run went on
+        Assert.Equal(777, SaveData.Load<GameData>(SaveLoad.GameDataKey)!.Coins); // and its saves are whole
+    }
+
+    [Fact]
+    public void LogAndAnalyticsFilesRollOverToOneOlderFile()
+    {
+        var dir = Path.Combine(_root, "roll");
+        var log = new RollingFile(Path.Combine(dir, "x.log"), maxBytes: 1000);
+        for (var i = 0; i < 100; i++) Assert.True(log.TryAppend($"line {i} of forty bytes or so, more or less", out _));
+        log.Dispose();
+        Assert.Equal(new[] { "x.log", "x.log.1" }, FilesIn(dir));
+        Assert.All(FilesIn(dir), f => Assert.InRange(new FileInfo(Path.Combine(dir, f)).Length, 1, 1000));
+        Assert.EndsWith("line 99 of forty bytes or so, more or less\n", File.ReadAllText(Path.Combine(dir, "x.log")));
+    }
+
+    [Fact]
+    public void ALockFileOwnedByAnotherUserIsReplacedOrNamed()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        if (Environment.UserName != "root")
+        {
+            // without another user to own it, a lock file of mode 000 stands in
+            var mine = Path.Combine(_root, "mine");
+            Directory.CreateDirectory(mine);
+            File.WriteAllText(Path.Combine(mine, GameSetup.LockFileName), "");
+            File.SetUnixFileMode(Path.Combine(mine, GameSetup.LockFileName), UnixFileMode.None);
+            using var taken = DataFolderLock.TryAcquire(mine, GameSetup.LockFileName, out _, out var why);
+            Assert.True(taken != null, why);
+            Assert.True(Log.ContainsFragment("no copy of the game held it, so it was replaced"));
+            return;
+        }
+        var game = Path.Combine(AppContext.BaseDirectory, "Blinkblade.dll");
+        int RunAsNobody(string dir, out string output)
+        {
+            var start = new System.Diagnostics.ProcessStartInfo("setpriv", ["--reuid=65534", "--regid=65534", "--clear-groups", "dotnet", game, "--headless", "--frames", "2", "--data-dir", dir])
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+            };
+            start.Environment["DOTNET_CLI_HOME"] = "/tmp";
+            start.Environment["HOME"] = "/tmp";
+            using var p = System.Diagnostics.Process.Start(start)!;
+            output = p.StandardError.ReadToEnd() + p.StandardOutput.ReadToEnd();
+            p.WaitForExit();
+            return p.ExitCode;
+        }
+        Directory.CreateDirectory(_root);
+        File.SetUnixFileMode(_root, (UnixFileMode)0b111_101_101);
+
+        // a folder of its own with root's lock file in it: the lock file is replaced
+        var own = Path.Combine(_root, "own");
+        Directory.CreateDirectory(own);
+        File.WriteAllText(Path.Combine(own, GameSetup.LockFileName), "");
+        System.Diagnostics.Process.Start("chown", ["65534:65534", own])!.WaitForExit();
+        Assert.Equal(0, RunAsNobody(own, out var said));
+        Assert.Contains("could not be opened", said);
+        Assert.Contains("no copy of the game held it, so it was replaced", said);
+
+        // a shared sticky folder does not let it be replaced: the message names the lock file and what to do
+        var shared = Path.Combine(_root, "shared");
+        Directory.CreateDirectory(shared);
+        File.SetUnixFileMode(shared, (UnixFileMode)0b1_111_111_111);
+        File.WriteAllText(Path.Combine(shared, GameSetup.LockFileName), "");
+        Assert.Equal(ExitCodes.BadInput, RunAsNobody(shared, out said));
+        Assert.Contains($"the lock file {Path.Combine(shared, GameSetup.LockFileName)} cannot be opened for writing", said);
+        Assert.Contains("remove it, or give it back to this user, and start again", said);
+        Assert.DoesNotContain("cannot be written:", said);
+    }
+
+    [Fact]
     public void FailedWritesAndRestoresAreLoggedAsFailures()
     {
         using var folder = new TempDataFolder();

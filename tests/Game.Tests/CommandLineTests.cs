@@ -47,4 +47,68 @@ public class CommandLineTests
             Directory.Delete(dir, true);
         }
     }
+
+    [Fact]
+    public void ASimFileThatIsNoRegularFileIsRefusedBeforeItIsRead()
+    {
+        Log.EchoToConsole = false;
+        var dir = Path.Combine(Path.GetTempPath(), "bb-cli-sim-" + Environment.ProcessId);
+        try
+        {
+            foreach (var sim in new[] { "/dev/zero", Path.Combine(dir, "missing.json") })
+            {
+                Log.Capture();
+                Assert.Equal(2, Program.Main(new[] { "--headless", "--frames", "1", "--data-dir", dir, "--sim", sim }));
+                Assert.True(Log.ContainsFragment($"Sim settings not loaded: {sim}: cannot be read"));
+            }
+            Directory.CreateDirectory(dir);
+            var nulls = Path.Combine(dir, "nulls.json");
+            File.WriteAllText(nulls, "{\"ads\": {\"noFill\": null}}");
+            Log.Capture();
+            Assert.Equal(2, Program.Main(new[] { "--headless", "--frames", "1", "--data-dir", dir, "--sim", nulls }));
+            Assert.True(Log.ContainsFragment("nulls.json: $.ads.noFill: expected a list, found null"));
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void TheReplayHeadersRecordGoesThroughTheRecordsOwnReaderAndWriter()
+    {
+        Log.EchoToConsole = false;
+        var root = Path.Combine(Path.GetTempPath(), "bb-cli-link-" + Environment.ProcessId);
+        var dir = Path.Combine(root, "data");
+        var outside = Path.Combine(root, "outside.json");
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var record = Path.Combine(dir, "gameData.json");
+            var replay = Path.Combine(root, "r.txt");
+
+            // a link to a device is never read: not for the header's check, not for the game's load
+            File.CreateSymbolicLink(record, "/dev/zero");
+            File.WriteAllText(replay, "#! record none\n10 key K\n");
+            Log.Capture();
+            Assert.Equal(0, Program.Main(new[] { "--headless", "--frames", "20", "--data-dir", dir, "--replay", replay }));
+            Assert.True(Log.ContainsFragment("(a link to /dev/zero, not a regular file)"));
+            Assert.Null(new FileInfo(record).LinkTarget); // set aside; a new record took its place
+            Assert.Single(Directory.GetFiles(dir, "gameData.corrupt-*.json"));
+
+            // a dangling link is set aside, and the header's record is written atomically inside the folder
+            foreach (var f in Directory.GetFiles(dir)) File.Delete(f);
+            File.CreateSymbolicLink(record, outside);
+            File.WriteAllText(replay, "#! record {\"CurrentLevelId\": 5, \"Coins\": 40}\n10 key K\n");
+            Log.Capture();
+            Assert.Equal(0, Program.Main(new[] { "--headless", "--frames", "20", "--data-dir", dir, "--replay", replay }));
+            Assert.False(File.Exists(outside)); // nothing written outside the data folder
+            Assert.Null(new FileInfo(record).LinkTarget);
+            Assert.Contains("\"Coins\": 40", File.ReadAllText(record));
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
 }

@@ -2,6 +2,7 @@ using Game.Tests.Support;
 using Managers;
 using Platform;
 using Platform.Data;
+using Platform.Save;
 using Platform.Variables;
 using static Game.Tests.Support.Shared;
 
@@ -211,6 +212,21 @@ public class GameFlowTests
         Assert.Equal((12, 9, true), (run.BossFinishes.Single().bossLevelId, run.BossFinishes[0].currentLevelId, run.BossFinishes[0].isWin));
         Assert.Equal(9, run.Level);
         Bool("var_BossFightStart").Value = false;
+    }
+
+    [Fact]
+    public void CountersStopAtTheirMaximumInsteadOfWrapping()
+    {
+        using var run = new MainRun(level: int.MaxValue);
+        Int("game_Coins").Value = int.MaxValue - 47;
+        run.Game.Play();
+        run.Game.Win(); // as the K key does
+        Assert.Equal(int.MaxValue, run.Level);
+        Assert.True(run.Host.RunUntil(() => run.Shown.Contains(PanelName.Win), 300));
+        ((Panels.WinPanel)UiManager.Instance!.winPanel!).EarnDefaultCoins(); // the win's 50 coins
+        Assert.Equal(int.MaxValue, Int("game_Coins").Value);
+        var saved = SaveData.Load<GameData>(SaveLoad.GameDataKey)!;
+        Assert.Equal((int.MaxValue, int.MaxValue), (saved.CurrentLevelId, saved.Coins));
     }
 
     [Fact]

@@ -132,6 +132,37 @@ public class LevelManagerTests
         }
     }
 
+    // a room with a hero and one enemy, with one entry changed or added
+    private static string Room(string extra) =>
+        "{\"form\": \"level\", \"bounds\": [-4, -7, 4, 7], \"hero\": [-2, -6], \"place\": [{\"t\": \"HarmLess\", \"at\": [2, -6]}], " + extra + "}";
+
+    public static TheoryData<string, string> WrongKindsAndOutOfBounds()
+    {
+        var manyWalls = string.Join(", ", Enumerable.Repeat("[0, -7, 8, 1]", 501));
+        var manyPlaces = string.Join(", ", Enumerable.Repeat("{\"t\": \"HarmLess\", \"at\": [2, -6]}", 101));
+        return new TheoryData<string, string>
+        {
+            { Room("\"walls\": {\"a\": 1}"), "$.walls: expected a list, found an object" },
+            { Room("\"static\": 5"), "$.static: expected a list, found a number" },
+            { Room("\"boss\": \"yes\"").Replace("\"place\": [{\"t\": \"HarmLess\", \"at\": [2, -6]}], ", ""), "$.boss: expected true or false, found a text" },
+            { "{\"form\": \"level\", \"bounds\": [-4, -7, 4, 7], \"hero\": [-2, -6], \"place\": \"all\"}", "$.place: expected a list, found a text" },
+            { Room("\"wallMaterial\": 5"), "$.wallMaterial: expected a material name, found a number" },
+            { "{\"form\": \"level\", \"bounds\": [-4, -7, 4, 7], \"hero\": [-2, -6], \"place\": [{\"t\": \"Blocks/Bomb\", \"at\": [2, -6]}]}", "$.place: a level needs at least one enemy" },
+            { "{\"form\": \"level\", \"bounds\": [-4, -7, 4, 7], \"hero\": [1e30, 1e30], \"place\": [{\"t\": \"HarmLess\", \"at\": [2, -6]}]}", "$.hero.at: every coordinate must lie within 500 m" },
+            { Room("\"walls\": [[0, -7, 1e38, 1]]"), "$.walls[0]: a wall's width and height must be at most 1000 m" },
+            { Room("\"walls\": [[600, -7, 8, 1]]"), "$.walls[0]: every coordinate must lie within 500 m" },
+            { Room("\"static\": [{\"t\": \"Blocks/Bomb\", \"at\": [0, 0], \"scale\": 0}]"), "$.static[0].scale: expected a scale of 0.01 to 100" },
+            { Room("\"static\": [{\"t\": \"Blocks/Bomb\", \"at\": [0, 0], \"scale\": [1, 1e30, 1]}]"), "$.static[0].scale: expected a scale of 0.01 to 100" },
+            { Room("\"static\": [{\"t\": \"Blocks/Bomb\", \"at\": [0, 0], \"active\": \"no\"}]"), "$.static[0].active: expected true or false, found a text" },
+            { Room("\"static\": [{\"t\": \"Blocks/MovableBlock\", \"at\": [0, 0], \"over\": {\"MovePoints/Point 2\": {\"position\": [1e9, 0, 0]}}}]"), "$.static[0].over.MovePoints/Point 2.position: every coordinate must lie within 500 m" },
+            { Room("\"walls\": [" + manyWalls + "]"), "$.walls: 501 entries; at most 500" },
+            { "{\"form\": \"level\", \"bounds\": [-4, -7, 4, 7], \"hero\": [-2, -6], \"place\": [" + manyPlaces + "]}", "$.place: 101 entries; at most 100" },
+            { Room("\"note\": 1").Replace("[-4, -7, 4, 7]", "[-4, -7, 4, 1e6]"), "$.bounds: every coordinate must lie within 500 m" },
+            { Room("\"static\": [{\"t\": \"Blocks/Bomb\", \"at\": [0, 0], \"children\": [" + string.Join(", ", Enumerable.Repeat("{\"name\": \"c\"}", 1001)) + "]}]"), "$.static[0]: 1002 objects and lists inside \"over\" and \"children\"; at most 1000" },
+            { Room("\"tutorial\": 2, \"tapZone\": [1e9, 0, 1, 1]"), "$.tapZone: every coordinate must lie within 500 m" },
+        };
+    }
+
     [Theory]
     [InlineData("{\"form\": \"level\", \"bounds\": [0, 0, 1, 1], \"hero\": [0, 0], \"walls\": [[0, 0, 1]]}", "$.walls[0]: a wall is [x, y, width, height]")]
     [InlineData("{\"form\": \"level\", \"bounds\": [0, 0, 1, 1], \"hero\": [0, 0], \"walls\": [[0, 0, -1, 1]]}", "$.walls[0]: a wall's width and height must be above 0")]
@@ -142,6 +173,7 @@ public class LevelManagerTests
     [InlineData("{\"form\": \"level\", \"bounds\": [0, 0, 1, 1], \"hero\": [0, 0], \"place\": [{\"t\": \"HarmLess\", \"at\": [0]}]}", "$.place[0].at: expected [x, y]")]
     [InlineData("{\"form\": \"level\", \"bounds\": [0, 0, 1, 1], \"hero\": [0, 0], \"place\": [{\"t\": \"HarmLess\", \"at\": [0, 0], \"face\": \"up\"}]}", "$.place[0].face: expected \"left\" or \"right\"")]
     [InlineData("{\"form\": \"level\", \"bounds\": [0, 0, 1, 1], \"hero\": [0, 0], \"place\": [{\"t\": \"HarmLess\", \"at\": [0, 0], \"set\": {\"HarmLessEnemy\": {\"speedd\": 1}}}]}", "unknown field \"speedd\" on HarmLessEnemy")]
+    [MemberData(nameof(WrongKindsAndOutOfBounds))]
     public void ABadLevelIsRefusedWithTheFileAndTheField(string json, string message)
     {
         _ = new HeadlessHost();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Game.Tests.Support;
 using Managers;
@@ -38,7 +39,7 @@ public class SaveLoadTests
 
     private const string FullRecord = """
         { "Coins": 1200, "DisableAds": true, "CurrentLevelId": 17, "SkinId": 102, "UnlockSkins": [1, 102],
-          "WeaponId": "k_2", "UnlockWeaponIds": ["n_r", "k_2"], "MusicEnable": false, "SoundEnable": true,
+          "WeaponId": "kunai_gold", "UnlockWeaponIds": ["n_r", "kunai_gold"], "MusicEnable": false, "SoundEnable": true,
           "VibrateEnable": false, "Rated": true, "ShieldBuffCount": 3 }
         """;
 
@@ -62,45 +63,86 @@ public class SaveLoadTests
         Assert.Equal(102, Int("game_CurrentSkinId").Value);
         Assert.Equal(new[] { 1, 102 }, Ints("game_UnlockSkinIds").ToList());
         Assert.Empty(Ints("game_BossFightsUnlock").ToList()); // the record has no boss lists
-        Assert.Equal("k_2", String("weapon_CurrentWeaponId").Value);
-        Assert.Equal(new[] { "n_r", "k_2" }, Strings("weapon_UnlockWeaponIds").ToList());
+        Assert.Equal("kunai_gold", String("weapon_CurrentWeaponId").Value);
+        Assert.Equal(new[] { "n_r", "kunai_gold" }, Strings("weapon_UnlockWeaponIds").ToList());
         Assert.False(Bool("setting_MusicEnable").Value);
         Assert.False(Bool("setting_VibrateEnable").Value);
         Assert.True(Bool("game_Rated").Value);
         Assert.Equal(3, Int("skill_ShieldBuffCount").Value);
     }
 
+    // the loaded state in short, to compare a repaired record with the full one field by field
+    private static Dictionary<string, string> State() => new()
+    {
+        ["level"] = Int("game_CurrentLevelId").Value.ToString(CultureInfo.InvariantCulture),
+        ["coins"] = Int("game_Coins").Value.ToString(CultureInfo.InvariantCulture),
+        ["skin"] = Int("game_CurrentSkinId").Value.ToString(CultureInfo.InvariantCulture),
+        ["skins"] = string.Join(",", Ints("game_UnlockSkinIds").ToList()),
+        ["weapon"] = String("weapon_CurrentWeaponId").Value,
+        ["weapons"] = string.Join(",", Strings("weapon_UnlockWeaponIds").ToList()),
+        ["shield"] = Int("skill_ShieldBuffCount").Value.ToString(CultureInfo.InvariantCulture),
+        ["music"] = Bool("setting_MusicEnable").Value.ToString(),
+        ["unlocked"] = string.Join(",", Ints("game_BossFightsUnlock").ToList()),
+        ["complete"] = string.Join(",", Ints("game_BossFightsComplete").ToList()),
+    };
+
     [Theory]
-    // a record with a bad or missing value: what loads instead
-    [InlineData("CurrentLevelId", "0", "1")]
-    [InlineData("CurrentLevelId", "-5", "1")]
-    [InlineData("UnlockSkins", "null", "1")]
-    [InlineData("UnlockSkins", null, "1")]
-    [InlineData("UnlockWeaponIds", "null", "n_r")]
-    [InlineData("UnlockWeaponIds", null, "n_r")]
-    [InlineData("WeaponId", "null", "n_r")]
-    public void DamagedValuesAreRepairedWithAWarningAndTheRestIsKept(string field, string? json, string expected)
+    // one bad, missing or out-of-range field: what loads instead ("key=value;..."), the warning naming it, and
+    // every other field as in the full record
+    [InlineData("CurrentLevelId", "0", "level=1")]
+    [InlineData("CurrentLevelId", "-5", "level=1")]
+    [InlineData("CurrentLevelId", "\"17\"", "level=1")]
+    [InlineData("CurrentLevelId", "2147483647", "level=2147483647", false)]
+    [InlineData("Coins", "-5", "coins=0")]
+    [InlineData("Coins", "\"lots\"", "coins=0")]
+    [InlineData("Coins", "1e12", "coins=0")]
+    [InlineData("Coins", "2147483647", "coins=2147483647", false)]
+    [InlineData("ShieldBuffCount", "-3", "shield=0")]
+    [InlineData("MusicEnable", "1", "music=True")]
+    [InlineData("UnlockSkins", "null", "skins=1;skin=1")]
+    [InlineData("UnlockSkins", null, "skins=1;skin=1")]
+    [InlineData("UnlockSkins", "[]", "skins=1;skin=1")]
+    [InlineData("UnlockSkins", "[9999, -1]", "skins=1;skin=1")]
+    [InlineData("UnlockSkins", "[102, 102, 9999]", "skins=1,102")]
+    [InlineData("UnlockSkins", "{\"a\": 1}", "skins=1;skin=1")]
+    [InlineData("SkinId", "-1", "skin=1")]
+    [InlineData("SkinId", "0", "skin=1")]
+    [InlineData("SkinId", "9999", "skin=1")]
+    [InlineData("SkinId", "5", "skin=1")] // a skin that exists but is not owned
+    [InlineData("UnlockWeaponIds", "null", "weapons=n_r;weapon=n_r")]
+    [InlineData("UnlockWeaponIds", null, "weapons=n_r;weapon=n_r")]
+    [InlineData("UnlockWeaponIds", "[]", "weapons=n_r;weapon=n_r")]
+    [InlineData("UnlockWeaponIds", "[\"nope\"]", "weapons=n_r;weapon=n_r")]
+    [InlineData("UnlockWeaponIds", "[null]", "weapons=n_r;weapon=n_r")]
+    [InlineData("UnlockWeaponIds", "[\"kunai_gold\", \"kunai_gold\"]", "weapons=n_r,kunai_gold")]
+    [InlineData("WeaponId", "null", "weapon=n_r")]
+    [InlineData("WeaponId", "\"knife_ruby\"", "weapon=n_r")] // exists, not owned
+    [InlineData("WeaponId", "7", "weapon=n_r")]
+    [InlineData("BossFightsUnlock", "[6, 6, 999, -1]", "unlocked=6")]
+    [InlineData("BossFightsComplete", "[6, 6, 12, 18, 24, 30, 36, 42, 48, 54, 60, 66]", "complete=6,12,18,24,30,36,42,48,54,60")]
+    public void DamagedValuesAreRepairedWithAWarningAndTheRestIsKept(string field, string? json, string expected, bool warned = true)
     {
         using var folder = new TempDataFolder();
+        File.WriteAllText(folder.RecordFile, FullRecord);
+        var host = new HeadlessHost();
+        NewSaveLoad(host);
+        var want = State();
+        foreach (var pair in expected.Split(';'))
+            want[pair[..pair.IndexOf('=')]] = pair[(pair.IndexOf('=') + 1)..];
+
+        using var damaged = new TempDataFolder();
         var record = JsonNode.Parse(FullRecord)!.AsObject();
         if (json == null) record.Remove(field);
         else record[field] = JsonNode.Parse(json);
-        File.WriteAllText(folder.RecordFile, record.ToJsonString());
-        var host = new HeadlessHost();
+        File.WriteAllText(damaged.RecordFile, record.ToJsonString());
+        host = new HeadlessHost();
         using var log = TestHost.CaptureLog();
         NewSaveLoad(host);
-        Assert.True(Log.ContainsFragment($"gameData.{field}"));
-        var value = field switch
-        {
-            "CurrentLevelId" => Int("game_CurrentLevelId").Value.ToString(),
-            "UnlockSkins" => string.Join(",", Ints("game_UnlockSkinIds").ToList()),
-            "UnlockWeaponIds" => string.Join(",", Strings("weapon_UnlockWeaponIds").ToList()),
-            _ => String("weapon_CurrentWeaponId").Value,
-        };
-        Assert.Equal(expected, value);
-        Assert.Equal(1200, Int("game_Coins").Value);
-        Assert.Equal(102, Int("game_CurrentSkinId").Value);
-        if (field != "CurrentLevelId") Assert.Equal(17, Int("game_CurrentLevelId").Value);
+        Assert.Equal(string.Join("; ", want), string.Join("; ", State()));
+        Assert.False(Bool("var_IsFirstSession").Value); // repaired, not replaced by a new record
+        Assert.Equal(warned ? 1 : 0, Log.Lines.Count(l => l.Level == LogLevel.Warning && (l.Text.Contains($"gameData.{field} ", StringComparison.Ordinal) || l.Text.Contains($"field {field} ", StringComparison.Ordinal))));
+        var wrongKind = Log.ContainsFragment($"field {field} ");
+        Assert.Equal(wrongKind, Directory.GetFiles(damaged.Path, "gameData.corrupt-*.json").Length == 1); // the original is kept for a look
     }
 
     [Fact]
@@ -157,7 +199,7 @@ public class SaveLoadTests
         Assert.Equal(new[] { 1, 102, 5 }, stored.UnlockSkins);
         Assert.Equal(new[] { 12 }, stored.BossFightsComplete);
         Assert.Equal(9, stored.Coins);
-        Assert.Equal("k_2", stored.WeaponId);
+        Assert.Equal("kunai_gold", stored.WeaponId);
         Assert.Equal(3, stored.ShieldBuffCount);
     }
 

@@ -135,8 +135,9 @@ public class TutorialLevelTests
     [Fact]
     public void AVideoRoutineSurvivesAnEmptyEnemyListAndARetry()
     {
-        using var run = new MainRun(level: 1, beforeBoot: () => Resources.AddText("Levels/Level1.json", TutorialRoom(1, null)));
-        Assert.Empty(run.Enemies);
+        // a level file without an enemy is refused, so the list is emptied after the load
+        using var run = new MainRun(level: 1, beforeBoot: () => Resources.AddText("Levels/Level1.json", TutorialRoom(1, null, 2f)));
+        run.Enemies.Clear();
         Play(run);
         run.Host.RunSeconds(2.5f);
         var popup = Popup(run);
@@ -205,5 +206,20 @@ public class TutorialLevelTests
         run.Host.RunFrames(40);
         Assert.False(Child(run, "HandTap").ActiveSelf);
         Assert.Equal(1f, Time.TimeScale, 3);
+    }
+
+    [Fact]
+    public void ABladeCrossingTheZoneAfterTheResultSlowsNothing()
+    {
+        using var run = new MainRun(level: 3, beforeBoot: () => Resources.AddText("Levels/Level3.json", TutorialRoom(2, "[-0.5, -6.6, 1, 2]", 2.5f)));
+        var level = Assert.IsType<Tutorial2Level>(Current(run));
+        Play(run);
+        run.Host.RunFrames(2);
+        Throw(run, 0f);
+        run.Game.Win(); // the last enemy fell while the blade is still on its way to the zone
+        run.Host.RunSeconds(3f); // the blade crosses the zone (and the enemy's death slows time for its one second)
+        Assert.False(level.ShowedHandTap);
+        Assert.False(Child(run, "HandTap").ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale, 3); // the Win popup comes at full speed
     }
 }

@@ -57,7 +57,8 @@ public sealed class SaveDataTests : IDisposable
     {
         { "torn", """{ "Coins": 900, "UnlockSk""" },
         { "empty", "" },
-        { "wrong kind", """{ "Coins": "lots" }""" },
+        { "not an object", "[1, 2]" },
+        { "none of its fields", """{ "coins": 900 }""" },
         { "null", "null" },
         { "not json", "\u0000\u0001garbage" },
     };
@@ -140,11 +141,53 @@ public sealed class SaveDataTests : IDisposable
 
         Preferences.SetInt("minLevelShowAd", 6);
         Preferences.Save();
-        File.WriteAllText(FileIn("preferences.json"), """{ "ints": { "minLevelShowAd": "x" } }""");
+        File.WriteAllText(FileIn("preferences.json"), """{ "ints": { "minLevelShowAd": "x", "kept": 4 } }""");
         _ = new HeadlessHost();
         DataFolder.Use(_dir);
         using var log = TestHost.CaptureLog();
-        Assert.Equal(3, Preferences.GetInt("unsaved")); // from the backup
+        Assert.Equal((4, 0), (Preferences.GetInt("kept"), Preferences.GetInt("minLevelShowAd"))); // one wrong entry costs only itself
+        Assert.Equal(0, Preferences.GetInt("unsaved")); // the main file is sound: the backup is not read
+        Assert.True(Log.ContainsFragment("preferences.json field ints.minLevelShowAd holds a string"));
+        Assert.Single(Directory.GetFiles(_dir, "preferences.corrupt-*.json")); // the file as it was, kept for a look
+
+        File.WriteAllText(FileIn("preferences.json"), "{ \"ints\": ");
+        _ = new HeadlessHost();
+        DataFolder.Use(_dir);
+        Assert.Equal(3, Preferences.GetInt("unsaved")); // a torn file: the backup
         Assert.True(Log.ContainsFragment("preferences.json cannot be read"));
+    }
+
+    // the first host writes twice, so the backup holds the older values; then the main or the backup may be spoilt
+    [Theory]
+    [InlineData("both sound", "", 2, 200)]
+    [InlineData("main torn", "main", 1, 100)]
+    [InlineData("backup torn", "bak", 2, 200)]
+    public void ASecondHostReadsTheMainFileWhenItIsSoundAndTheOlderBackupOnlyWhenItIsNot(string what, string spoil, int pref, int coins)
+    {
+        Preferences.SetInt("minLevelShowAd", 1);
+        Preferences.SetString("owned", "remove_ads");
+        Assert.True(Preferences.Save());
+        Preferences.SetInt("minLevelShowAd", 2);
+        Assert.True(Preferences.Save());
+        SaveData.Save("gameData", new SaveRecord { Coins = 100 });
+        SaveData.Save("gameData", new SaveRecord { Coins = 200 });
+        foreach (var key in new[] { "preferences", "gameData" })
+        {
+            if (spoil == "main") File.WriteAllText(FileIn(key + ".json"), "{ torn");
+            if (spoil == "bak") File.WriteAllText(FileIn(key + ".json.bak"), "{ torn");
+        }
+
+        _ = new HeadlessHost(); // the second host, a new run on the same folder
+        DataFolder.Use(_dir);
+        Assert.Equal(pref, Preferences.GetInt("minLevelShowAd"));
+        Assert.Equal("remove_ads", Preferences.GetString("owned"));
+        Assert.True(SaveData.TryLoad<SaveRecord>("gameData", out var record), what);
+        Assert.Equal(coins, record!.Coins);
+        Assert.Equal(coins, SaveData.Load<SaveRecord>("gameData")!.Coins); // and again, once the backup was checked
+
+        _ = new HeadlessHost(); // what the second run leaves behind is what it read
+        DataFolder.Use(_dir);
+        Assert.Equal(pref, Preferences.GetInt("minLevelShowAd"));
+        Assert.Equal(spoil == "bak", Directory.GetFiles(_dir, "*.bak.corrupt-*.json").Length == 2);
     }
 }

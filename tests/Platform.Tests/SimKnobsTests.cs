@@ -13,6 +13,12 @@ public class SimKnobsTests
     [InlineData("{\"banners\": {\"loadDelay\": -1}}", "f.json: $.banners.loadDelay: must be a finite number, 0 or more, found -1")]
     [InlineData("{\"requests\": [{\"at\": 1}]}", "f.json: $.requests[0].event: needs the name of a shared event")]
     [InlineData("[1, 2]", "f.json: $: expected ")]
+    [InlineData("{\"ads\": null}", "f.json: $.ads: expected an object of settings, found null")]
+    [InlineData("{\"requests\": null}", "f.json: $.requests: expected a list, found null")]
+    [InlineData("{\"requests\": [null]}", "f.json: $.requests[0]: expected an object, found null")]
+    [InlineData("{\"ads\": {\"noFill\": null}}", "f.json: $.ads.noFill: expected a list, found null")]
+    [InlineData("{\"ads\": {\"displayFailure\": [null]}}", "f.json: $.ads.displayFailure[0]: expected a text, found null")]
+    [InlineData("{\"remoteConfig\": null}", "f.json: $.remoteConfig: expected an object of settings, found null")]
     public void ADamagedFileIsRefusedNamingTheFileAndTheField(string json, string message)
     {
         var e = Assert.Throws<FormatException>(() => SimKnobs.Parse(json, "f.json"));

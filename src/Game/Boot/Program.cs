@@ -92,12 +92,18 @@ public static class Program
     private static bool LoadSimKnobs(LaunchOptions options)
     {
         if (options.SimFile is not { } file) return true;
+        // read like a saved record: a regular file under the size cap (never /dev/zero or a pipe)
+        if (!BoundedFile.TryRead(file, out var text, out var why))
+        {
+            Log.Error($"Sim settings not loaded: {file}: cannot be read ({why})");
+            return false;
+        }
         try
         {
-            SimKnobs.Current = SimKnobs.Parse(File.ReadAllText(file), file);
+            SimKnobs.Current = SimKnobs.Parse(text, file);
             return true;
         }
-        catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
+        catch (FormatException e)
         {
             Log.Error($"Sim settings not loaded: {e.Message}");
             return false;

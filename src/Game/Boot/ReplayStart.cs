@@ -11,22 +11,13 @@ namespace Blinkblade;
 /// </summary>
 public static class ReplayStart
 {
-    /// <summary>The saved record in the data folder now (its text), or null when there is none.</summary>
-    public static string? CurrentRecord()
-    {
-        var file = SaveData.FileOf(SaveLoad.GameDataKey);
-        try
-        {
-            return File.Exists(file) ? File.ReadAllText(file) : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Replay: the saved record {file} cannot be read ({e.Message})");
-            return null;
-        }
-    }
+    /// <summary>
+    /// The saved record in the data folder now (its text, read with the same guards as the game's own load:
+    /// a regular file under the size cap), or null when there is none or it cannot be used (logged).
+    /// </summary>
+    public static string? CurrentRecord() => SaveData.ReadText(SaveLoad.GameDataKey);
 
-    /// <summary>Puts the replay's starting record into the data folder when the folder holds none.</summary>
+    /// <summary>Puts the replay's starting record into the data folder when the folder holds none (written as every record is).</summary>
     public static void PrepareDataFolder(ReplayScript replay)
     {
         if (replay.Record == null) return;
@@ -42,14 +33,7 @@ public static class ReplayStart
             Log.Warning($"Replay: {file} already holds a saved record; it is kept, so the run may differ from the recording");
             return;
         }
-        try
-        {
-            Directory.CreateDirectory(SaveData.Folder);
-            File.WriteAllText(file, replay.Record);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Replay: the starting record cannot be written to {file} ({e.Message})");
-        }
+        if (!SaveData.SaveText(SaveLoad.GameDataKey, replay.Record))
+            Log.Error($"Replay: the starting record cannot be written to {file} (see above)");
     }
 }

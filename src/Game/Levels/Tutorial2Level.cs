@@ -47,6 +47,8 @@ public class Tutorial2Level : Level
     protected override void OnTriggerEnter(Collider other)
     {
         if (_showHandTap || !other.SceneObject.CompareTag("HeroWeapon")) return;
+        // a weapon still flying into the zone after the last enemy fell must not slow the result's popup
+        if (GameManager.Instance.Exists() && GameManager.Instance!.finishLevel) return;
         TimeManager.Instance?.EnableSlowMotion(false);
         if (handTap.Exists()) handTap!.SetActive(true);
         _showHandTap = true;

@@ -251,7 +251,7 @@ public class GameManager : Component
         Log.Info("Win");
         AimController.Instance?.InActiveAim();
         CameraManager.Instance?.SetMainVirtualCameraTarget(null);
-        game_CurrentLevelId.Value += 1;
+        game_CurrentLevelId.Add(1);
         event_SaveData?.Raise();
         Util.ActionDelay(() =>
         {
@@ -266,7 +266,7 @@ public class GameManager : Component
     {
         if (!TakeResult(out var time)) return;
         event_FinishLevel?.Raise(new FinishLevel { levelId = game_CurrentLevelId.Value, isWin = false, timePlayed = time });
-        var_LoseCount.Value += 1;
+        var_LoseCount.Add(1);
         Log.Info("Lose");
         AimController.Instance?.InActiveAim();
         Util.ActionDelay(() =>

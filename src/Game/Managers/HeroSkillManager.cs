@@ -91,7 +91,7 @@ public class HeroSkillManager : SingletonComponent<HeroSkillManager>
         StartBuff(ChestOf(hero));
         _buffShieldCounter = buffShieldTime;
         if (buffShieldButton.Exists()) buffShieldButton!.SetCountDownProgress(1f);
-        skill_ShieldBuffCount.Value -= 1;
+        skill_ShieldBuffCount.Add(-1);
         event_SaveData?.Raise();
         if (buffShieldButton.Exists()) buffShieldButton!.SetCount(skill_ShieldBuffCount.Value);
         hero.BuffShield();
@@ -143,7 +143,7 @@ public class HeroSkillManager : SingletonComponent<HeroSkillManager>
 
     private void DoGetBuffSpeedByAds()
     {
-        skill_ShieldBuffCount.Value += Constants.ShieldBuffCountGetByAds;
+        skill_ShieldBuffCount.Add(Constants.ShieldBuffCountGetByAds);
         event_SaveData?.Raise();
         SetButtonsState();
         if (buffShieldButton.Exists()) buffShieldButton!.SetAnimationActive(true);

@@ -1,6 +1,10 @@
 using Platform;
+using System.Text.Json;
+using HeroSkins;
+using Platform.Data;
 using Platform.Save;
 using Platform.Variables;
+using WeaponSkins;
 
 namespace Managers;
 
@@ -86,7 +90,12 @@ public class SaveLoad : SingletonComponent<SaveLoad>
         event_LoadData?.Raise();
     }
 
-    /// <summary>Fixes the values a damaged or hand-edited record may carry; everything else is kept.</summary>
+    /// <summary>
+    /// Fixes the values a damaged or hand-edited record may carry, each to the nearest sound value with one
+    /// warning per field: counts at least 0, the level at least 1, unknown ids dropped and repeats merged, the
+    /// starting skin and weapon always owned and the current ones owned. Ids are checked against the
+    /// skins, weapon skins and boss fights the game's data declares; everything else is kept.
+    /// </summary>
     private static GameData Repair(GameData data)
     {
         if (data.CurrentLevelId < 1)
@@ -94,22 +103,74 @@ public class SaveLoad : SingletonComponent<SaveLoad>
             Log.Warning($"SaveLoad: {GameDataKey}.CurrentLevelId was {data.CurrentLevelId}; using 1");
             data.CurrentLevelId = 1;
         }
+        data.Coins = AtLeastZero(data.Coins, nameof(GameData.Coins));
+        data.ShieldBuffCount = AtLeastZero(data.ShieldBuffCount, nameof(GameData.ShieldBuffCount));
+
+        var skins = Known(DataAssets.DeclaredField<HeroSkin>("id").Where(v => v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out _)).Select(v => v.GetInt32()));
+        var startSkin = new GameData().SkinId;
         if (data.UnlockSkins == null)
         {
             Log.Warning($"SaveLoad: {GameDataKey}.UnlockSkins was missing; using the new-record list");
-            data.UnlockSkins = new List<int> { 1 };
+            data.UnlockSkins = new List<int> { startSkin };
         }
+        data.UnlockSkins = Owned(data.UnlockSkins, nameof(GameData.UnlockSkins), [startSkin], id => skins?.Contains(id) ?? id > 0, id => id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (!data.UnlockSkins.Contains(data.SkinId))
+        {
+            Log.Warning($"SaveLoad: {GameDataKey}.SkinId was {data.SkinId}, a skin not owned; using {startSkin}");
+            data.SkinId = startSkin;
+        }
+
+        var weapons = Known(DataAssets.DeclaredField<WeaponSkin>("id").Where(v => v.ValueKind == JsonValueKind.String).Select(v => v.GetString()!));
         if (data.UnlockWeaponIds == null)
         {
             Log.Warning($"SaveLoad: {GameDataKey}.UnlockWeaponIds was missing; using the new-record list");
             data.UnlockWeaponIds = new List<string> { GameData.DefaultWeaponId };
         }
+        data.UnlockWeaponIds = Owned(data.UnlockWeaponIds!, nameof(GameData.UnlockWeaponIds), [GameData.DefaultWeaponId], id => !string.IsNullOrEmpty(id) && (weapons?.Contains(id) ?? true), id => id == null ? "null" : $"\"{Log.Clean(id)}\"")!;
         if (data.WeaponId == null)
         {
             Log.Warning($"SaveLoad: {GameDataKey}.WeaponId was missing; using \"{GameData.DefaultWeaponId}\"");
             data.WeaponId = GameData.DefaultWeaponId;
         }
+        else if (!data.UnlockWeaponIds.Contains(data.WeaponId))
+        {
+            Log.Warning($"SaveLoad: {GameDataKey}.WeaponId was \"{Log.Clean(data.WeaponId)}\", a weapon not owned; using \"{GameData.DefaultWeaponId}\"");
+            data.WeaponId = GameData.DefaultWeaponId;
+        }
+
+        var fights = Known(DataAssets.DeclaredField<BossFight>("levelId").Where(v => v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out _)).Select(v => v.GetInt32()));
+        bool KnownFight(int id) => fights?.Contains(id) ?? id > 0;
+        static string Id(int id) => id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (data.BossFightsUnlock != null) data.BossFightsUnlock = Owned(data.BossFightsUnlock, nameof(GameData.BossFightsUnlock), [], KnownFight, Id);
+        if (data.BossFightsComplete != null) data.BossFightsComplete = Owned(data.BossFightsComplete, nameof(GameData.BossFightsComplete), [], KnownFight, Id);
         return data;
+    }
+
+    // the ids the game's data declares; null (no check) when the data holds none
+    private static HashSet<T>? Known<T>(IEnumerable<T> ids)
+    {
+        var set = ids.ToHashSet();
+        return set.Count > 0 ? set : null;
+    }
+
+    private static int AtLeastZero(int value, string field)
+    {
+        if (value >= 0) return value;
+        Log.Warning($"SaveLoad: {GameDataKey}.{field} was {value}; using 0");
+        return 0;
+    }
+
+    /// <summary>An owned-id list with unknown ids dropped, repeats merged and the always-owned id first when missing; one warning when it changed.</summary>
+    private static List<T> Owned<T>(List<T> list, string field, T[] always, Func<T, bool> known, Func<T, string> show)
+    {
+        var kept = new List<T>();
+        foreach (var id in list)
+            if (id != null && known(id) && !kept.Contains(id)) kept.Add(id);
+        foreach (var id in always)
+            if (!kept.Contains(id)) kept.Insert(0, id);
+        if (kept.Count == list.Count && kept.SequenceEqual(list)) return list;
+        Log.Warning($"SaveLoad: {GameDataKey}.{field} was [{string.Join(", ", list.Select(show))}]; using [{string.Join(", ", kept.Select(show))}]");
+        return kept;
     }
 
     private void CopyIntoVariables(GameData d)

@@ -22,7 +22,7 @@ public class IapRemoveAds : IAPHandler
         var owned = game_RemoveAds.Value;
         game_RemoveAds.Value = true;
         if (owned) Log.Info("Iap Remove Ads: already owned, no coins added");
-        else game_Coins.Value += Constants.SpecialOfferCoins;
+        else game_Coins.Add(Constants.SpecialOfferCoins);
         event_SaveData?.Raise();
         event_CoinsChange?.Raise();
     }

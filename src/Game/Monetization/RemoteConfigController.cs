@@ -67,6 +67,8 @@ public class RemoteConfigController : SingletonComponent<RemoteConfigController>
             [ShowRateLevelDataKey] = JoinedRateLevels(),
         };
         foreach (var (key, target) in IntTargets) defaults[key] = target.Value;
+        // the values the run starts with (the cached ones, else the declared ones), before any fetch answers
+        Log.Info("RemoteConfig starting values: " + string.Join(", ", defaults.Select(d => $"{d.Key}={Convert.ToString(d.Value, CultureInfo.InvariantCulture)}")));
         Service.SetDefaults(defaults);
         Log.Info("RemoteConfig configured and ready!");
         FetchDataAsync();

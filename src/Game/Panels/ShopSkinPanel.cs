@@ -91,7 +91,7 @@ public abstract class ShopSkinPanel : Panel, IShopSkin
     {
         var price = RandomPrice;
         if (game_Coins.Value < price || !anyAvailable) return;
-        game_Coins.Value -= price;
+        game_Coins.Add(-price);
         event_SaveData?.Raise();
         event_CoinsChange?.Raise();
         SoundManager.Instance?.PlaySfx(Sfx.Buy, 1f);

@@ -55,7 +55,7 @@ public class WinPanel : ResultPopup
     public void EarnDefaultCoins()
     {
         SoundManager.Instance?.PlayClickSound(true);
-        game_Coins.Value += Constants.DefaultAdsSpinCoins;
+        game_Coins.Add(Constants.DefaultAdsSpinCoins);
         event_SaveData?.Raise();
         event_CoinsChange?.Raise();
         Hide();
@@ -77,7 +77,7 @@ public class WinPanel : ResultPopup
 
     private void DoEarnRewardByAds()
     {
-        game_Coins.Value += adsSpinner?.GetCoinReward() ?? 0;
+        game_Coins.Add(adsSpinner?.GetCoinReward() ?? 0);
         event_SaveData?.Raise();
         event_CoinsChange?.Raise();
         Hide();

@@ -27,6 +27,23 @@ public static class LevelForm
         };
     public const string DefaultWallMaterial = "mat_wall";
 
+    /// <summary>How far from the origin anything in a level may lie, in metres (a level is a few screens wide).</summary>
+    public const float WorldLimit = 500f;
+
+    /// <summary>The largest wall side, in metres.</summary>
+    public const float MaxWallSize = 2 * WorldLimit;
+
+    /// <summary>The smallest and largest scale a placement may give a copy.</summary>
+    public const float MinScale = 0.01f;
+    public const float MaxScale = 100f;
+
+    /// <summary>At most this many walls, and this many placed objects (the hero, "place" and "static" together).</summary>
+    public const int MaxWalls = 500;
+    public const int MaxPlaced = 100;
+
+    /// <summary>At most this many objects and lists inside one placement's "over" and "children".</summary>
+    public const int MaxNestedNodes = 1000;
+
     /// <summary>Registers the form for the level folder (done at boot, and by tests and tools that load levels).</summary>
     public static void Register() => Platform.Data.Resources.RegisterForm("Levels", Expand);
 
@@ -58,14 +75,31 @@ public static class LevelForm
             if (!RootKeys.Contains(key)) errors.Add($"{file}: $.{key}: unknown key \"{key}\" in a level (keys: {string.Join(", ", RootKeys)})");
 
         var name = Path.GetFileNameWithoutExtension(file);
-        var boss = root["boss"] is JsonValue b && b.GetValueKind() is JsonValueKind.True;
-        var wallMaterial = root["wallMaterial"] is JsonValue wc && wc.GetValueKind() == JsonValueKind.String ? (string)wc! : DefaultWallMaterial;
+        var boss = false;
+        if (root["boss"] is { } bossNode)
+        {
+            if (bossNode.GetValueKind() is JsonValueKind.True or JsonValueKind.False) boss = bossNode.GetValueKind() == JsonValueKind.True;
+            else errors.Add($"{file}: $.boss: expected true or false, found {KindOf(bossNode)}");
+        }
+        var wallMaterial = DefaultWallMaterial;
+        if (root["wallMaterial"] is { } wm)
+        {
+            if (wm.GetValueKind() == JsonValueKind.String) wallMaterial = (string)wm!;
+            else errors.Add($"{file}: $.wallMaterial: expected a material name, found {KindOf(wm)}");
+        }
+
+        var walls = List(file, root, "walls", MaxWalls, errors);
+        var staticPlaces = List(file, root, "static", MaxPlaced, errors);
+        var places = List(file, root, "place", MaxPlaced, errors);
+        var placed = (root["hero"] != null ? 1 : 0) + (staticPlaces?.Count ?? 0) + (places?.Count ?? 0);
+        if (placed > MaxPlaced) errors.Add($"{file}: $.place: {placed} placed objects (hero, \"place\" and \"static\" together); at most {MaxPlaced}");
+        if (errors.Count > before) return null; // nothing further is read from a level of the wrong shape or size
 
         var statics = new JsonArray();
-        if (root["walls"] is JsonArray walls)
+        if (walls != null)
             for (var i = 0; i < walls.Count; i++)
                 if (Wall(file, $"$.walls[{i}]", walls[i], i, wallMaterial, errors) is { } w) statics.Add(w);
-        if (root["static"] is JsonArray staticPlaces)
+        if (staticPlaces != null)
             for (var i = 0; i < staticPlaces.Count; i++)
                 if (Place(file, $"$.static[{i}]", staticPlaces[i], errors) is { } p) statics.Add(p);
 
@@ -78,13 +112,23 @@ public static class LevelForm
             if (Place(file, "$.hero", heroPlace, errors) is { } p) dynamics.Add(p);
         }
         else errors.Add($"{file}: $: a level needs a \"hero\"");
-        if (root["place"] is JsonArray places)
+        var enemies = 0;
+        if (places != null)
+        {
             for (var i = 0; i < places.Count; i++)
-                if (Place(file, $"$.place[{i}]", places[i], errors) is { } p) dynamics.Add(p);
+            {
+                if (Place(file, $"$.place[{i}]", places[i], errors) is not { } p) continue;
+                dynamics.Add(p);
+                if (IsEnemy(p)) enemies++;
+            }
+        }
+        if (enemies == 0 && errors.Count == before)
+            errors.Add($"{file}: $.place: a level needs at least one enemy (\"HarmLess\" or a template under Enemies/), or it can never be won");
 
         var bounds = Numbers(root["bounds"], 4);
         if (bounds == null) errors.Add($"{file}: $.bounds: expected [left, bottom, right, top]");
         else if (bounds[2] <= bounds[0] || bounds[3] <= bounds[1]) errors.Add($"{file}: $.bounds: right must exceed left and top must exceed bottom");
+        else if (bounds.Any(v => Math.Abs(v) > WorldLimit)) errors.Add($"{file}: $.bounds: {OutOfWorld}");
         if (errors.Count > before) return null;
 
         var confiner = new JsonObject
@@ -143,6 +187,11 @@ public static class LevelForm
                 errors.Add($"{file}: $.tapZone: expected [x, y, width, height] with a positive size, on the second tutorial");
                 return false;
             }
+            if (r.Take(2).Any(v => Math.Abs(v) > WorldLimit) || r[2] > MaxWallSize || r[3] > MaxWallSize)
+            {
+                errors.Add($"{file}: $.tapZone: {OutOfWorld}, and a side at most {MaxWallSize} m");
+                return false;
+            }
             components.Add(new JsonObject
             {
                 ["$type"] = "BoxCollider",
@@ -163,8 +212,16 @@ public static class LevelForm
         if (node is JsonObject o)
         {
             rect = o["r"];
-            if (o["material"] is JsonValue c && c.GetValueKind() == JsonValueKind.String) material = (string)c!;
-            if (o["name"] is JsonValue n && n.GetValueKind() == JsonValueKind.String) name = (string)n!;
+            if (o["material"] is { } c)
+            {
+                if (c.GetValueKind() == JsonValueKind.String) material = (string)c!;
+                else errors.Add($"{file}: {path}.material: expected a material name, found {KindOf(c)}");
+            }
+            if (o["name"] is { } n)
+            {
+                if (n.GetValueKind() == JsonValueKind.String) name = (string)n!;
+                else errors.Add($"{file}: {path}.name: expected a name, found {KindOf(n)}");
+            }
             foreach (var (key, _) in o)
                 if (key is not ("r" or "material" or "name")) errors.Add($"{file}: {path}.{key}: unknown key \"{key}\" on a wall (keys: r, material, name)");
         }
@@ -177,6 +234,16 @@ public static class LevelForm
         if (r[2] <= 0 || r[3] <= 0)
         {
             errors.Add($"{file}: {path}: a wall's width and height must be above 0");
+            return null;
+        }
+        if (Math.Abs(r[0]) > WorldLimit || Math.Abs(r[1]) > WorldLimit)
+        {
+            errors.Add($"{file}: {path}: {OutOfWorld}");
+            return null;
+        }
+        if (r[2] > MaxWallSize || r[3] > MaxWallSize)
+        {
+            errors.Add($"{file}: {path}: a wall's width and height must be at most {MaxWallSize} m");
             return null;
         }
         var wall = new JsonObject
@@ -219,6 +286,11 @@ public static class LevelForm
             errors.Add($"{file}: {path}.at: expected [x, y] or [x, y, z]");
             return null;
         }
+        if (at.Any(x => Math.Abs(x) > WorldLimit))
+        {
+            errors.Add($"{file}: {path}.at: {OutOfWorld}");
+            return null;
+        }
         var kind = (string)t!;
         var added = Array.Empty<string>();
         if (Kinds.TryGetValue(kind, out var known)) (kind, added) = known;
@@ -245,7 +317,7 @@ public static class LevelForm
         var turnZ = 0f;
         if (p["rot"] is { } rot)
         {
-            if (rot.GetValueKind() == JsonValueKind.Number) turnZ = rot.GetValue<float>();
+            if (rot.GetValueKind() == JsonValueKind.Number && float.IsFinite(rot.GetValue<float>())) turnZ = rot.GetValue<float>();
             else
             {
                 errors.Add($"{file}: {path}.rot: expected a turn in degrees");
@@ -253,8 +325,35 @@ public static class LevelForm
             }
         }
         if (p["face"] != null || p["rot"] != null) obj["rotation"] = Vec(0, turnY, turnZ);
-        if (p["scale"] != null) obj["scale"] = p["scale"]!.DeepClone();
-        if (p["active"] != null) obj["active"] = p["active"]!.DeepClone();
+        if (p["scale"] is { } scale)
+        {
+            if (ScaleOk(scale)) obj["scale"] = scale.DeepClone();
+            else
+            {
+                errors.Add($"{file}: {path}.scale: expected a scale of {MinScale} to {MaxScale} (one number or [x, y, z])");
+                ok = false;
+            }
+        }
+        if (p["name"] is { } placedName && placedName.GetValueKind() != JsonValueKind.String)
+        {
+            errors.Add($"{file}: {path}.name: expected a name, found {KindOf(placedName)}");
+            ok = false;
+        }
+        var nestedBefore = errors.Count;
+        var nodes = 0;
+        CheckNested(file, $"{path}.over", p["over"], errors, ref nodes);
+        CheckNested(file, $"{path}.children", p["children"], errors, ref nodes);
+        if (nodes > MaxNestedNodes) errors.Add($"{file}: {path}: {nodes} objects and lists inside \"over\" and \"children\"; at most {MaxNestedNodes}");
+        if (errors.Count > nestedBefore) ok = false;
+        if (p["active"] is { } active)
+        {
+            if (active.GetValueKind() is JsonValueKind.True or JsonValueKind.False) obj["active"] = active.DeepClone();
+            else
+            {
+                errors.Add($"{file}: {path}.active: expected true or false, found {KindOf(active)}");
+                ok = false;
+            }
+        }
         var comps = new JsonArray();
         foreach (var type in added) comps.Add(new JsonObject { ["$type"] = type });
         if (p["set"] is { } set)
@@ -290,6 +389,69 @@ public static class LevelForm
         if (p["over"] != null) obj["overrides"] = p["over"]!.DeepClone();
         if (p["children"] != null) obj["children"] = p["children"]!.DeepClone();
         return ok ? obj : null;
+    }
+
+    private const string OutOfWorld = "every coordinate must lie within 500 m of the origin";
+
+    // "walls", "place" and "static" are lists when present, of a bounded length
+    private static JsonArray? List(string file, JsonObject root, string key, int max, List<string> errors)
+    {
+        if (root[key] is not { } node) return null;
+        if (node is not JsonArray list)
+        {
+            errors.Add($"{file}: $.{key}: expected a list, found {KindOf(node)}");
+            return null;
+        }
+        if (list.Count > max) errors.Add($"{file}: $.{key}: {list.Count} entries; at most {max}");
+        return list;
+    }
+
+    private static bool IsEnemy(JsonObject placed)
+        => placed["template"] is JsonValue t && t.GetValueKind() == JsonValueKind.String &&
+           ((string)t! == Kinds["HarmLess"].template || ((string)t!).StartsWith("Enemies/", StringComparison.Ordinal));
+
+    private static string KindOf(JsonNode? node) => node?.GetValueKind() switch
+    {
+        null or JsonValueKind.Null => "null",
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "a list",
+        JsonValueKind.String => "a text",
+        JsonValueKind.Number => "a number",
+        _ => "true/false",
+    };
+
+    // a scale is one number or [x, y, z], each within the bounds
+    private static bool ScaleOk(JsonNode node)
+    {
+        if (node is JsonValue v && v.GetValueKind() == JsonValueKind.Number) return InScale(v.GetValue<double>());
+        return Numbers(node, 3) is { } xyz && xyz.All(x => InScale(x));
+    }
+
+    private static bool InScale(double v) => v is >= MinScale and <= MaxScale;
+
+    // positions and scales inside "over" and "children" are held to the same bounds as the placement's own
+    private static void CheckNested(string file, string path, JsonNode? node, List<string> errors, ref int nodes)
+    {
+        if (node is JsonObject or JsonArray && ++nodes > MaxNestedNodes) return;
+        switch (node)
+        {
+            case JsonObject o:
+                foreach (var (key, value) in o)
+                {
+                    var at = $"{path}.{key}";
+                    if (key == "position" && value != null && (Numbers(value, 3) ?? Numbers(value, 2)) is { } pos)
+                    {
+                        if (pos.Any(x => Math.Abs(x) > WorldLimit)) errors.Add($"{file}: {at}: {OutOfWorld}");
+                    }
+                    else if (key == "scale" && value != null && !ScaleOk(value))
+                        errors.Add($"{file}: {at}: expected a scale of {MinScale} to {MaxScale} (one number or [x, y, z])");
+                    else CheckNested(file, at, value, errors, ref nodes);
+                }
+                break;
+            case JsonArray a:
+                for (var i = 0; i < a.Count; i++) CheckNested(file, $"{path}[{i}]", a[i], errors, ref nodes);
+                break;
+        }
     }
 
     /// <summary>Turn about y of a figure facing right and left.</summary>

@@ -11,8 +11,9 @@ namespace Platform;
 public static class Log
 {
     private static readonly List<LogLine> _captured = new();
-    private static StreamWriter? _file;
+    private static RollingFile? _file;
     private static bool _capturing;
+    private static bool _fileFailSaid;
 
     /// <summary>Lines below this level are dropped (debug lines are off by default).</summary>
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
@@ -52,24 +53,16 @@ public static class Log
         return false;
     }
 
-    /// <summary>Opens (appending) the log file <paramref name="fileName"/> in <paramref name="folder"/>.</summary>
-    public static void OpenFile(string folder, string fileName)
+    /// <summary>
+    /// Opens (appending) the log file <paramref name="fileName"/> in <paramref name="folder"/>. Past
+    /// <see cref="RollingFile.DefaultMaxBytes"/> it rolls over to "fileName.1". A line that cannot be written
+    /// (a full disk) is dropped, said once on standard error; logging never stops the game.
+    /// </summary>
+    public static void OpenFile(string folder, string fileName, long maxBytes = RollingFile.DefaultMaxBytes)
     {
         CloseFile();
-        try
-        {
-            Directory.CreateDirectory(folder);
-            var path = Path.Combine(folder, fileName);
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false))
-            {
-                AutoFlush = true,
-            };
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _file = null;
-            Write(LogLevel.Warning, $"Log file could not be opened in {folder}: {e.Message}");
-        }
+        _fileFailSaid = false;
+        _file = new RollingFile(Path.Combine(folder, fileName), maxBytes);
     }
 
     public static void CloseFile()
@@ -98,8 +91,24 @@ public static class Log
             LogLevel.Warning => "[warning] " + text,
             _ => "[error] " + text,
         };
-        if (EchoToConsole) Console.Error.WriteLine(line);
-        _file?.WriteLine(line);
+        if (EchoToConsole) ToConsole(line);
+        if (_file == null || _file.TryAppend(line, out var error) || _fileFailSaid) return;
+        _fileFailSaid = true;
+        var note = $"Log: {_file.Path} cannot be written ({error}); log lines that cannot be written are dropped";
+        if (_capturing) _captured.Add(new LogLine(LogLevel.Warning, note, Time.FrameCount));
+        if (EchoToConsole) ToConsole("[warning] " + note);
+    }
+
+    private static void ToConsole(string line)
+    {
+        try
+        {
+            Console.Error.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // a closed or full standard error drops the line too
+        }
     }
 
     /// <summary>Removes control characters from outside text before it is logged.</summary>

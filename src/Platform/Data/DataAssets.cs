@@ -49,6 +49,19 @@ public static class DataAssets
         return list;
     }
 
+    /// <summary>
+    /// One field of every data-file asset declared as a <typeparamref name="T"/>, read from the file without
+    /// building the assets (their textures and materials): the whole numbers, or the texts, found there.
+    /// </summary>
+    public static List<JsonElement> DeclaredField<T>(string field) where T : Asset
+    {
+        EnsureIndex();
+        var values = new List<JsonElement>();
+        foreach (var name in _order)
+            if (DeclaredTypeFits(name, typeof(T)) && _index![name].json.TryGetProperty(field, out var value)) values.Add(value);
+        return values;
+    }
+
     /// <summary>Reads every declared data asset and gives every error found (content checks in tests and tools).</summary>
     public static List<string> CheckAll()
     {

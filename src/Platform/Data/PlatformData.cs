@@ -14,5 +14,6 @@ public static class PlatformData
         DataAssets.ClearIndex();
         Resources.ClearCache();
         Save.Preferences.Unload();
+        Save.SaveData.ForgetRun(); // a new run checks each backup once again
     }
 }

@@ -19,10 +19,7 @@ namespace Platform.Save;
 /// </summary>
 public static class SaveData
 {
-    public const long MaxBytes = 1024 * 1024;
-
-    /// <summary>How often an open that meets another program's lock is tried before giving up.</summary>
-    internal const int SharingRetries = 10;
+    public const long MaxBytes = BoundedFile.MaxBytes;
 
     internal static readonly JsonSerializerOptions JsonOptions = new()
     {
@@ -35,9 +32,18 @@ public static class SaveData
     };
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+    private static readonly BindingFlags Public = BindingFlags.Public | BindingFlags.Instance;
     private static readonly JsonDocumentOptions DocOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
-    private static readonly Dictionary<Type, HashSet<string>?> FieldNames = new();
+    private static readonly Dictionary<Type, Dictionary<string, MemberInfo>?> Members = new();
     private static readonly HashSet<string> BackupsChecked = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> CopiesKept = new(StringComparer.Ordinal);
+
+    /// <summary>Forgets which backups this run has checked (a new run, or a new test host, checks them again).</summary>
+    internal static void ForgetRun()
+    {
+        BackupsChecked.Clear();
+        CopiesKept.Clear();
+    }
 
     /// <summary>The folder the files live in (the per-user data folder).</summary>
     public static string Folder => DataFolder.Path;
@@ -48,7 +54,7 @@ public static class SaveData
     /// True when a readable record is stored under the key (a damaged file is recovered or moved aside
     /// first). Throws <see cref="SaveDataAccessException"/> when a file is there but cannot be read.
     /// </summary>
-    public static bool Exists(string key) => Read(key, ParseDocument);
+    public static bool Exists(string key) => Read(key, ParseDocument, ParseDocument);
 
     /// <summary>The record under the key, or default when none is readable (the reasons are logged).</summary>
     public static T? Load<T>(string key)
@@ -57,19 +63,37 @@ public static class SaveData
         return value;
     }
 
-    /// <summary>Reads the record; false when none is readable. Throws <see cref="SaveDataAccessException"/> when a file is there but cannot be read.</summary>
+    /// <summary>
+    /// Reads the record; false when none is readable. A record type with fields is read field by field: a
+    /// field of the wrong kind keeps the new-record value with one warning naming the file and the field, the
+    /// other fields are kept, and a copy of the file as it was is kept aside. Only a file that is not a JSON
+    /// object, or holds none of the fields, is damaged. The backup is read only when the main file is damaged;
+    /// the once-a-run check of the backup beside a sound main file never changes what was loaded.
+    /// Throws <see cref="SaveDataAccessException"/> when a file is there but cannot be read.
+    /// </summary>
     public static bool TryLoad<T>(string key, out T? value)
     {
         T? result = default;
-        var ok = Read(key, text =>
-        {
-            CheckHasAField<T>(text);
-            result = JsonSerializer.Deserialize<T>(text, JsonOptions);
-            if (result == null) throw new JsonException("the file holds null");
-        });
+        var ok = Read(key, (file, text) => result = ReadRecord<T>(file, text, quiet: false), (file, text) => ReadRecord<T>(file, text, quiet: true));
         value = ok ? result : default;
         return ok;
     }
+
+    /// <summary>
+    /// The stored file's text, read with the same guards as a record (regular file, size cap), or null when
+    /// there is none or it cannot be used (logged). Nothing is parsed, moved or repaired.
+    /// </summary>
+    public static string? ReadText(string key)
+    {
+        var file = FileOf(key);
+        var state = OpenBounded(file, out var text, out var why);
+        if (state is SaveFileState.Damaged or SaveFileState.Inaccessible)
+            Log.Warning($"SaveData: {file} cannot be read ({why})");
+        return state == SaveFileState.Good ? text : null;
+    }
+
+    /// <summary>Stores the text under the key atomically, as <see cref="Save{T}"/> does; false (logged) when it cannot be written.</summary>
+    public static bool SaveText(string key, string text) => WriteAtomic(Folder, key, Utf8.GetBytes(text));
 
     /// <summary>Stores the record under the key atomically; false (logged) when the file cannot be written.</summary>
     public static bool Save<T>(string key, T value)
@@ -93,10 +117,13 @@ public static class SaveData
 
     internal static byte[] ToBytes<T>(T value) => Utf8.GetBytes(JsonSerializer.Serialize(value, JsonOptions));
 
-    private static void ParseDocument(string text) => JsonDocument.Parse(text, DocOptions).Dispose();
+    private static void ParseDocument(string file, string text) => JsonDocument.Parse(text, DocOptions).Dispose();
 
-    /// <summary>Reads the main file, else the backup, through <paramref name="parse"/> (which throws on bad content).</summary>
-    private static bool Read(string key, Action<string> parse)
+    /// <summary>
+    /// Reads the main file, else the backup, through <paramref name="parse"/> (which throws on bad content and
+    /// keeps what it read); a backup beside a sound main file is only looked at through <paramref name="check"/>.
+    /// </summary>
+    private static bool Read(string key, Action<string, string> parse, Action<string, string> check)
     {
         var main = FileOf(key);
         var bak = main + ".bak";
@@ -106,7 +133,7 @@ public static class SaveData
         switch (ReadFile(main, parse, out var why))
         {
             case SaveFileState.Good:
-                CheckBackupOnce(key, bak, parse);
+                CheckBackupOnce(key, bak, check);
                 return true;
             case SaveFileState.Inaccessible:
                 throw Inaccessible(main, why!);
@@ -162,10 +189,10 @@ public static class SaveData
     }
 
     /// <summary>A damaged backup beside a good record is moved aside and reported, once a run per file.</summary>
-    private static void CheckBackupOnce(string key, string bak, Action<string> parse)
+    private static void CheckBackupOnce(string key, string bak, Action<string, string> check)
     {
         if (!BackupsChecked.Add(bak)) return;
-        switch (ReadFile(bak, parse, out var why))
+        switch (ReadFile(bak, check, out var why))
         {
             case SaveFileState.Damaged:
             {
@@ -181,13 +208,13 @@ public static class SaveData
         }
     }
 
-    private static SaveFileState ReadFile(string file, Action<string> parse, out string? why)
+    private static SaveFileState ReadFile(string file, Action<string, string> parse, out string? why)
     {
         var state = OpenBounded(file, out var text, out why);
         if (state != SaveFileState.Good) return state;
         try
         {
-            parse(text!);
+            parse(file, text!);
             return SaveFileState.Good;
         }
         catch (JsonException e)
@@ -201,116 +228,170 @@ public static class SaveData
         return SaveFileState.Damaged;
     }
 
-    /// <summary>Reads a regular file of at most <see cref="MaxBytes"/> (the read itself stops past the cap).</summary>
-    private static SaveFileState OpenBounded(string file, out string? text, out string? why)
+    private static SaveFileState OpenBounded(string file, out string? text, out string? why) => BoundedFile.Read(file, out text, out why);
+
+    /// <summary>
+    /// Reads a record from its text. A type without fields (a list, a string) is read whole. A record type is
+    /// read field by field; a JSON value that is not an object, or an object holding none of the type's fields
+    /// (an empty object, or every name in another case) would read as a new record: that is damage, thrown.
+    /// </summary>
+    private static T ReadRecord<T>(string file, string text, bool quiet)
     {
-        text = null;
-        why = null;
-        try
+        var members = MembersOf(typeof(T));
+        if (members == null)
+            return JsonSerializer.Deserialize<T>(text, JsonOptions) ?? throw new JsonException("the file holds null");
+        using var doc = JsonDocument.Parse(text, DocOptions);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) throw new JsonException($"the file holds {KindName(root.ValueKind)}, not a record");
+        var found = new List<string>();
+        var any = false;
+        foreach (var p in root.EnumerateObject())
         {
-            var info = new FileInfo(file);
-            if (info.LinkTarget != null)
-            {
-                why = $"a link to {info.LinkTarget}, not a regular file";
-                return SaveFileState.Damaged;
-            }
-            if (!info.Exists) return SaveFileState.Missing;
-            if (info.Length == 0)
-            {
-                // devices and pipes report no length either; they are never opened
-                why = "empty file, or not a regular file";
-                return SaveFileState.Damaged;
-            }
-            if (info.Length > MaxBytes)
-            {
-                why = $"larger than {MaxBytes / 1024 / 1024} MB";
-                return SaveFileState.Damaged;
-            }
-            using var stream = OpenShared(file);
-            var buffer = new byte[MaxBytes + 1];
-            var total = 0;
-            int read;
-            while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0) total += read;
-            if (total > MaxBytes)
-            {
-                why = $"larger than {MaxBytes / 1024 / 1024} MB";
-                return SaveFileState.Damaged;
-            }
-            var start = total >= 3 && buffer[0] == 0xEF && buffer[1] == 0xBB && buffer[2] == 0xBF ? 3 : 0;
-            text = Utf8.GetString(buffer, start, total - start);
-            return SaveFileState.Good;
+            if (members.ContainsKey(p.Name)) { any = true; break; }
+            if (found.Count < 4) found.Add(p.Name);
         }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        if (!any)
         {
-            return SaveFileState.Missing;
+            throw new JsonException(found.Count == 0
+                ? $"the record holds none of its fields ({string.Join(", ", members.Keys.Order(StringComparer.Ordinal).Take(4))}, ...)"
+                : $"the record holds none of its fields (found only {string.Join(", ", found)}; names are case-sensitive)");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        var record = (T)Activator.CreateInstance(typeof(T), nonPublic: true)!;
+        T? fresh = default; // the new-record values, made once when a field needs one
+        (record as System.Text.Json.Serialization.IJsonOnDeserializing)?.OnDeserializing();
+        var wrong = new List<string>();
+        foreach (var p in root.EnumerateObject())
         {
-            why = e.Message;
-            return SaveFileState.Inaccessible;
+            if (!members.TryGetValue(p.Name, out var member)) continue;
+            var type = member is FieldInfo f ? f.FieldType : ((PropertyInfo)member).PropertyType;
+            object? value;
+            if (p.Value.ValueKind == JsonValueKind.Object && IsTable(type, out var valueType))
+            {
+                // a table (the preferences' ints, floats, texts) is read entry by entry: a wrong entry is dropped alone
+                SetValue(member, record, ReadTable(file, p, type, valueType, quiet, wrong));
+                continue;
+            }
+            try
+            {
+                value = p.Value.Deserialize(type, JsonOptions);
+                if (value == null && p.Value.ValueKind != JsonValueKind.Null) throw new JsonException("null");
+            }
+            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException or OverflowException)
+            {
+                wrong.Add(p.Name);
+                fresh ??= (T)Activator.CreateInstance(typeof(T), nonPublic: true)!;
+                value = GetValue(member, fresh);
+                if (!quiet)
+                    Log.Warning($"SaveData: {Path.GetFileName(file)} field {p.Name} holds {KindName(p.Value.ValueKind)}, not {TypeName(type)}; using the new-record value {Describe(value)}");
+            }
+            SetValue(member, record, value);
         }
+        (record as System.Text.Json.Serialization.IJsonOnDeserialized)?.OnDeserialized();
+        if (wrong.Count > 0 && !quiet) KeepCopy(file);
+        return record;
     }
 
-    /// <summary>Opens for reading; an open that meets another program's lock is tried again, about a millisecond apart.</summary>
-    private static FileStream OpenShared(string file)
+    private static bool IsTable(Type type, out Type valueType)
     {
-        var wait = new SpinWait();
-        for (var attempt = 1; ; attempt++)
+        valueType = typeof(object);
+        if (!type.IsGenericType || type.GetGenericTypeDefinition() != typeof(Dictionary<,>) || type.GetGenericArguments()[0] != typeof(string)) return false;
+        valueType = type.GetGenericArguments()[1];
+        return true;
+    }
+
+    private static object ReadTable(string file, JsonProperty table, Type type, Type valueType, bool quiet, List<string> wrong)
+    {
+        var result = (IDictionary)Activator.CreateInstance(type)!;
+        foreach (var entry in table.Value.EnumerateObject())
         {
             try
             {
-                return new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read);
+                var value = entry.Value.Deserialize(valueType, JsonOptions);
+                if (value == null) throw new JsonException("null");
+                result[entry.Name] = value;
             }
-            catch (IOException e) when (attempt < SharingRetries && IsSharingError(e))
+            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException or OverflowException)
             {
-                wait.SpinOnce(sleep1Threshold: 0);
+                wrong.Add($"{table.Name}.{entry.Name}");
+                if (!quiet)
+                    Log.Warning($"SaveData: {Path.GetFileName(file)} field {table.Name}.{Log.Clean(entry.Name)} holds {KindName(entry.Value.ValueKind)}, not {TypeName(valueType)}; it is dropped");
             }
         }
+        return result;
     }
 
-    /// <summary>The file is held by another program (a lock, not a fault of the file).</summary>
-    internal static bool IsSharingError(IOException e)
+    /// <summary>A record with a wrong field is read, and the file as it was is copied aside for inspection.</summary>
+    private static void KeepCopy(string main)
     {
-        if (e is FileNotFoundException or DirectoryNotFoundException or PathTooLongException) return false;
-        var code = e.HResult & 0xFFFF;
-        return OperatingSystem.IsWindows() ? code is 32 or 33 : code is 11; // sharing/lock violation; EWOULDBLOCK from the lock
-    }
-
-    /// <summary>
-    /// A record whose JSON object holds none of its type's fields (an empty object, or every name in
-    /// another case) would read as a new record: that is damage, not a record to repair.
-    /// </summary>
-    private static void CheckHasAField<T>(string text)
-    {
-        var names = FieldNamesOf(typeof(T));
-        if (names == null) return;
-        using var doc = JsonDocument.Parse(text, DocOptions);
-        if (doc.RootElement.ValueKind != JsonValueKind.Object) return;
-        var found = new List<string>();
-        foreach (var p in doc.RootElement.EnumerateObject())
+        if (!CopiesKept.Add(main)) return; // once a run: a second read of the same file keeps no second copy
+        try
         {
-            if (names.Contains(p.Name)) return;
-            if (found.Count < 4) found.Add(p.Name);
+            var target = CorruptName(main, Path.GetFileName(main).Replace(".json", "", StringComparison.Ordinal));
+            File.Copy(main, target);
+            Log.Warning($"SaveData: {Path.GetFileName(main)} as it was is kept as {Path.GetFileName(target)}");
         }
-        throw new JsonException(found.Count == 0
-            ? $"the record holds none of its fields ({string.Join(", ", names.Order(StringComparer.Ordinal).Take(4))}, ...)"
-            : $"the record holds none of its fields (found only {string.Join(", ", found)}; names are case-sensitive)");
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"SaveData: a copy of {Path.GetFileName(main)} could not be kept: {e.Message}");
+        }
     }
 
-    private static HashSet<string>? FieldNamesOf(Type type)
+    private static object? GetValue(MemberInfo member, object target)
+        => member is FieldInfo f ? f.GetValue(target) : ((PropertyInfo)member).GetValue(target);
+
+    private static void SetValue(MemberInfo member, object target, object? value)
     {
-        if (FieldNames.TryGetValue(type, out var cached)) return cached;
-        HashSet<string>? names = null;
+        if (member is FieldInfo f) f.SetValue(target, value);
+        else ((PropertyInfo)member).SetValue(target, value);
+    }
+
+    private static string KindName(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "a list",
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "true/false",
+        JsonValueKind.Null => "null",
+        _ => "nothing",
+    };
+
+    private static string TypeName(Type type)
+    {
+        if (type == typeof(bool)) return "true/false";
+        if (type == typeof(int) || type == typeof(long)) return "a whole number";
+        if (type == typeof(float) || type == typeof(double)) return "a number";
+        if (type == typeof(string)) return "a string";
+        if (typeof(IDictionary).IsAssignableFrom(type)) return "an object";
+        if (typeof(IEnumerable).IsAssignableFrom(type)) return "a list";
+        return "an object";
+    }
+
+    private static string Describe(object? value) => value switch
+    {
+        null => "(none)",
+        bool b => b ? "true" : "false",
+        string s => $"\"{s}\"",
+        IEnumerable e => "[" + string.Join(", ", e.Cast<object?>()) + "]",
+        _ => Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture) ?? "",
+    };
+
+    /// <summary>The record type's public writable fields and properties by name, or null for a type read whole.</summary>
+    private static Dictionary<string, MemberInfo>? MembersOf(Type type)
+    {
+        if (Members.TryGetValue(type, out var cached)) return cached;
+        Dictionary<string, MemberInfo>? members = null;
         if (type.IsClass && type != typeof(string) && !typeof(IEnumerable).IsAssignableFrom(type))
         {
-            names = new HashSet<string>(StringComparer.Ordinal);
-            foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.Instance)) names.Add(f.Name);
-            foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
-                if (p.CanWrite && p.GetIndexParameters().Length == 0) names.Add(p.Name);
-            if (names.Count == 0) names = null;
+            members = new Dictionary<string, MemberInfo>(StringComparer.Ordinal);
+            foreach (var f in type.GetFields(Public))
+                if (!f.IsInitOnly && !f.IsLiteral) members[f.Name] = f;
+            foreach (var p in type.GetProperties(Public))
+                if (p.CanWrite && p.GetIndexParameters().Length == 0) members[p.Name] = p;
+            if (members.Count == 0) members = null;
         }
-        FieldNames[type] = names;
-        return names;
+        Members[type] = members;
+        return members;
     }
 
     /// <summary>Renames a damaged file to "stem.corrupt-yyyyMMdd-HHmmss[-n].json" and gives the new name; null (logged) when it could not be moved.</summary>
@@ -318,10 +399,7 @@ public static class SaveData
     {
         try
         {
-            var stamp = File.GetLastWriteTimeUtc(file).ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-            var dir = Path.GetDirectoryName(file)!;
-            var target = Path.Combine(dir, $"{stem}.corrupt-{stamp}.json");
-            for (var n = 2; File.Exists(target); n++) target = Path.Combine(dir, $"{stem}.corrupt-{stamp}-{n}.json");
+            var target = CorruptName(file, stem);
             File.Move(file, target);
             return Path.GetFileName(target);
         }
@@ -330,6 +408,15 @@ public static class SaveData
             Log.Error($"SaveData: {file} could not be moved aside: {e.Message}");
             return null;
         }
+    }
+
+    private static string CorruptName(string file, string stem)
+    {
+        var stamp = File.GetLastWriteTimeUtc(file).ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var dir = Path.GetDirectoryName(file)!;
+        var target = Path.Combine(dir, $"{stem}.corrupt-{stamp}.json");
+        for (var n = 2; File.Exists(target) || new FileInfo(target).LinkTarget != null; n++) target = Path.Combine(dir, $"{stem}.corrupt-{stamp}-{n}.json");
+        return target;
     }
 
     internal static bool WriteAtomic(string folder, string key, byte[] bytes)
@@ -358,7 +445,9 @@ public static class SaveData
                     Log.Error($"SaveData: \"{key}\" was not written: {main} cannot be read ({why}), so it is not replaced");
                     return false;
             }
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // a left-over temporary file, or a link planted in its place, is removed first: the write never follows a link
+            File.Delete(tmp);
+            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
@@ -385,7 +474,20 @@ public static class SaveData
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"SaveData: \"{key}\" could not be written to {main}: {e.Message}");
+            DeleteQuietly(tmp); // a torn temporary file (a full disk) is of no use to anyone
             return false;
+        }
+    }
+
+    private static void DeleteQuietly(string file)
+    {
+        try
+        {
+            File.Delete(file); // a link is removed itself, never what it points to
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // left for the next write, which replaces it
         }
     }
 

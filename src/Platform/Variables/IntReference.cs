@@ -13,4 +13,7 @@ public class IntReference : Reference<int>
     }
 
     public IntReference(IntVariable variable) => this.variable = variable;
+
+    /// <summary>Adds to the value, stopping at the int range's ends instead of wrapping (counters, coins, levels).</summary>
+    public void Add(int amount) => Value = (int)Math.Clamp((long)Value + amount, int.MinValue, int.MaxValue);
 }

@@ -137,7 +137,7 @@ public class BossFightPanel : Panel
         var fight = Manager.GetBossFightByLevelId(levelId);
         if (fight == null || game_Coins.Value < fight.cost) return;
         _currentBossFightLevelId = levelId;
-        game_Coins.Value -= fight.cost;
+        game_Coins.Add(-fight.cost);
         event_SaveData?.Raise();
         event_CoinsChange?.Raise();
         SoundManager.Instance?.PlaySfx(Sfx.Buy, 1f);

@@ -104,7 +104,7 @@ public class WinBossFightPanel : ResultPopup
             if (fight.heroSkinReward != null) CharacterManager.Instance?.UnlockHeroSkin(fight.heroSkinReward.id);
             if (fight.coinsReward > 0)
             {
-                game_Coins.Value += fight.coinsReward;
+                game_Coins.Add(fight.coinsReward);
                 event_CoinsChange?.Raise();
             }
             game_BossFightsComplete?.Add(fight.levelId);

@@ -5,18 +5,23 @@ using Platform.Hosting;
 namespace Platform.Services;
 
 /// <summary>
-/// The in-process analytics sink. Events are kept in memory and written as JSON lines to
-/// <see cref="FileName"/> in the data folder: <c>{"frame":12,"time":0.2,"event":"level_start","params":{"level":1}}</c>.
-/// The user id is held but written nowhere.
+/// The in-process analytics sink. Events are written as JSON lines to <see cref="FileName"/> in the data folder:
+/// <c>{"frame":12,"time":0.2,"event":"level_start","params":{"level":1}}</c>; past 1 MB the file rolls over to
+/// "analytics.jsonl.1". Only the latest events stay in memory (at most <see cref="MaxKeptEvents"/>). A line that
+/// cannot be written is dropped, said once. The user id is held but written nowhere.
 /// </summary>
 public sealed class SimulatedAnalytics : IAnalyticsService
 {
     public const string FileName = "analytics.jsonl";
 
+    /// <summary>How many of the latest events stay in memory; past it the older half is forgotten.</summary>
+    public const int MaxKeptEvents = 2000;
+
     private readonly AnalyticsKnobs _knobs;
     private readonly ServiceLoop _loop;
     private readonly List<AnalyticsEvent> _events = new();
-    private bool _fileFailed;
+    private RollingFile? _file;
+    private bool _failSaid;
 
     internal SimulatedAnalytics(AnalyticsKnobs knobs, ServiceLoop loop)
     {
@@ -38,6 +43,7 @@ public sealed class SimulatedAnalytics : IAnalyticsService
     public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters)
     {
         var e = new AnalyticsEvent(name, parameters.ToArray());
+        if (_events.Count >= MaxKeptEvents) _events.RemoveRange(0, MaxKeptEvents / 2);
         _events.Add(e);
         Write(e);
     }
@@ -48,7 +54,6 @@ public sealed class SimulatedAnalytics : IAnalyticsService
 
     private void Write(AnalyticsEvent e)
     {
-        if (_fileFailed) return;
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer))
         {
@@ -72,15 +77,14 @@ public sealed class SimulatedAnalytics : IAnalyticsService
             w.WriteEndObject();
             w.WriteEndObject();
         }
-        try
+        var path = FilePath;
+        if (_file?.Path != path)
         {
-            Directory.CreateDirectory(DataFolder.Path);
-            File.AppendAllText(FilePath, Encoding.UTF8.GetString(buffer.ToArray()) + "\n");
+            _file?.Dispose();
+            _file = new RollingFile(path, keepOpen: false);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            _fileFailed = true;
-            Log.Warning($"Analytics: {FilePath} cannot be written ({ex.Message}); events are kept in memory only");
-        }
+        if (_file.TryAppend(Encoding.UTF8.GetString(buffer.ToArray()), out var error) || _failSaid) return;
+        _failSaid = true;
+        Log.Warning($"Analytics: {path} cannot be written ({error}); events that cannot be written are dropped");
     }
 }

@@ -112,14 +112,10 @@ public sealed class SimulatedRemoteConfig : IRemoteConfigService
     {
         var file = _knobs.valuesFile ?? Path.Combine(Resources.ContentRoot, ShippedFile);
         error = string.Empty;
-        string text;
-        try
+        // read like a saved record: a regular file under the size cap, never a device or a link to one
+        if (!Save.BoundedFile.TryRead(file, out var text, out var why))
         {
-            text = File.ReadAllText(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = $"{file}: cannot be read ({e.Message})";
+            error = $"{file}: cannot be read ({why})";
             return null;
         }
         return Parse(text, file, out error);

@@ -42,6 +42,12 @@ public sealed class SimKnobs
             throw new FormatException($"{file}: {where}: {FirstLine(e.Message)}");
         }
         if (knobs == null) throw new FormatException($"{file}: $: expected an object of settings");
+        using (var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }))
+        {
+            var nulls = new List<string>();
+            FindNulls(doc.RootElement, typeof(SimKnobs), "$", nulls);
+            if (nulls.Count > 0) throw new FormatException(string.Join("\n", nulls.Select(p => $"{file}: {p}")));
+        }
         var problems = knobs.Check();
         if (problems.Count > 0) throw new FormatException(string.Join("\n", problems.Select(p => $"{file}: {p}")));
         return knobs;
@@ -81,6 +87,41 @@ public sealed class SimKnobs
             NonNegative($"requests[{i}].at", requests[i].at);
         }
         return errors;
+    }
+
+    /// <summary>A null where an object, a list or a list entry is expected: "$.ads: expected an object of settings, found null".</summary>
+    private static void FindNulls(JsonElement element, Type type, string path, List<string> errors)
+    {
+        if (element.ValueKind == JsonValueKind.Null)
+        {
+            if (type != typeof(string)) errors.Add($"{path}: expected {(IsList(type, out _) ? "a list" : "an object of settings")}, found null");
+            return;
+        }
+        if (element.ValueKind == JsonValueKind.Array && IsList(type, out var item))
+        {
+            var i = 0;
+            foreach (var entry in element.EnumerateArray())
+            {
+                if (entry.ValueKind == JsonValueKind.Null) errors.Add($"{path}[{i}]: expected {(item == typeof(string) ? "a text" : "an object")}, found null");
+                else FindNulls(entry, item, $"{path}[{i}]", errors);
+                i++;
+            }
+            return;
+        }
+        if (element.ValueKind != JsonValueKind.Object || type == typeof(string) || !type.IsClass) return;
+        foreach (var p in element.EnumerateObject())
+        {
+            var property = type.GetProperty(p.Name);
+            if (property != null) FindNulls(p.Value, property.PropertyType, $"{path}.{p.Name}", errors);
+        }
+    }
+
+    private static bool IsList(Type type, out Type item)
+    {
+        item = typeof(object);
+        if (!type.IsGenericType || type.GetGenericTypeDefinition() != typeof(List<>)) return false;
+        item = type.GetGenericArguments()[0];
+        return true;
     }
 
     // the reader's own words, said in terms of the file
