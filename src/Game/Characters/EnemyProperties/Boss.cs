@@ -60,6 +60,7 @@ public class Boss : EnemyProperty<IBoss>
     [NonSerialized] public Rigidbody? ragDollRootRigidBody;
 
     private bool _invulnerable;
+    private bool _shieldHeld;
     private int _currentHp;
     private double _invulnerableEnd = double.NegativeInfinity;
 
@@ -138,7 +139,8 @@ public class Boss : EnemyProperty<IBoss>
     public virtual async Task MoveToNewPoint(float delay)
     {
         _invulnerableEnd = Time.ScaledTime + invulnerableTime;
-        Util.ActionDelay(() => SetInvulnerableEffect(false), invulnerableTime).Forget();
+        // a wind-up shield raised meanwhile outlasts this hit's invulnerability (see HoldShield)
+        Util.ActionDelay(() => { if (!_shieldHeld) SetInvulnerableEffect(false); }, invulnerableTime).Forget();
         await Async.Delay(delay);
         var owner = enemy;
         if (!owner.Exists() || !this.Exists() || owner!.isDead) return;
@@ -190,6 +192,18 @@ public class Boss : EnemyProperty<IBoss>
             if (this.Exists()) OnMoveComplete?.Invoke();
         }, clip.length).Forget();
     }
+
+    /// <summary>
+    /// Raises the shield for an attack's wind-up and keeps it up until released, whatever the end of an earlier hit's
+    /// invulnerability says; the release leaves it up only while that invulnerability still runs.
+    /// </summary>
+    public void HoldShield(bool hold)
+    {
+        _shieldHeld = hold;
+        SetInvulnerableEffect(hold || Time.ScaledTime < _invulnerableEnd);
+    }
+
+    public bool ShieldHeld => _shieldHeld;
 
     public virtual void SetInvulnerableEffect(bool value)
     {
