@@ -147,65 +147,13 @@ public class LevelManagerTests
     [MemberData(nameof(AllLevels))]
     public void EveryLevelReachesPlayWithEveryEnemyAliveAndClearOfTheHud(int level)
     {
-        using var folder = new TempDataFolder();
-        Log.Capture();
-        Log.EchoToConsole = false;
-        try
-        {
-            var record = System.Text.Json.JsonSerializer.Serialize(new GameData { CurrentLevelId = level }, new System.Text.Json.JsonSerializerOptions { IncludeFields = true });
-            var header = $"#! seed 12345\n#! size 540x960\n#! record {record}\n";
-            var run = Blinkblade.HeadlessRun.Start(folder.Path, ReplayScript.Parse(header, "content"));
-            var problems = new List<string>();
-            var deaths = new HashSet<Characters.Enemy>();
-            Button? play = null;
-            var ready = run.Host.RunUntil(() =>
-            {
-                var levels = LevelManager.Instance;
-                if (levels.Exists() && levels!.levelLoaded) NoteDeaths(level, levels.currentEnemies, deaths, problems);
-                play = PlayButton();
-                return levels.Exists() && levels!.levelLoaded && play != null && !Input.GameInputBlocked;
-            }, 3000);
-            Assert.True(ready, $"Level{level}: the play button never took a tap");
-            for (var i = 0; i < 30; i++)
-            {
-                run.Host.Step(); // the home screen's pop-in, as a player waits for it
-                NoteDeaths(level, LevelManager.Instance!.currentEnemies, deaths, problems);
-            }
-
-            run.Host.Input.PointerDown(play!.GetComponent<RectTransform>()!.GetScreenRect().Center);
-            run.Host.Step();
-            run.Host.Input.PointerUp();
-            Assert.True(run.Host.RunUntil(() => GameManager.Instance!.startLevel, 60), $"Level{level}: Play did not start the level");
-            // a tutorial level shows its video first: closed as a player closes it, then the HUD comes in
-            Assert.True(run.Host.RunUntil(() =>
-            {
-                var close = LevelManager.Instance!.currentLevel!.GetComponentInChildren<Panels.TutorialPanel>() is { moving: false } tutorial ? tutorial.closeButton : null;
-                if (close.Exists() && close!.SceneObject.ActiveInHierarchy && close.IsInteractable && close.Transform.LocalScale.X > 0.99f)
-                {
-                    run.Host.Input.PointerDown(close.GetComponent<RectTransform>()!.GetScreenRect().Center);
-                    run.Host.Step();
-                    run.Host.Input.PointerUp();
-                }
-                return SceneObject.FindFirstComponent<Panels.InGamePanel>() != null;
-            }, 600), $"Level{level}: no in-game HUD after Play");
-            run.Host.RunFrames(20); // its pop-in
-            problems.AddRange(HudOverlaps(level));
-            Assert.True(problems.Count == 0, string.Join("\n", problems));
-        }
-        finally
-        {
-            Log.StopCapture();
-            Log.EchoToConsole = true;
-        }
-    }
-
-    private static Button? PlayButton()
-    {
-        var home = SceneObject.FindFirstComponent<Panels.HomePanel>();
-        if (!home.Exists()) return null;
-        foreach (var b in home!.playButtons)
-            if (b.Exists() && b.SceneObject.ActiveInHierarchy && b.IsInteractable) return b;
-        return null;
+        using var play = new PlayedLevel(level);
+        var problems = new List<string>();
+        var deaths = new HashSet<Characters.Enemy>();
+        Assert.True(play.UntilPlayCanBePressed(() => NoteDeaths(level, play.Enemies, deaths, problems)), $"Level{level}: the play button never took a tap");
+        Assert.True(play.TapPlay(), $"Level{level}: Play did not bring up the in-game HUD");
+        problems.AddRange(HudOverlaps(level));
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     // names the first dead enemy once, with the hazards it lies in
@@ -232,7 +180,12 @@ public class LevelManagerTests
 
     private static IEnumerable<string> HudOverlaps(int level)
     {
-        var panel = SceneObject.FindFirstComponent<Panels.InGamePanel>()!;
+        var panel = SceneObject.FindFirstComponent<Panels.InGamePanel>();
+        if (panel == null)
+        {
+            Assert.True(LevelManager.Instance!.currentLevel!.tutorial, $"Level{level}: no in-game HUD");
+            yield break; // a tutorial's first moves happen without the HUD
+        }
         var hud = new List<(string Name, Platform.Rendering.Rect Rect)>();
         foreach (var g in panel.GetComponentsInChildren<Graphic>(true))
         {
