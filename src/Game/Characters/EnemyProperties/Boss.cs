@@ -61,6 +61,7 @@ public class Boss : EnemyProperty<IBoss>
 
     private bool _invulnerable;
     private bool _shieldHeld;
+    private int _teleports;
     private int _currentHp;
     private double _invulnerableEnd = double.NegativeInfinity;
 
@@ -139,8 +140,10 @@ public class Boss : EnemyProperty<IBoss>
     public virtual async Task MoveToNewPoint(float delay)
     {
         _invulnerableEnd = Time.ScaledTime + invulnerableTime;
-        // a wind-up shield raised meanwhile outlasts this hit's invulnerability (see HoldShield)
-        Util.ActionDelay(() => { if (!_shieldHeld) SetInvulnerableEffect(false); }, invulnerableTime).Forget();
+        // the end of this hit's invulnerability: a wind-up shield raised meanwhile outlasts it (see HoldShield), and
+        // so does a later hit's own invulnerability
+        var teleport = ++_teleports;
+        Util.ActionDelay(() => { if (!_shieldHeld && teleport == _teleports) SetInvulnerableEffect(false); }, invulnerableTime).Forget();
         await Async.Delay(delay);
         var owner = enemy;
         if (!owner.Exists() || !this.Exists() || owner!.isDead) return;
@@ -195,12 +198,12 @@ public class Boss : EnemyProperty<IBoss>
 
     /// <summary>
     /// Raises the shield for an attack's wind-up and keeps it up until released, whatever the end of an earlier hit's
-    /// invulnerability says; the release leaves it up only while that invulnerability still runs.
+    /// invulnerability says; the release drops it at once, even with some of that invulnerability left.
     /// </summary>
     public void HoldShield(bool hold)
     {
         _shieldHeld = hold;
-        SetInvulnerableEffect(hold || Time.ScaledTime < _invulnerableEnd);
+        SetInvulnerableEffect(hold);
     }
 
     public bool ShieldHeld => _shieldHeld;
