@@ -96,7 +96,12 @@ public class BlockTests
         stage.Host.RunSeconds(0.1f);
         Assert.True(bomb.Exploded);
         Assert.True(enemy.isDead);
-        stage.Host.RunSeconds(0.5f); // the later call finds it spent
+        var late = stage.Figure<Enemy>("Late", -1f); // comes within reach after the blast
+        stage.Host.RunSeconds(0.5f); // past the later delay: it finds the bomb spent
+        Assert.False(late.isDead, "the bomb went off a second time");
+        bomb.ExplosionDelay(0.1f); // and a call after the blast schedules nothing
+        stage.Host.RunSeconds(0.3f);
+        Assert.False(late.isDead, "a spent bomb went off again");
     }
 
     private static (BreakableBox box, Rigidbody[] pieces) PlaceBox(float x)

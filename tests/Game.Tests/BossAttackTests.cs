@@ -97,6 +97,35 @@ public class BossAttackTests
     }
 
     [Fact]
+    public void TheShockWaveNinjasWindUpShieldOutlastsTheEndOfAnEarlierHitsInvulnerability()
+    {
+        var stage = new BossStage(heroX: 20f);
+        var boss = stage.Boss<BossShockWaveNinja>(0f);
+        var core = boss.BossProperty!;
+        var meleer = boss.MeleerProperty!;
+        stage.Host.RunFrames(2);
+        var hero = stage.Hero!;
+        hero.Transform.Position = new Vector3(-1.9f, 0f, 0f); // inside the melee zone, beyond the wave
+        Assert.True(stage.RunUntil(() => boss.shockWave!.IsAttacking, 120));
+        boss.AddDamage(); // right after the burst: counted, and its invulnerability ends invulnerableTime from now
+        var hit = Time.ScaledTime;
+        hero.Transform.Position = new Vector3(20f, 0f, 0f);
+        Assert.True(stage.RunUntil(() => meleer.active, 300), "the teleport ends");
+
+        // step in so that the wind-up (0.25 s turn, then 0.7 s behind the shield) spans the old invulnerability's end
+        Assert.True(stage.RunUntil(() => Time.ScaledTime >= hit + core.invulnerableTime - 0.4, 600));
+        hero.Transform.Position = boss.Transform.Position + new Vector3(-1.9f, 0f, 0f);
+        Assert.True(stage.RunUntil(() => core.ShieldHeld, 60), "the wind-up raises the shield");
+        Assert.True(stage.RunUntil(() => Time.ScaledTime >= hit + core.invulnerableTime + 0.1, 60));
+        Assert.False(boss.shockWave!.IsAttacking, "still winding up");
+        Assert.True(core.invulnerable, "the earlier hit's end dropped the wind-up shield");
+        boss.AddDamage();
+        Assert.Equal(2, core.currentHp);
+        Assert.True(stage.RunUntil(() => boss.shockWave.IsAttacking, 60));
+        Assert.False(core.invulnerable, "firing drops the shield");
+    }
+
+    [Fact]
     public void TheFatManSpitsAfterItsCountDownAndAfterAHitWaitsForItsMissileToBeReArmed()
     {
         var stage = new BossStage(heroX: -4f);

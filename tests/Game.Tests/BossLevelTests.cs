@@ -9,9 +9,34 @@ using Platform.Hosting;
 
 namespace Game.Tests;
 
-/// <summary>A boss level's retry rebuilds the boss with its first-attack binding (the replays are played by <see cref="ReplayTests"/>).</summary>
+/// <summary>
+/// A boss level's retry rebuilds the boss with its first-attack binding, and every boss that attacks from afar fights
+/// a hero who only stands there (the replays are played by <see cref="ReplayTests"/>).
+/// </summary>
 public class BossLevelTests
 {
+    public const float IdleHeroSeconds = 45f;
+
+    /// <summary>The boss levels whose boss reaches the hero from where it stands: its attacks cover the hero's start.</summary>
+    public static readonly TheoryData<int, string> RangedBossLevels = new()
+    {
+        { 6, "fat man" }, { 12, "bazooka" }, { 30, "jetpack laser" }, { 36, "acid" },
+        { 42, "camera man" }, { 48, "clock man" }, { 54, "TV man" }, { 60, "tentacles" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RangedBossLevels))]
+    public void AHeroWhoStandsStillWhereTheLevelPutsHimIsKilledByTheBoss(int level, string boss)
+    {
+        using var play = new PlayedLevel(level);
+        Assert.True(play.UntilPlayCanBePressed());
+        Assert.True(play.TapPlay());
+        var hero = play.Levels.currentHero!;
+        var start = Time.ScaledTime;
+        var died = play.Host.RunUntil(() => hero.isDead || Time.ScaledTime - start > IdleHeroSeconds, (int)(IdleHeroSeconds * 60f * 1.5f)) && hero.isDead;
+        Assert.True(died, $"level {level} ({boss}): the hero stood {Time.ScaledTime - start:0.0} s where he starts and nothing killed him");
+    }
+
     private const string RaidenLevel = """
         { "form": "level", "boss": true, "bounds": [-4.2, -8.6, 4.2, 7.5], "walls": [[0, -8, 8.4, 2], [-4.2, 0, 0.6, 16], [4.2, 0, 0.6, 16]],
           "hero": [-2.5, -7],

@@ -132,10 +132,16 @@ public class CharacterTests
         var host = World();
         var enemy = Place<HarmLessEnemy>("Enemies/HarmLessEnemy");
         host.RunFrames(1);
-        enemy.joints.RemoveRange(3, enemy.joints.Count - 3); // keep Spine1, Chest, Neck
+        // keep three of the listed bones: a slot of three is not fewer than the joints, so all three go, not three
+        // names drawn from the five listed (which would miss some of those it has)
+        var listed = enemy.joints.Where(j => DefaultNames.Contains(j.SceneObject.Name)).Take(3).ToList();
+        Assert.Equal(3, listed.Count);
+        enemy.joints.Clear();
+        enemy.joints.AddRange(listed);
         enemy.SetDead();
         enemy.DismemberedBody(3);
-        Assert.Equal(3, enemy.AttachedJointCount); // none of the three is a listed bone
+        Assert.All(listed, j => Assert.True(j.IsDestroying, $"{j.SceneObject.Name} stayed on"));
+        Assert.Equal(0, enemy.AttachedJointCount);
     }
 
     [Fact]

@@ -79,6 +79,37 @@ public class EnemyBehaviourTests
         Assert.True(stage.Host.RunUntil(() => ranger.isAttacking, blocker == "not started" ? 100 : 3));
     }
 
+    // The sight ray starts at the chest, inside the ranger's own capsule (a box and two end circles): steeply up
+    // or down it leaves through an end circle, which must not count as something in between.
+    public static readonly TheoryData<string, float, float, float, float, bool> SteepSights = new()
+    {
+        { "hero high above", 3f, 0f, 2.3f, 4.5f, true },
+        { "hero far below", 3f, 5f, 2.6f, 0f, true },
+        { "hero high above past a ledge", 3f, 0f, 2.3f, 4.5f, false },
+        { "poison zorgle, hero high above", 3f, 0f, 2.3f, 4.5f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(SteepSights))]
+    public void ARangedEnemySeesAHeroAtASteepAngleButNotThroughAWall(string name, float enemyX, float enemyY, float heroX, float heroY, bool sees)
+    {
+        var stage = new EnemyStage(heroX: heroX, heroY: heroY);
+        stage.SideWalls(8f);
+        stage.Hero!.Rigidbody!.isKinematic = true; // held where it is put, in the air or on the floor
+        Enemy enemy = name.StartsWith("poison", StringComparison.Ordinal)
+            ? Figures.Place<Characters.Zorgle.PoisonZorgle>("Enemies/PoisonZorgle", enemyX, enemyY, -90f)
+            : stage.Enemy<RangerNinja>("RangerNinja", enemyX, enemyY, yaw: -90f);
+        enemy.Rigidbody!.isKinematic = true;
+        if (name.EndsWith("ledge", StringComparison.Ordinal)) stage.Wall("Ledge", 2.6f, 2.5f, 1.2f, 0.3f);
+        stage.Host.RunSeconds(0.1f);
+        var from = EnemyAim.ChestOf(enemy);
+        var to = EnemyAim.ChestOf(stage.Hero);
+        var degrees = MathF.Abs(MathF.Atan2(to.Y - from.Y, MathF.Abs(to.X - from.X))) * 180f / MathF.PI;
+        Assert.True(degrees > 75f, $"{name}: the sight line is only {degrees:0} degrees steep");
+        Func<bool> attacking = enemy is RangerNinja ninja ? () => ninja.ranger!.isAttacking : () => ((Characters.Zorgle.PoisonZorgle)enemy)._isAttacking;
+        Assert.Equal(sees, stage.Host.RunUntil(attacking, 200));
+    }
+
     [Fact]
     public void ARangerWaitsForItsMissileToEndAndBeRearmedASecondLaterBeforeItAttacksAgain()
     {

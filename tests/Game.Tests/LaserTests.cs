@@ -87,6 +87,40 @@ public class LaserTests
         Assert.Equal(1.75f, laser.EndPos.X, 2);
     }
 
+    // every enemy missile is a trigger on the enemy-weapon layer; the beam meets it all the same
+    [Theory]
+    [InlineData("Kunai")]
+    [InlineData("Shuriken")]
+    [InlineData("Spear")]
+    [InlineData("Rocket")]
+    [InlineData("Bullet")]
+    [InlineData("PoisonFlask")]
+    [InlineData("BossNovaMissile")]
+    [InlineData("BossFatManMissile")]
+    public void AnEnemyMissileInTheBeamStopsItAndNobodyBehindDies(string template)
+    {
+        var stage = new HazardStage();
+        var missile = Figures.Place<Weapons.EnemyWeapons.EnemyWeapon>("EnemyWeapons/" + template, 2f, 0f, 0f);
+        stage.Host.RunFrames(1);
+        // as in flight (a missile in the hand has its collider off, a shot one is hidden), held in the beam's path
+        missile.SceneObject.SetActive(true);
+        var collider = missile.SceneObject.GetComponent<Collider>()!;
+        collider.Enabled = true;
+        Assert.True(collider.isTrigger);
+        if (missile.SceneObject.GetComponent<Rigidbody>() is { } body) body.isKinematic = true;
+        var enemy = stage.Figure<Enemy>("Enemy", 5f);
+        var laser = HazardStage.Beam<Laser>("Laser", Vector3.Zero, 0f, 0f);
+        stage.Host.RunFrames(5);
+        Assert.False(enemy.isDead);
+        Assert.InRange(laser.EndPos.X, 1f, 2.5f);
+
+        // the beam still passes the other triggers, a hazard zone's for one
+        missile.SceneObject.SetActive(false);
+        stage.Wall("Zone", 2f, 0f, 1f, 2f, Layer.Default).GetComponent<BoxCollider>()!.isTrigger = true;
+        stage.Host.RunFrames(3);
+        Assert.True(enemy.isDead);
+    }
+
     [Fact]
     public void DefaultLayerThingsDoNotStopTheBeam()
     {

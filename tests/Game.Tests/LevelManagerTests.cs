@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Tests.Support;
 using Managers;
 using Platform;
@@ -161,6 +162,106 @@ public class LevelManagerTests
             { Room("\"static\": [{\"t\": \"Blocks/Bomb\", \"at\": [0, 0], \"children\": [" + string.Join(", ", Enumerable.Repeat("{\"name\": \"c\"}", 1001)) + "]}]"), "$.static[0]: 1002 objects and lists inside \"over\" and \"children\"; at most 1000" },
             { Room("\"tutorial\": 2, \"tapZone\": [1e9, 0, 1, 1]"), "$.tapZone: every coordinate must lie within 500 m" },
         };
+    }
+
+    public static TheoryData<int> AllLevels() => new(Enumerable.Range(1, Constants.TotalLevels));
+
+    /// <summary>
+    /// Every level played as a player starts it, at the replays' screen size: from its load to the moment the home
+    /// screen's play button takes a tap no enemy may already be dead, and once Play is tapped nothing the in-game HUD
+    /// draws may lie over an enemy, a boss's move point or the countdown ring the boss shows there.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void EveryLevelReachesPlayWithEveryEnemyAliveAndClearOfTheHud(int level)
+    {
+        using var play = new PlayedLevel(level);
+        var problems = new List<string>();
+        var deaths = new HashSet<Characters.Enemy>();
+        Assert.True(play.UntilPlayCanBePressed(() => NoteDeaths(level, play.Enemies, deaths, problems)), $"Level{level}: the play button never took a tap");
+        Assert.True(play.TapPlay(), $"Level{level}: Play did not bring up the in-game HUD");
+        problems.AddRange(HudOverlaps(level));
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    // names the first dead enemy once, with the hazards it lies in
+    private static void NoteDeaths(int level, List<Characters.Enemy> enemies, HashSet<Characters.Enemy> seen, List<string> problems)
+    {
+        foreach (var e in enemies)
+        {
+            if (!e.Exists() || !e.isDead || !seen.Add(e)) continue;
+            var at = e.chest.Exists() ? e.chest!.Position : e.Transform.Position;
+            var by = Platform.Physics.Physics.OverlapSphere(at, 0.6f)
+                .Select(c => c.SceneObject.GetComponentInParent<Characters.Character>() == null && c.SceneObject.LayerName != Layer.Wall ? TopName(c.SceneObject) : null)
+                .Where(n => n != null).Distinct().ToList();
+            problems.Add($"Level{level}: {TopName(e.SceneObject)} dies before play ({(by.Count == 0 ? "cause unseen" : string.Join(", ", by))})");
+        }
+    }
+
+    // the placed object under DynamicObjects that holds this one
+    private static string TopName(SceneObject o)
+    {
+        var t = o.Transform;
+        while (t.Parent != null && t.Parent.SceneObject.GetComponent<DynamicObjects>() == null) t = t.Parent;
+        return t.SceneObject.Name;
+    }
+
+    private static IEnumerable<string> HudOverlaps(int level)
+    {
+        var panel = SceneObject.FindFirstComponent<Panels.InGamePanel>();
+        if (panel == null)
+        {
+            Assert.True(LevelManager.Instance!.currentLevel!.tutorial, $"Level{level}: no in-game HUD");
+            yield break; // a tutorial's first moves happen without the HUD
+        }
+        var hud = new List<(string Name, Platform.Rendering.Rect Rect)>();
+        foreach (var g in panel.GetComponentsInChildren<Graphic>(true))
+        {
+            // the combo words pop up over the room after a kill and go: they are not part of the standing HUD
+            if (!g.IsActiveAndEnabled || g.color.A <= 0f || g.GetComponentInParent<Ui.Combo>() != null) continue;
+            var rect = g.GetComponent<RectTransform>()!.GetScreenRect();
+            if (rect.Width > 0f && rect.Height > 0f) hud.Add((g.SceneObject.Name, rect));
+        }
+        Assert.Contains(hud, h => h.Name == "LevelText"); // the HUD is up
+        var camera = Platform.Rendering.Camera.Main!;
+        Platform.Rendering.Rect OnScreen(Vector3 min, Vector3 max)
+        {
+            var a = camera.WorldToScreenPoint(min);
+            var b = camera.WorldToScreenPoint(max);
+            return Platform.Rendering.Rect.FromMinMax(System.Numerics.Vector2.Min(new(a.X, a.Y), new(b.X, b.Y)), System.Numerics.Vector2.Max(new(a.X, a.Y), new(b.X, b.Y)));
+        }
+        var things = new List<(string Name, Platform.Rendering.Rect Rect)>();
+        foreach (var e in LevelManager.Instance!.currentEnemies)
+        {
+            if (!e.Exists() || e.isDead || !e.SceneObject.ActiveInHierarchy || e.GetCollider() is not { } body) continue;
+            var bounds = body.Bounds;
+            var name = TopName(e.SceneObject);
+            var boss = e.GetComponentInChildren<Characters.EnemyProperties.Boss>(true);
+            if (boss == null)
+            {
+                things.Add((name, OnScreen(bounds.min, bounds.max)));
+                continue;
+            }
+            var ring = boss.countDownContainer.Exists() ? boss.countDownContainer!.GetComponentInParent<Canvas>(true) : null;
+            var points = boss.movePositions.Length > 0 ? boss.movePositions : new[] { e.Transform.Position };
+            for (var i = 0; i < points.Length; i++)
+            {
+                var shift = points[i] - e.Transform.Position;
+                things.Add(($"{name} at move point {i + 1}", OnScreen(bounds.min + shift, bounds.max + shift)));
+                if (ring == null) continue;
+                var corners = new Vector3[4];
+                ring.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+                var rmin = Vector3.Min(Vector3.Min(corners[0], corners[1]), Vector3.Min(corners[2], corners[3]));
+                var rmax = Vector3.Max(Vector3.Max(corners[0], corners[1]), Vector3.Max(corners[2], corners[3]));
+                things.Add(($"{name}'s countdown ring at move point {i + 1}", OnScreen(rmin + shift, rmax + shift)));
+            }
+        }
+        foreach (var (thing, at) in things)
+        {
+            var under = hud.Where(h => Platform.Rendering.Rect.Intersect(at, h.Rect) is { Width: > 0f, Height: > 0f }).Select(h => h.Name).Distinct().ToList();
+            if (under.Count > 0)
+                yield return $"Level{level}: {thing} lies under the HUD ({string.Join(", ", under)}; screen {at.X:0},{at.Y:0} {at.Width:0}x{at.Height:0})";
+        }
     }
 
     [Theory]

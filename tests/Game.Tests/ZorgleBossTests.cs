@@ -179,12 +179,14 @@ public class ZorgleBossTests
         zorgle.changeAnimations = true;
         zorgle.waitTime = 0f; // "Idle" is the controller's one clip with the stem, so the loop draws "Idle 1", which has none
         using var log = TestHost.CaptureLog();
-        zorgle.PlayAnimations().Forget();
-        var frame = Time.FrameCount;
+        var loop = zorgle.PlayAnimations(); // returns at its first wait: a loop that never waited would hold this call
+        Assert.False(loop.IsCompleted);
         stage.Host.RunFrames(10);
-        Assert.Equal(frame + 10, Time.FrameCount);
+        Assert.False(loop.IsCompleted, "the loop goes on from frame to frame");
         Assert.Single(Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("no clip \"Idle 1\"", StringComparison.Ordinal));
         zorgle.CancelActions();
+        stage.Host.RunFrames(2);
+        Assert.True(loop.IsCompleted, "a cancel ends it at its next wait");
     }
 
     // ---- tentacle boss
@@ -254,11 +256,47 @@ public class ZorgleBossTests
         var (stage, boss) = Slender(heroX: -2f);
         var hero = stage.Hero!;
         Assert.True(stage.RunUntil(() => hero.isDead, 200));
-        stage.Host.RunFrames(3);
+        // the side tentacles set off within 0.25 s of game time (slowed by the death's slow motion)
+        Assert.True(stage.RunUntil(() => boss._tentacles.Any(t => t.Line!.positionCount > 0), 240), "no side tentacle struck");
+        Assert.True(boss.mainTentacle!.IsShooting);
         boss.AddDamage();
         Assert.False(boss.mainTentacle!.IsShooting);
         Assert.All(boss._tentacles, t => Assert.Equal(0, t.Line!.positionCount));
         stage.Run(3f);
         Assert.True(hero.rootRagdollRigidbody!.isKinematic, "the release was cancelled with the hit");
+    }
+
+    [Fact]
+    public void AHitDuringTheWindUpEndsTheAttackWithNoHoldNoCountdownAndNoStrike()
+    {
+        var (stage, boss) = Slender(heroX: -2f);
+        var hero = stage.Hero!;
+        var core = boss.BossProperty!;
+        Assert.True(stage.RunUntil(() => boss.CurrentAnimationState == "Prepare Attack", 200));
+        stage.Host.RunFrames(10); // mid-way through the wind-up
+        boss.AddDamage();
+        Assert.Equal(2, core.currentHp);
+        hero.Transform.Position = new Vector3(30f, 0f, 0f); // out of reach wherever the boss comes back
+        for (var i = 0; i < 150; i++)
+        {
+            stage.Host.Step();
+            Assert.False(boss.CurrentAnimationState == "Hold", $"the wind-up went on to its hold {i} frames after the hit");
+            Assert.False(core.countDownContainer!.SceneObject.ActiveSelf, $"the countdown ring runs {i} frames after the hit");
+        }
+        Assert.False(hero.isDead);
+        Assert.False(boss._meleer!.isAttacking);
+    }
+
+    [Fact]
+    public void TheTentacleBossLosesItsFourTentacleJointsWhenItDies()
+    {
+        var (stage, boss) = Slender(heroX: 30f);
+        var before = boss.AttachedJointCount;
+        var named = boss.joints.Where(j => boss.BodyPartNames.Contains(j.SceneObject.Name)).ToList();
+        Assert.Equal(4, named.Count);
+        boss.SetDead();
+        Assert.All(named, j => Assert.True(j.IsDestroying, $"{j.SceneObject.Name} still holds"));
+        Assert.Equal(before - 4, boss.AttachedJointCount);
+        stage.Host.RunFrames(2);
     }
 }

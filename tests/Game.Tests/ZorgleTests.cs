@@ -114,7 +114,7 @@ public class ZorgleTests
         { 4, new[] { 2, 4, 4 } },
         { 5, new[] { 2, 4, 5 } },
         { 1, new[] { 0, 0, 0 } },
-        { 0, new[] { 0, 0, 0 } },
+        { 3, new[] { 1, 2, 3 } }, // an odd count: one of three, then one of the two left, then the last
     };
 
     [Theory]

@@ -36,6 +36,7 @@ public class Laser : Component, Utils.ILevelDataCheck
     private bool _active = true;
     private float _timer;
     private int _checkLayer;
+    private int _missileLayer;
 
     /// <summary>The beam is in its on phase.</summary>
     public bool IsOn => _active;
@@ -144,7 +145,17 @@ public class Laser : Component, Utils.ILevelDataCheck
     private void Cast(Vector3 start, Vector3 direction, Vector3 markerStart, bool flat)
     {
         if (_checkLayer == 0) _checkLayer = Layers.GetMask(CheckLayers);
-        if (Physics.Raycast(start, direction, out var hit, float.PositiveInfinity, _checkLayer))
+        if (_missileLayer == 0) _missileLayer = Layers.GetMask(Layer.EnemyWeapon);
+        var found = Physics.Raycast(start, direction, out var hit, float.PositiveInfinity, _checkLayer);
+        // enemy missiles are triggers, which rays pass: a second ray meets the triggers of their layer alone, so
+        // the beam stops at a missile and no other trigger (zones, hit boxes) ever stops it
+        if (Physics.Raycast(start, direction, out var missile, float.PositiveInfinity, _missileLayer, QueryTriggerInteraction.Collide)
+            && (!found || missile.distance < hit.distance))
+        {
+            hit = missile;
+            found = true;
+        }
+        if (found)
         {
             var end = flat ? new Vector3(hit.point.X, hit.point.Y, 0f) : hit.point;
             DrawLine(start, end);

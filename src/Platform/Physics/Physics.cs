@@ -10,8 +10,9 @@ namespace Platform.Physics;
 /// <summary>
 /// World queries. Everything happens in the x-y plane (z of inputs is ignored; results carry z = 0 unless
 /// noted). Before a query, bodies and colliders catch up with transforms changed since the last step.
-/// Rays never report a collider they start inside. Triggers: rays ignore them unless asked
-/// (<see cref="RaycastsHitTriggers"/>), overlaps report them unless asked not to
+/// Rays never report a collider they start inside, whatever its shape: a collider built of several pieces (a
+/// capsule is a box and two end circles) is skipped whole when the ray starts in any one of them. Triggers:
+/// rays ignore them unless asked (<see cref="RaycastsHitTriggers"/>), overlaps report them unless asked not to
 /// (<see cref="OverlapsHitTriggers"/>). Switched-off colliders are never reported.
 /// </summary>
 public static class Physics
@@ -128,10 +129,19 @@ public static class Physics
         return c;
     }
 
+    /// <summary>Whether the ray's origin lies inside any piece of the collider.</summary>
+    private static bool StartsInside(Collider c)
+    {
+        var fixtures = c.Sim.Fixtures;
+        for (var i = 0; i < fixtures.Count; i++)
+            if (fixtures[i].TestPoint(ref _origin)) return true;
+        return false;
+    }
+
     private static float RayClosest(Fixture f, AVec point, AVec normal, float fraction)
     {
         var c = Accept(f);
-        if (c == null || f.TestPoint(ref _origin)) return -1f;
+        if (c == null || StartsInside(c)) return -1f;
         if (fraction < _bestFraction)
         {
             _bestFraction = fraction;
@@ -150,7 +160,7 @@ public static class Physics
     private static float RayAll(Fixture f, AVec point, AVec normal, float fraction)
     {
         var c = Accept(f);
-        if (c == null || f.TestPoint(ref _origin)) return -1f;
+        if (c == null || StartsInside(c)) return -1f;
         for (var i = 0; i < _allHits.Count; i++)
         {
             if (_allHits[i].collider != c) continue;

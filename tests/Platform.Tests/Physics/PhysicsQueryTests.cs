@@ -74,6 +74,34 @@ public class PhysicsQueryTests
         _ = ball;
     }
 
+    // A capsule is built of three pieces (a box and two end circles); a ray from its chest that leaves through an
+    // end circle starts outside that piece but inside the collider, and must skip the whole collider.
+    [Theory]
+    [InlineData(80f)]
+    [InlineData(-80f)]
+    [InlineData(30f)]
+    [InlineData(0f)]
+    [InlineData(-89f)]
+    public void ARayFromInsideACapsuleSkipsEveryPieceOfItAtAnyAngle(float degrees)
+    {
+        new HeadlessHost();
+        var body = new SceneObject("caster") { LayerName = "Enemy" };
+        var capsule = body.AddComponent<CapsuleCollider>();
+        capsule.radius = 0.3f;
+        capsule.height = 1.8f;
+        var chest = new Vector3(0f, 0.4f, 0f);
+        var r = degrees * MathF.PI / 180f;
+        var direction = new Vector3(MathF.Cos(r), MathF.Sin(r), 0f);
+        var target = chest + direction * 4f;
+        Box("target", new Vector2(target.X, target.Y), new Vector2(0.4f, 0.4f), "Hero");
+        Assert.True(Physics.Raycast(chest, direction, out var hit));
+        Assert.Equal("target", hit.collider.Name);
+        Assert.Equal(new[] { "target" }, Physics.RaycastAll(chest, direction).Select(h => h.collider.Name));
+        // from outside, the same capsule is met as usual
+        Assert.True(Physics.Raycast(chest - direction * 2f, direction, out hit));
+        Assert.Equal("caster", hit.collider.Name);
+    }
+
     [Fact]
     public void OverlapFillsAtMostTheCallersBufferOfTwentyWithDistinctColliders()
     {

@@ -60,6 +60,8 @@ public class Boss : EnemyProperty<IBoss>, ILevelDataCheck
     [NonSerialized] public Rigidbody? ragDollRootRigidBody;
 
     private bool _invulnerable;
+    private bool _shieldHeld;
+    private int _teleports;
     private int _currentHp;
     private double _invulnerableEnd = double.NegativeInfinity;
 
@@ -138,7 +140,10 @@ public class Boss : EnemyProperty<IBoss>, ILevelDataCheck
     public virtual async Task MoveToNewPoint(float delay)
     {
         _invulnerableEnd = Time.ScaledTime + invulnerableTime;
-        Util.ActionDelay(() => SetInvulnerableEffect(false), invulnerableTime).Forget();
+        // the end of this hit's invulnerability: a wind-up shield raised meanwhile outlasts it (see HoldShield), and
+        // so does a later hit's own invulnerability
+        var teleport = ++_teleports;
+        Util.ActionDelay(() => { if (!_shieldHeld && teleport == _teleports) SetInvulnerableEffect(false); }, invulnerableTime).Forget();
         await Async.Delay(delay);
         var owner = enemy;
         if (!owner.Exists() || !this.Exists() || owner!.isDead) return;
@@ -190,6 +195,18 @@ public class Boss : EnemyProperty<IBoss>, ILevelDataCheck
             if (this.Exists()) OnMoveComplete?.Invoke();
         }, clip.length).Forget();
     }
+
+    /// <summary>
+    /// Raises the shield for an attack's wind-up and keeps it up until released, whatever the end of an earlier hit's
+    /// invulnerability says; the release drops it at once, even with some of that invulnerability left.
+    /// </summary>
+    public void HoldShield(bool hold)
+    {
+        _shieldHeld = hold;
+        SetInvulnerableEffect(hold);
+    }
+
+    public bool ShieldHeld => _shieldHeld;
 
     public virtual void SetInvulnerableEffect(bool value)
     {

@@ -28,6 +28,10 @@ public class Meleer : EnemyProperty<IMeleer>, Utils.ILevelDataCheck
 
     private Routine? _attackRoutine;
 
+    // the owner's step the strike is waiting on (wind-up, strike or finish): stopped with the strike, so a
+    // cancelled wind-up never goes on to its hold and countdown
+    private Routine? _stepRoutine;
+
     public Routine? attackRoutine => _attackRoutine;
 
     public override void OnAwake()
@@ -57,11 +61,13 @@ public class Meleer : EnemyProperty<IMeleer>, Utils.ILevelDataCheck
         _attackRoutine = StartRoutine(DoAttack());
     }
 
-    /// <summary>Stops the strike and clears <see cref="isAttacking"/>.</summary>
+    /// <summary>Stops the strike, with the owner's step it was in, and clears <see cref="isAttacking"/>.</summary>
     public virtual void CancelActions()
     {
         if (_attackRoutine != null) StopRoutine(_attackRoutine);
         _attackRoutine = null;
+        if (_stepRoutine != null) StopRoutine(_stepRoutine);
+        _stepRoutine = null;
         isAttacking = false;
     }
 
@@ -70,13 +76,14 @@ public class Meleer : EnemyProperty<IMeleer>, Utils.ILevelDataCheck
         var owner = property;
         if (owner == null || !enemy.Exists() || enemy!.isDead || EnemyAim.LiveHero == null) yield break;
         isAttacking = true;
-        yield return owner.OnStartAttack();
+        yield return _stepRoutine = StartRoutine(owner.OnStartAttack());
         yield return new WaitForSeconds(attackDelayTime);
-        yield return owner.OnDuringAttack();
+        yield return _stepRoutine = StartRoutine(owner.OnDuringAttack());
         yield return new WaitForSeconds(waitToFinishAttackTime);
         if (enemy.Exists()) enemy.ChangeAnimationState("Idle", 0.25f);
         isAttacking = false;
-        yield return owner.OnFinishAttack();
+        yield return _stepRoutine = StartRoutine(owner.OnFinishAttack());
+        _stepRoutine = null;
     }
 
     public void CheckLevelData(Utils.LevelDataReport report)

@@ -51,14 +51,14 @@ public class BossShockWaveNinja : Enemy, IBoss, IMeleer
         ChangeAnimationStateAcceptDuplicate("Attack", 0.25f);
         SoundManager.Instance?.PlaySfx(prepareSfx, 1f);
         _boss?.RunCountDown(_meleer.attackDelayTime);
-        _boss?.SetInvulnerableEffect(true);
+        _boss?.HoldShield(true); // until the wave fires, whatever an earlier hit scheduled
     }
 
     public IEnumerator OnDuringAttack()
     {
         if (isDead) yield break;
         shockWave?.Attack();
-        _boss?.SetInvulnerableEffect(false);
+        _boss?.HoldShield(false);
         SoundManager.Instance?.PlaySfx(shockWaveExplosionSfx, 1f);
     }
 

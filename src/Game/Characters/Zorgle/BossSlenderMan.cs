@@ -247,8 +247,9 @@ public class BossSlenderMan : Enemy, IBoss, IMovable, IMeleer
         RenewToken();
         mainTentacle?.Clear();
         foreach (var t in _tentacles) t.Clear();
-        DismemberedBody();
+        // the death turns the ragdoll on; only then can the four tentacle joints break
         base.SetDead();
+        DismemberedBody();
     }
 
     public override void Flip(bool val)
