@@ -118,7 +118,7 @@ public sealed class DesktopHost
                 Engine.Step(scripted || FixedStep ? 1f / 60f : Raylib.GetFrameTime());
             }
             frames++;
-            var last = _options.Frames is { } max && frames >= max;
+            var last = _options.FrameLimitReached(frames);
 
             Raylib.BeginDrawing();
             if (!minimised) Renderer.RenderFrame(box);

@@ -49,6 +49,29 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void AReplayStopsAtItsOwnLastFrameWhenAnAdHoldsFramesOnTheWay()
+    {
+        Log.EchoToConsole = false;
+        var dir = Path.Combine(Path.GetTempPath(), "bb-cli-held-" + Environment.ProcessId);
+        try
+        {
+            Directory.CreateDirectory(dir);
+            // a returning player: the start shows an app-open ad, whose frames hold game time
+            var replay = Path.Combine(dir, "end.txt");
+            File.WriteAllText(replay, "#! record {\"Coins\": 5, \"CurrentLevelId\": 3}\n#! end 150\n");
+            Log.Capture();
+            Assert.Equal(0, Program.Main(new[] { "--headless", "--data-dir", dir, "--replay", replay }));
+            Assert.True(Log.ContainsFragment("ShowAppOpen"), "the start showed no app-open ad, so nothing held the game");
+            Assert.Equal(150, Time.FrameCount);
+            Assert.True(Log.Contains("Headless run ended after 150 frames"));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
     public void ASimFileThatIsNoRegularFileIsRefusedBeforeItIsRead()
     {
         Log.EchoToConsole = false;

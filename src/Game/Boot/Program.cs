@@ -116,8 +116,7 @@ public static class Program
         if (record != null) Input.Source = record(host.Input);
         if (options.ScreenshotFile != null) Log.Warning("--screenshot needs the window; it is ignored with --headless");
         if (!GameBoot.Boot(options)) return GameBoot.ExitCode;
-        var frames = options.Frames ?? int.MaxValue;
-        for (var i = 0; i < frames && !GameBoot.QuitRequested; i++) host.Step();
+        for (var shown = 0; !options.FrameLimitReached(shown) && !GameBoot.QuitRequested; shown++) host.Step();
         Log.Info($"Headless run ended after {Time.FrameCount} frames");
         return GameBoot.ExitCode;
     }
