@@ -17,8 +17,8 @@ namespace Characters;
 /// The player's figure. It throws its weapon along the aimed direction after a short wind-up
 /// (<see cref="Shoot"/>), teleports to the thrown weapon on the next press (<see cref="Teleport"/>), keeps
 /// its place (ground, wall or air) from its contacts with level geometry, lands on floors and walls, faces
-/// left or right and dies into a ragdoll. Every wait of its steps is bound to one cancellation source, which
-/// a new throw or the death cancels.
+/// left or right and dies into a ragdoll. Every wait of its steps is bound to one <see cref="StepCancellation"/>, which
+/// a new throw, the death and the hero's destruction end.
 /// </summary>
 public class Hero : Character
 {
@@ -59,7 +59,7 @@ public class Hero : Character
     private HeroWeapon? _heroWeapon;
     private HeroSkinManager? _heroSkinManager;
     private LookAtIK? _lookAtIK;
-    private CancellationTokenSource? _tokenSource;
+    private StepCancellation? _steps;
     private PlaceType _placeType = PlaceType.Ground;
     private bool _shooting;
     private Vector3 _shootDirection;
@@ -151,12 +151,12 @@ public class Hero : Character
     /// <summary>Stops every pending step of the hero at its next wait.</summary>
     public void CancelActions()
     {
-        _tokenSource?.Cancel();
-        _tokenSource?.Dispose();
-        _tokenSource = new CancellationTokenSource();
+        Steps.Renew();
     }
 
-    private CancellationToken Token => (_tokenSource ??= new CancellationTokenSource()).Token;
+    private StepCancellation Steps => _steps ??= new StepCancellation(this);
+
+    private CancellationToken Token => Steps.Token;
 
     /// <summary>A wait in game time bound to the hero's current cancellation source.</summary>
     public async Task<float> Delay(float time)
@@ -347,14 +347,6 @@ public class Hero : Character
         TimeManager.Instance?.SlowMotionWhenCharacterDead().Forget();
         if (_heroWeapon.Exists()) _heroWeapon!.Drop();
         CameraManager.Instance?.EnableHeroVirtualCamera(0.5f);
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        _tokenSource?.Cancel();
-        _tokenSource?.Dispose();
-        _tokenSource = null;
     }
 
     // ---- contacts and landings

@@ -41,7 +41,7 @@ public class BossSlenderMan : Enemy, IBoss, IMovable, IMeleer
     [NonSerialized] public Boss? _boss;
     [NonSerialized] public EnemyProperties.Zorgle? _zorgle;
     [NonSerialized] public Meleer? _meleer;
-    private CancellationTokenSource? _tokenSource;
+    private StepCancellation? _steps;
 
     public Boss? BossProperty => _boss;
 
@@ -83,13 +83,10 @@ public class BossSlenderMan : Enemy, IBoss, IMovable, IMeleer
     protected override void OnStart()
     {
         base.OnStart();
-        _tokenSource = new CancellationTokenSource();
         SetPatrol(firstMovePoints);
         // the patrol property may have started before these points were set: then it found none and walks only now
         if (_movable != null && _movable.moveRoutine == null) _movable.CheckToMove();
     }
-
-    protected override void OnDestroy() => _tokenSource?.Cancel();
 
     public Vector3 GetTentaclePosition() => tentaclesPoint.Exists() ? tentaclesPoint!.Position : Transform.Position;
 
@@ -231,7 +228,7 @@ public class BossSlenderMan : Enemy, IBoss, IMovable, IMeleer
         if (_meleer != null) _meleer.active = false;
         ChangeAnimationStateAcceptDuplicate("Idle", 0.25f);
         _boss.OnAddDamage();
-        RenewToken();
+        Steps.Renew();
         mainTentacle?.Clear();
         foreach (var t in _tentacles) t.Clear();
     }
@@ -244,7 +241,7 @@ public class BossSlenderMan : Enemy, IBoss, IMovable, IMeleer
         _boss?.CancelActions();
         _zorgle?.DismemberedProps();
         _boss?.OnDead();
-        RenewToken();
+        Steps.Renew();
         mainTentacle?.Clear();
         foreach (var t in _tentacles) t.Clear();
         // the death turns the ragdoll on; only then can the four tentacle joints break
@@ -258,13 +255,10 @@ public class BossSlenderMan : Enemy, IBoss, IMovable, IMeleer
         else base.Flip(val);
     }
 
-    private CancellationToken Token => _tokenSource?.Token ?? CancellationToken.None;
+    // the steps of one attack: a hit or the death ends them, and so does the boss's destruction
+    private StepCancellation Steps => _steps ??= new StepCancellation(this);
 
-    private void RenewToken()
-    {
-        _tokenSource?.Cancel();
-        _tokenSource = new CancellationTokenSource();
-    }
+    private CancellationToken Token => Steps.Token;
 
     private bool OnScreen
     {
