@@ -118,9 +118,9 @@ public class BossSlenderMan : Enemy, IBoss, IMovable, IMeleer
         if (isDead) yield break;
         _movable?.CancelActions();
         var prepare = GetAnimationClip("Prepare Attack");
-        ChangeAnimationStateAcceptDuplicate("Prepare Attack", 0.25f);
+        ChangeAnimationStateAcceptDuplicate("Prepare Attack");
         if (prepare != null) yield return new WaitForSeconds(prepare.length);
-        ChangeAnimationState("Hold", 0.25f);
+        ChangeAnimationState("Hold");
         SoundManager.Instance?.PlaySfx(chargeSfx, 1f);
         _boss?.RunCountDown(_meleer != null ? _meleer.attackDelayTime : 0.7f);
     }
@@ -128,7 +128,7 @@ public class BossSlenderMan : Enemy, IBoss, IMovable, IMeleer
     public IEnumerator OnDuringAttack()
     {
         if (isDead) yield break;
-        ChangeAnimationState("Attack", 0.25f);
+        ChangeAnimationState("Attack");
         var onScreen = OnScreen;
         if (onScreen) SoundManager.Instance?.PlaySfx(attackSfx, 0.7f);
         CheckAndKillHero();
@@ -149,7 +149,7 @@ public class BossSlenderMan : Enemy, IBoss, IMovable, IMeleer
             var tentacle = t;
             Util.ActionDelay(() => { if (tentacle.Exists()) tentacle.EndShoot(); }, Rng.Range(0f, 0.25f), token).Forget();
         }
-        ChangeAnimationState("Idle", 0.25f);
+        ChangeAnimationState("Idle");
         yield return new WaitForSeconds(1f);
         _movable?.CancelActions();
         _movable?.CheckToMove();
@@ -226,7 +226,7 @@ public class BossSlenderMan : Enemy, IBoss, IMovable, IMeleer
         _movable?.CancelActions();
         _meleer?.CancelActions();
         if (_meleer != null) _meleer.active = false;
-        ChangeAnimationStateAcceptDuplicate("Idle", 0.25f);
+        ChangeAnimationStateAcceptDuplicate("Idle");
         _boss.OnAddDamage();
         Steps.Renew();
         mainTentacle?.Clear();
