@@ -16,18 +16,5 @@ public sealed class StepCancellation
     public CancellationToken Token => (_source ??= CancellationTokenSource.CreateLinkedTokenSource(_owner.AliveToken)).Token;
 
     /// <summary>Ends the steps under way; waits bound to the token from now on belong to the next ones.</summary>
-    public void Renew()
-    {
-        var s = _source;
-        if (s == null) return;
-        _source = null;
-        try
-        {
-            s.Cancel();
-        }
-        finally
-        {
-            s.Dispose();
-        }
-    }
+    public void Renew() => Component.End(ref _source);
 }

@@ -151,7 +151,8 @@ public abstract class Component
     /// <summary>Called once the component is destroyed (after its destroy call).</summary>
     internal void EndAliveToken() => End(ref _aliveSource);
 
-    private static void End(ref CancellationTokenSource? source)
+    /// <summary>Cancels and lets go of a source (its tokens stay ended).</summary>
+    internal static void End(ref CancellationTokenSource? source)
     {
         var s = source;
         if (s == null) return;
