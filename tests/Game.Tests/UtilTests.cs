@@ -69,4 +69,35 @@ public class UtilTests
         host.RunSeconds(1f);
         Assert.False(cancelledRan);
     }
+
+    private sealed class Owner : Component
+    {
+    }
+
+    [Fact]
+    public void AnOwnedDelayEndsWithItsOwnerAndOtherwiseRunsOnTheFrameOfAnUnownedOne()
+    {
+        var host = new HeadlessHost();
+        var owner = new SceneObject("owner").AddComponent<Owner>();
+        var panel = new SceneObject("panel").AddComponent<Owner>();
+        var gone = new SceneObject("gone").AddComponent<Owner>();
+        host.Step();
+        int unowned = 0, owned = 0, afterSwitchOff = 0;
+        var switchedOffRan = false;
+        var destroyedRan = false;
+        Util.ActionDelay(() => unowned = Time.FrameCount, 0.5f).Forget();
+        Util.ActionDelay(owner, () => owned = Time.FrameCount, 0.5f).Forget();
+        Util.ActionDelay(panel, () => switchedOffRan = true, 0.5f).Forget();
+        Util.ActionDelayUntilDestroyed(panel, () => afterSwitchOff = Time.FrameCount, 0.5f).Forget();
+        Util.ActionDelayUntilDestroyed(gone, () => destroyedRan = true, 0.5f).Forget();
+        host.RunFrames(5);
+        panel.SceneObject.SetActive(false); // a panel that hides itself and then finishes
+        SceneObject.Destroy(gone.SceneObject);
+        host.RunSeconds(1f);
+        Assert.True(unowned > 0);
+        Assert.Equal(unowned, owned);
+        Assert.Equal(unowned, afterSwitchOff);
+        Assert.False(switchedOffRan);
+        Assert.False(destroyedRan);
+    }
 }

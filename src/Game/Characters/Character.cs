@@ -88,8 +88,11 @@ public abstract class Character : Component
 
     // ---- animation states
 
+    /// <summary>The blend of a state change unless a caller asks for another, in state lengths.</summary>
+    public const float DefaultBlend = 0.25f;
+
     /// <summary>Cross-fades to <paramref name="newState"/> unless it is already the current state (transition: a fraction of the state's length).</summary>
-    public void ChangeAnimationState(string newState, float transitionDuration)
+    public void ChangeAnimationState(string newState, float transitionDuration = DefaultBlend)
     {
         if (newState == _currentAnimationState || _isDead || !ObjectExists || !_animator.Exists()) return;
         _animator!.CrossFade(newState, transitionDuration);
@@ -97,7 +100,7 @@ public abstract class Character : Component
     }
 
     /// <summary>Cross-fades to <paramref name="newState"/> from its first frame, even when it is the current state.</summary>
-    public void ChangeAnimationStateAcceptDuplicate(string newState, float transitionDuration)
+    public void ChangeAnimationStateAcceptDuplicate(string newState, float transitionDuration = DefaultBlend)
     {
         if (_isDead || !ObjectExists || !_animator.Exists()) return;
         _animator!.CrossFade(newState, transitionDuration, 0, 0f);
@@ -112,11 +115,11 @@ public abstract class Character : Component
     }
 
     /// <summary>Changes the state, then waits the length of the clip of the same name in game time (at once without one).</summary>
-    public virtual Task ChangeAndWaitAnimationState(string newState, float transitionDuration) =>
+    public virtual Task ChangeAndWaitAnimationState(string newState, float transitionDuration = DefaultBlend) =>
         ChangeAndWaitAnimationState(newState, CancellationToken.None, transitionDuration);
 
     /// <summary>As the other overload, the wait bound to <paramref name="cancellationToken"/>.</summary>
-    public virtual async Task ChangeAndWaitAnimationState(string newState, CancellationToken cancellationToken, float transitionDuration)
+    public virtual async Task ChangeAndWaitAnimationState(string newState, CancellationToken cancellationToken, float transitionDuration = DefaultBlend)
     {
         ChangeAnimationState(newState, transitionDuration);
         var clip = GetAnimationClip(newState);

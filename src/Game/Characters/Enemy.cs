@@ -38,7 +38,7 @@ public class Enemy : Character, Utils.ILevelDataCheck
         EnableOutline();
     }
 
-    public virtual void PlayIdleAnimation() => ChangeAnimationState("Idle", 0.25f);
+    public virtual void PlayIdleAnimation() => ChangeAnimationState("Idle");
 
     public virtual void PlayDieSfx() => SoundManager.Instance?.PlaySfx(Sfx.EnemyDead, 1f);
 

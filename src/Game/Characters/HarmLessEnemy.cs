@@ -37,7 +37,7 @@ public class HarmLessEnemy : Enemy
         if (count == 0) return;
         if (!changeAnimations)
         {
-            ChangeAnimationState(count == 1 ? stem + " 1" : Util.GetRandomAnimationState(stem, 1, count), 0.25f);
+            ChangeAnimationState(count == 1 ? stem + " 1" : Util.GetRandomAnimationState(stem, 1, count));
             return;
         }
         while (this.Exists() && !isDead)
@@ -51,7 +51,7 @@ public class HarmLessEnemy : Enemy
                 await Async.NextFrame();
                 continue;
             }
-            await ChangeAndWaitAnimationState(state, 0.25f);
+            await ChangeAndWaitAnimationState(state);
         }
     }
 }

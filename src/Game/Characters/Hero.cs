@@ -17,15 +17,52 @@ namespace Characters;
 /// The player's figure. It throws its weapon along the aimed direction after a short wind-up
 /// (<see cref="Shoot"/>), teleports to the thrown weapon on the next press (<see cref="Teleport"/>), keeps
 /// its place (ground, wall or air) from its contacts with level geometry, lands on floors and walls, faces
-/// left or right and dies into a ragdoll. Every wait of its steps is bound to one cancellation source, which
-/// a new throw or the death cancels.
+/// left or right and dies into a ragdoll. Every wait of its steps is bound to one <see cref="StepCancellation"/>, which
+/// a new throw, the death and the hero's destruction end.
 /// </summary>
 public class Hero : Character
 {
+    /// <summary>Seconds of the wind-up of a throw from the ground.</summary>
     public const float GroundWindUp = 0.2f;
+
+    /// <summary>Seconds of the wind-up of a throw from a wall or in the air.</summary>
     public const float AirWindUp = 0.15f;
+
+    /// <summary>Seconds from the release of a throw to the fall pose (in the air).</summary>
+    public const float ThrowRecoverTime = 0.3f;
+
+    /// <summary>Seconds the teleport's rush pose shows before the hero moves to the weapon.</summary>
+    public const float RushTime = 0.014f;
+
+    /// <summary>Seconds the teleport's appear pose shows before the fall.</summary>
+    public const float AppearTime = 0.05f;
+
+    /// <summary>The blend into the fall after a teleport, in state lengths (a slow one).</summary>
+    public const float TeleportFallBlend = 2f;
+
+    /// <summary>Seconds the landing after the level's first throw waits before its pose.</summary>
+    public const float FirstLandingWait = 0.25f;
+
+    /// <summary>The wall landing's pose lasts its clip's length divided by this.</summary>
+    public const float WallLandingSpeedUp = 1.5f;
+
+    /// <summary>The blend into the wall slide, in state lengths.</summary>
+    public const float WallSlipBlend = 0.5f;
+
+    /// <summary>The camera shake of a teleport that lands the hero out of sight: its strength, and its length in seconds.</summary>
+    public const float OutOfSightShake = 0.5f;
+    public const float OutOfSightShakeTime = 0.05f;
+
+    /// <summary>Seconds of the camera's move to the hero view at the death.</summary>
+    public const float DeathCameraTime = 0.5f;
+
+    /// <summary>The impulse against the throw on the main body (mass × metres per second).</summary>
     public const float Recoil = 4f;
+
+    /// <summary>Metres a teleport keeps the hero below a ceiling that close above the weapon.</summary>
     public const float CeilingClearance = 0.7f;
+
+    /// <summary>Metres within which a contact point counts as lying on a face of a wall's box.</summary>
     public const float FaceMargin = 0.05f;
 
     /// <summary>The visual model; its rotation shows the facing.</summary>
@@ -51,7 +88,7 @@ public class Hero : Character
     public AudioClip[] disappearSfx = Array.Empty<AudioClip>();
     public AudioClip[] appearSfx = Array.Empty<AudioClip>();
 
-    /// <summary>Landing sounds, one row per block of six levels.</summary>
+    /// <summary>Landing sounds, one row per map (<see cref="Constants.MapLevels"/> levels).</summary>
     public List<LandingSfx> landingSfx = new();
 
     private static int WallLayer => Layers.NameToLayer(Layer.Wall);
@@ -59,7 +96,7 @@ public class Hero : Character
     private HeroWeapon? _heroWeapon;
     private HeroSkinManager? _heroSkinManager;
     private LookAtIK? _lookAtIK;
-    private CancellationTokenSource? _tokenSource;
+    private StepCancellation? _steps;
     private PlaceType _placeType = PlaceType.Ground;
     private bool _shooting;
     private Vector3 _shootDirection;
@@ -116,7 +153,7 @@ public class Hero : Character
     {
         if (game_CurrentSkinId != null) UseSkin(game_CurrentSkinId.Value);
         EnableOutline();
-        ChangeAnimationState("Idle", 0.25f);
+        ChangeAnimationState("Idle");
         CancelActions();
     }
 
@@ -151,12 +188,12 @@ public class Hero : Character
     /// <summary>Stops every pending step of the hero at its next wait.</summary>
     public void CancelActions()
     {
-        _tokenSource?.Cancel();
-        _tokenSource?.Dispose();
-        _tokenSource = new CancellationTokenSource();
+        Steps.Renew();
     }
 
-    private CancellationToken Token => (_tokenSource ??= new CancellationTokenSource()).Token;
+    private StepCancellation Steps => _steps ??= new StepCancellation(this);
+
+    private CancellationToken Token => Steps.Token;
 
     /// <summary>A wait in game time bound to the hero's current cancellation source.</summary>
     public async Task<float> Delay(float time)
@@ -191,7 +228,7 @@ public class Hero : Character
         _shooting = true;
         _throwWeapon = false;
         Flip(direction.X <= 0f);
-        ChangeAnimationStateAcceptDuplicate(GetShootAnimationState(direction), 0.25f);
+        ChangeAnimationStateAcceptDuplicate(GetShootAnimationState(direction));
         if (Rigidbody.Exists()) Rigidbody!.isKinematic = true;
         if (_placeType == PlaceType.Ground) await Delay(GroundWindUp);
         else if (_placeType is PlaceType.Wall or PlaceType.Air) await Delay(AirWindUp);
@@ -211,8 +248,8 @@ public class Hero : Character
             Rigidbody!.isKinematic = false;
             Rigidbody.AddForce(-Recoil * direction, ForceMode.Impulse);
         }
-        await Delay(0.3f);
-        if (_placeType == PlaceType.Air) ChangeAnimationState("Falling", 0.25f);
+        await Delay(ThrowRecoverTime);
+        if (_placeType == PlaceType.Air) ChangeAnimationState("Falling");
     }
 
     // ---- the teleport
@@ -230,11 +267,11 @@ public class Hero : Character
         VfxManager.Instance?.AddFlashDisappearEffect(Transform.Position);
         SoundManager.Instance?.PlaySfx(disappearSfx, 1f);
         ChangeAnimationStateAcceptDuplicate(rush, 0f);
-        await Delay(0.014f);
+        await Delay(RushTime);
         DoTeleport();
-        ChangeAnimationStateAcceptDuplicate(appear, 0.25f);
-        await Delay(0.05f);
-        if (_placeType == PlaceType.Air) ChangeAnimationState("Falling", 2f);
+        ChangeAnimationStateAcceptDuplicate(appear);
+        await Delay(AppearTime);
+        if (_placeType == PlaceType.Air) ChangeAnimationState("Falling", TeleportFallBlend);
     }
 
     /// <summary>The move of a teleport: the hero goes to the pending target and grabs the weapon.</summary>
@@ -251,7 +288,7 @@ public class Hero : Character
         var cameras = CameraManager.Instance;
         if (cameras.Exists() && !cameras!.CheckObjectIsVisible(Collider))
         {
-            cameras.Shake(0.5f, 0.05f);
+            cameras.Shake(OutOfSightShake, OutOfSightShakeTime);
             VibrateManager.Instance?.Vibrate(HapticPreset.LightImpact);
         }
     }
@@ -346,15 +383,7 @@ public class Hero : Character
         SoundManager.Instance?.PlaySfx(Sfx.HeroDead, 1f);
         TimeManager.Instance?.SlowMotionWhenCharacterDead().Forget();
         if (_heroWeapon.Exists()) _heroWeapon!.Drop();
-        CameraManager.Instance?.EnableHeroVirtualCamera(0.5f);
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        _tokenSource?.Cancel();
-        _tokenSource?.Dispose();
-        _tokenSource = null;
+        CameraManager.Instance?.EnableHeroVirtualCamera(DeathCameraTime);
     }
 
     // ---- contacts and landings
@@ -423,7 +452,7 @@ public class Hero : Character
     protected override void OnCollisionExit(Collision collision)
     {
         if (_placeType != PlaceType.Wall || !IsOnWallState) return;
-        ChangeAnimationState("Falling", 0.25f);
+        ChangeAnimationState("Falling");
         if (Rigidbody.Exists()) Rigidbody!.drag = _initDrag;
         SetWallSlip(false);
     }
@@ -433,9 +462,9 @@ public class Hero : Character
     public async Task GroundLanding()
     {
         PlayLandingSfx();
-        if (_shootCount == 1) await Delay(0.25f);
-        await ChangeAndWaitAnimationState("Ground Landing", Token, 0.25f);
-        if (_placeType != PlaceType.Air) ChangeAnimationState("Ground Idle", 0.25f);
+        if (_shootCount == 1) await Delay(FirstLandingWait);
+        await ChangeAndWaitAnimationState("Ground Landing", Token);
+        if (_placeType != PlaceType.Air) ChangeAnimationState("Ground Idle");
     }
 
     public async Task WallLanding()
@@ -444,20 +473,20 @@ public class Hero : Character
         var clip = GetAnimationClip("Wall Landing");
         if (clip != null)
         {
-            ChangeAnimationState("Wall Landing", 0.25f);
-            await Delay(clip.length / 1.5f);
+            ChangeAnimationState("Wall Landing");
+            await Delay(clip.length / WallLandingSpeedUp);
         }
         if (CurrentAnimationState is "Falling" or "Ground Landing" || !this.Exists()) return;
-        ChangeAnimationState("Wall Slip", 0.5f);
+        ChangeAnimationState("Wall Slip", WallSlipBlend);
         SetWallSlip(true);
     }
 
-    /// <summary>One random landing sound of the row for the loaded level's block of six (row 0 past the table).</summary>
+    /// <summary>One random landing sound of the row for the loaded level's map (<see cref="Constants.MapLevels"/> levels a row; row 0 past the table).</summary>
     public void PlayLandingSfx()
     {
         if (landingSfx.Count == 0) return;
         var level = var_ResourceLevelId?.Value ?? 1;
-        var row = (level - 1) / 6;
+        var row = (level - 1) / Constants.MapLevels;
         if (row < 0 || row >= landingSfx.Count) row = 0;
         SoundManager.Instance?.PlaySfx(landingSfx[row].sfx, 1f);
     }

@@ -82,9 +82,9 @@ public sealed class JetpackSweep
         yield return new WaitForSeconds(StartWait);
         boss?.RunCountDown(attackDelayTime);
         yield return new WaitForSeconds(attackDelayTime - AimTime);
-        owner.ChangeAnimationState("Aim", 0.25f);
+        owner.ChangeAnimationState("Aim");
         yield return new WaitForSeconds(AimTime);
-        owner.ChangeAnimationState("Shoot", 0.25f);
+        owner.ChangeAnimationState("Shoot");
         var target = GetTarget(minX, maxX);
         targetPosition = target;
         owner.Flip(target.X <= owner.Transform.Position.X);
@@ -105,7 +105,7 @@ public sealed class JetpackSweep
         owner.ChangeAnimationState("Idle", 0.35f);
         await Async.Delay(RestTime, token);
         if (token.IsCancellationRequested || !owner.Exists() || owner.isDead) return;
-        owner.ChangeAnimationState("Move", 0.25f);
+        owner.ChangeAnimationState("Move");
         var p = boss?.GetCurrentMovePosition() ?? owner.Transform.Position;
         owner.Flip(p.X <= owner.Transform.Position.X);
         _moveTweener = owner.Transform.TweenMove(p, GetMoveTime(p)).SetEase(Ease.Linear).SetTarget(owner.Transform).OnComplete(() =>

@@ -253,7 +253,7 @@ public class GameManager : Component
         CameraManager.Instance?.SetMainVirtualCameraTarget(null);
         game_CurrentLevelId.Add(1);
         event_SaveData?.Raise();
-        Util.ActionDelay(() =>
+        Util.ActionDelay(this, () =>
         {
             if (LevelManager.Instance.Exists()) LevelManager.Instance!.SetUpTemporary();
             SoundManager.Instance?.PlaySfx(Sfx.Win, 1f);
@@ -269,7 +269,7 @@ public class GameManager : Component
         var_LoseCount.Add(1);
         Log.Info("Lose");
         AimController.Instance?.InActiveAim();
-        Util.ActionDelay(() =>
+        Util.ActionDelay(this, () =>
         {
             SoundManager.Instance?.PlaySfx(Sfx.Lose, 1f);
             event_PanelHide?.Raise(PanelName.InGame);
@@ -287,7 +287,7 @@ public class GameManager : Component
         Log.Info("Win Boss Fight");
         AimController.Instance?.InActiveAim();
         CameraManager.Instance?.SetMainVirtualCameraTarget(null);
-        Util.ActionDelay(() =>
+        Util.ActionDelay(this, () =>
         {
             SoundManager.Instance?.PlaySfx(Sfx.Win, 1f);
             event_PanelHide?.Raise(PanelName.InGame);
@@ -304,7 +304,7 @@ public class GameManager : Component
         });
         Log.Info("Lose Boss Fight");
         AimController.Instance?.InActiveAim();
-        Util.ActionDelay(() =>
+        Util.ActionDelay(this, () =>
         {
             SoundManager.Instance?.PlaySfx(Sfx.Lose, 1f);
             event_PanelHide?.Raise(PanelName.InGame);
@@ -370,7 +370,7 @@ public class GameManager : Component
     private void PlayTransfer(Action loadStep)
     {
         if (levelTransfer.Exists()) levelTransfer!.Play(TransferIdleTime, loadStep);
-        else Util.ActionDelay(loadStep, TransferIdleTime).Forget();
+        else Util.ActionDelay(this, loadStep, TransferIdleTime).Forget();
     }
 
     // ---- retry and revive ----

@@ -17,7 +17,7 @@ public class TimeManager : Component
     public const float DefaultFixedDeltaTime = 0.02f;
 
     private bool _smoothSlowMotion;
-    private CancellationTokenSource? _tokenSource;
+    private StepCancellation? _steps;
 
     /// <summary>True while the death slow motion runs.</summary>
     public bool IsDeathSlowMotion => _smoothSlowMotion;
@@ -26,7 +26,6 @@ public class TimeManager : Component
 
     protected override void OnDestroy()
     {
-        _tokenSource?.Cancel();
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
@@ -48,9 +47,8 @@ public class TimeManager : Component
     public async Task SlowMotionWhenCharacterDead()
     {
         _smoothSlowMotion = true;
-        _tokenSource?.Cancel();
-        _tokenSource = new CancellationTokenSource();
-        var token = _tokenSource.Token;
+        Steps.Renew();
+        var token = Steps.Token;
         SetScale(SlowFactor);
         try
         {
@@ -71,10 +69,12 @@ public class TimeManager : Component
 
     public TimeSpan GetTimeSpan(float time) => TimeSpan.FromSeconds(time * SlowFactor);
 
+    // the slow motion under way: a newer one, a strict switch or the service's destruction ends it
+    private StepCancellation Steps => _steps ??= new StepCancellation(this);
+
     private void RenewToken()
     {
-        _tokenSource?.Cancel();
-        _tokenSource = new CancellationTokenSource();
+        Steps.Renew();
         _smoothSlowMotion = false;
     }
 

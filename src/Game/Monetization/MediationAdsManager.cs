@@ -234,13 +234,19 @@ public class MediationAdsManager : SingletonComponent<MediationAdsManager>
     public static float RetryDelay(int failures) => MathF.Pow(2, Math.Min(failures, 6));
 
     // a failed load of a full-screen format: retry after the growing delay, up to the configured limit
-    private bool ScheduleRetry(ref int retry, string loadMethod)
+    private bool ScheduleRetry(ref int retry, Action load)
     {
         var r = retry;
         if (r >= Config.maxRetryCount) return false;
         retry = r + 1;
-        Invoke(loadMethod, RetryDelay(r + 1));
+        StartRoutine(LoadAfter(RetryDelay(r + 1), load));
         return true;
+    }
+
+    private static IEnumerator LoadAfter(float seconds, Action load)
+    {
+        yield return new WaitForSeconds(seconds);
+        load();
     }
 
     private static AdResult Loaded(string format, string unit, AdInfo info) => new() { adFormat = format, adUnitId = unit, networkName = info.NetworkName };
@@ -255,7 +261,7 @@ public class MediationAdsManager : SingletonComponent<MediationAdsManager>
 
     private void OnAppOpenLoadFailed(string unit, AdError error)
     {
-        if (ScheduleRetry(ref _currentRetryAppOpen, nameof(LoadAppOpen))) e_AppOpen_LoadFailed?.Raise(Failed("app_open", unit, error));
+        if (ScheduleRetry(ref _currentRetryAppOpen, LoadAppOpen)) e_AppOpen_LoadFailed?.Raise(Failed("app_open", unit, error));
     }
 
     private void OnInterstitialLoaded(string unit, AdInfo info)
@@ -268,7 +274,7 @@ public class MediationAdsManager : SingletonComponent<MediationAdsManager>
     private void OnInterstitialLoadFailed(string unit, AdError error)
     {
         Log.Info("inter load failed");
-        if (ScheduleRetry(ref _currentRetryInterstitial, nameof(LoadInterstitial))) e_Interstitial_LoadFailed?.Raise(Failed("inter", unit, error));
+        if (ScheduleRetry(ref _currentRetryInterstitial, LoadInterstitial)) e_Interstitial_LoadFailed?.Raise(Failed("inter", unit, error));
     }
 
     private void OnRewardedLoaded(string unit, AdInfo info)
@@ -279,7 +285,7 @@ public class MediationAdsManager : SingletonComponent<MediationAdsManager>
 
     private void OnRewardedLoadFailed(string unit, AdError error)
     {
-        if (ScheduleRetry(ref _currentRetryRewardedAd, nameof(LoadRewardedAd))) e_RewardedAd_LoadFailed?.Raise(Failed("rewarded", unit, error));
+        if (ScheduleRetry(ref _currentRetryRewardedAd, LoadRewardedAd)) e_RewardedAd_LoadFailed?.Raise(Failed("rewarded", unit, error));
     }
 
     private void OnBannerLoaded(string unit, AdInfo info)

@@ -97,7 +97,7 @@ public class HomePanel : Panel
             if (g.Exists()) g.TweenFade(0f, HideTime);
         foreach (var o in HideTargets()) o.Transform.TweenScale(2f, HideTime);
         SetButtonsInteractable(false);
-        Util.ActionDelay(() =>
+        Util.ActionDelayUntilDestroyed(this, () =>
         {
             if (this.Exists()) base.Hide();
         }, HideTime).Forget();

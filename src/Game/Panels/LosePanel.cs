@@ -42,7 +42,7 @@ public class LosePanel : ResultPopup
         {
             UiTween.FadeNow(_noThanksText, 0f);
             var label = _noThanksText;
-            Util.ActionDelay(() =>
+            Util.ActionDelayUntilDestroyed(this, () =>
             {
                 if (label.Exists()) label.TweenFade(1f, 0.3f);
             }, NoThanksDelay).Forget();

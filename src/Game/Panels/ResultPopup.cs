@@ -28,11 +28,11 @@ public class ResultPopup : Panel
     }
 
     /// <summary>Shrinks the buttons to nothing now and grows them back together after <paramref name="delay"/> seconds.</summary>
-    protected static void GrowButtonsAfter(float delay, params Button?[] buttons)
+    protected void GrowButtonsAfter(float delay, params Button?[] buttons)
     {
         var targets = buttons.Select(b => b?.Transform).ToArray();
         foreach (var t in targets) UiTween.ScaleNow(t, 0f);
-        Util.ActionDelay(() =>
+        Util.ActionDelayUntilDestroyed(this, () =>
         {
             foreach (var t in targets)
                 if (t.Exists()) t!.TweenScale(1f, ButtonGrowTime);

@@ -29,9 +29,9 @@ public class ShopHeroSkinPanel : ShopSkinPanel
     public Button? openShopHeroSkinButton;
     public IntCollection? game_UnlockSkinIds;
 
-    private List<ShopItemHeroSkin>? _commonItems;
-    private List<ShopItemHeroSkin>? _rareItems;
-    private List<ShopItemHeroSkin>? _epicItems;
+    // the shop by skin type, in tab order: the tab, the coin price of a random unlock on it (the Epic tab offers
+    // none; its label keeps the Rare price) and the tab's tiles, made by InitItems
+    private Dictionary<HeroSkinType, (ShopTab? tab, int randomPrice, List<ShopItemHeroSkin>? items)>? _tabs;
     private int _currentSkinId;
     private HeroSkinType? _currentShopTabType;
 
@@ -39,9 +39,7 @@ public class ShopHeroSkinPanel : ShopSkinPanel
     public HeroSkinType? CurrentShopTabType => _currentShopTabType;
 
     /// <summary>The coin price of a random unlock on the open tab.</summary>
-    public int RandomUnlockPrice => _currentShopTabType == HeroSkinType.Common
-        ? Constants.UnlockRandomHeroSkinCostCommon
-        : Constants.UnlockRandomHeroSkinCostRare;
+    public int RandomUnlockPrice => _currentShopTabType is { } type ? Row(type).randomPrice : Constants.UnlockRandomHeroSkinCostRare;
 
     protected override string RandomPlacement => UnlockRandomPlacement;
     protected override string SinglePlacement => UnlockPlacement;
@@ -67,14 +65,21 @@ public class ShopHeroSkinPanel : ShopSkinPanel
         UpdateButtonsStatus();
     }
 
+    private Dictionary<HeroSkinType, (ShopTab? tab, int randomPrice, List<ShopItemHeroSkin>? items)> Tabs => _tabs ??= new()
+    {
+        [HeroSkinType.Common] = (commonShopTab, Constants.UnlockRandomHeroSkinCostCommon, null),
+        [HeroSkinType.Rare] = (rareShopTab, Constants.UnlockRandomHeroSkinCostRare, null),
+        [HeroSkinType.Epic] = (epicShopTab, Constants.UnlockRandomHeroSkinCostRare, null),
+    };
+
+    private (ShopTab? tab, int randomPrice, List<ShopItemHeroSkin>? items) Row(HeroSkinType type) =>
+        Tabs.TryGetValue(type, out var row) ? row : throw new ArgumentOutOfRangeException(nameof(type), type, "Not a hero-skin type.");
+
     public void InitItems()
     {
-        _commonItems = new List<ShopItemHeroSkin>();
-        _rareItems = new List<ShopItemHeroSkin>();
-        _epicItems = new List<ShopItemHeroSkin>();
-        InitItem(_commonItems, commonShopTab?.GetSwipeMenu(), HeroSkinType.Common);
-        InitItem(_rareItems, rareShopTab?.GetSwipeMenu(), HeroSkinType.Rare);
-        InitItem(_epicItems, epicShopTab?.GetSwipeMenu(), HeroSkinType.Epic);
+        var types = Tabs.Keys.ToArray();
+        foreach (var type in types) Tabs[type] = Tabs[type] with { items = new List<ShopItemHeroSkin>() };
+        foreach (var type in types) InitItem(Tabs[type].items!, Tabs[type].tab?.GetSwipeMenu(), type);
     }
 
     public void InitItem(List<ShopItemHeroSkin> list, SwipeMenu? swipeMenu, HeroSkinType heroSkinType)
@@ -99,9 +104,8 @@ public class ShopHeroSkinPanel : ShopSkinPanel
 
     public void UpdateItemsStatus()
     {
-        if (_commonItems != null) UpdateItemStatus(_commonItems);
-        if (_rareItems != null) UpdateItemStatus(_rareItems);
-        if (_epicItems != null) UpdateItemStatus(_epicItems);
+        foreach (var row in Tabs.Values)
+            if (row.items != null) UpdateItemStatus(row.items);
     }
 
     public void UpdateItemStatus(List<ShopItemHeroSkin> shopItems)
@@ -118,21 +122,9 @@ public class ShopHeroSkinPanel : ShopSkinPanel
         }
     }
 
-    public List<ShopItemHeroSkin>? GetShopItemsByType(HeroSkinType type) => type switch
-    {
-        HeroSkinType.Common => _commonItems,
-        HeroSkinType.Rare => _rareItems,
-        HeroSkinType.Epic => _epicItems,
-        _ => throw new ArgumentOutOfRangeException(nameof(type), type, "Not a hero-skin type."),
-    };
+    public List<ShopItemHeroSkin>? GetShopItemsByType(HeroSkinType type) => Row(type).items;
 
-    public SwipeMenu? GetSwipeMenuByType(HeroSkinType type) => type switch
-    {
-        HeroSkinType.Common => commonShopTab?.GetSwipeMenu(),
-        HeroSkinType.Rare => rareShopTab?.GetSwipeMenu(),
-        HeroSkinType.Epic => epicShopTab?.GetSwipeMenu(),
-        _ => throw new ArgumentOutOfRangeException(nameof(type), type, "Not a hero-skin type."),
-    };
+    public SwipeMenu? GetSwipeMenuByType(HeroSkinType type) => Row(type).tab?.GetSwipeMenu();
 
     public ShopItemHeroSkin? GetShopItemByIndex(int index)
     {
@@ -156,9 +148,7 @@ public class ShopHeroSkinPanel : ShopSkinPanel
     private void SetTabs(HeroSkinType type)
     {
         _currentShopTabType = type;
-        commonShopTab?.SetActive(type == HeroSkinType.Common);
-        rareShopTab?.SetActive(type == HeroSkinType.Rare);
-        epicShopTab?.SetActive(type == HeroSkinType.Epic);
+        foreach (var (t, row) in Tabs) row.tab?.SetActive(type == t);
     }
 
     public void SetActiveShopItemBySkinId(int skinId, bool playAnim)
@@ -215,7 +205,7 @@ public class ShopHeroSkinPanel : ShopSkinPanel
             UiTween.SetActive(unlockByAdsButton, !owned && !reward);
             UiTween.SetActive(claimRewardInBossFightButton, !owned && reward);
         }
-        var price = type == HeroSkinType.Common ? Constants.UnlockRandomHeroSkinCostCommon : Constants.UnlockRandomHeroSkinCostRare;
+        var price = Row(type).randomPrice;
         if (unlockRandomCoinText != null) unlockRandomCoinText.text = price.ToString(CultureInfo.InvariantCulture);
         UpdateUnlockRandomByCoinsButtonInteractable();
     }

@@ -67,7 +67,7 @@ public class SkinAlertPanel : Panel
         {
             UiTween.FadeNow(closeText, 0f);
             var label = closeText;
-            Util.ActionDelay(() =>
+            Util.ActionDelayUntilDestroyed(this, () =>
             {
                 if (label.Exists()) label.TweenFade(1f, 0.3f);
             }, CloseDelay).Forget();

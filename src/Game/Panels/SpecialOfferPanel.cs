@@ -32,7 +32,7 @@ public class SpecialOfferPanel : Panel
         base.Show();
         UiTween.PopIn(mainObject, PopTime);
         UiTween.SetActive(closeButton, false);
-        Util.ActionDelay(() => UiTween.SetActive(closeButton, true), CloseDelay).Forget();
+        Util.ActionDelayUntilDestroyed(this, () => UiTween.SetActive(closeButton, true), CloseDelay).Forget();
     }
 
     /// <summary>Blocks app-open ads while the store sheet is up, then asks the purchase service for remove-ads.</summary>

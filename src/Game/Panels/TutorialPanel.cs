@@ -44,7 +44,7 @@ public class TutorialPanel : Panel
         {
             if (player.Exists()) player!.Play();
         });
-        Util.ActionDelay(() =>
+        Util.ActionDelayUntilDestroyed(this, () =>
         {
             if (!closeButton.Exists()) return;
             closeButton!.SceneObject.SetActive(true);

@@ -15,7 +15,19 @@ namespace Utils;
 /// </summary>
 public static partial class Util
 {
-    /// <summary>Waits <paramref name="delay"/> seconds of scaled game time, then runs the action.</summary>
+    /// <summary>
+    /// Waits <paramref name="delay"/> seconds of scaled game time, then runs the action, unless <paramref name="owner"/>
+    /// was switched off or destroyed meanwhile (<see cref="Component.EnabledToken"/>; an owner that is off now never runs it).
+    /// </summary>
+    public static Task ActionDelay(Component owner, Action? action, float delay) => ActionDelay(action, delay, owner.EnabledToken);
+
+    /// <summary>
+    /// The same wait, ended only by the destruction of <paramref name="owner"/> (<see cref="Component.AliveToken"/>): for
+    /// a step that must still happen after its owner is switched off, such as a panel that hides and then finishes.
+    /// </summary>
+    public static Task ActionDelayUntilDestroyed(Component owner, Action? action, float delay) => ActionDelay(action, delay, owner.AliveToken);
+
+    /// <summary>Waits <paramref name="delay"/> seconds of scaled game time, then runs the action; for a wait that no component owns.</summary>
     public static async Task ActionDelay(Action? action, float delay)
     {
         await Async.Delay(delay);

@@ -34,6 +34,8 @@ public abstract class Component
     internal ComponentTypeInfo? _typeInfo;
     internal int _listedMask;
     internal int _routineCount; // routines started by this component and not yet ended
+    private CancellationTokenSource? _enabledSource;
+    private CancellationTokenSource? _aliveSource;
 
     // ---- the small surface engine services (physics, UI) read instead of the fields ----
 
@@ -117,6 +119,53 @@ public abstract class Component
     public void StopRoutine(Routine? routine) => Routines.Stop(routine);
 
     public void StopAllRoutines() => Routines.StopAll(this);
+
+    // ---- cancellation bound to the component ----
+
+    /// <summary>Ends when the component is switched off (itself or its object) or destroyed. Asked for while it is
+    /// off, it has ended already; after a switch-on a fresh one is handed out.</summary>
+    public CancellationToken EnabledToken
+    {
+        get
+        {
+            if (!IsActiveAndEnabled) return Ended;
+            return (_enabledSource ??= new CancellationTokenSource()).Token;
+        }
+    }
+
+    /// <summary>Ends when the component is destroyed; switching it off leaves it running.</summary>
+    public CancellationToken AliveToken
+    {
+        get
+        {
+            if (_destroyed) return Ended;
+            return (_aliveSource ??= new CancellationTokenSource()).Token;
+        }
+    }
+
+    private static readonly CancellationToken Ended = new(true);
+
+    /// <summary>Called once the component is no longer on (after its switch-off call, or at its destruction).</summary>
+    internal void EndEnabledToken() => End(ref _enabledSource);
+
+    /// <summary>Called once the component is destroyed (after its destroy call).</summary>
+    internal void EndAliveToken() => End(ref _aliveSource);
+
+    /// <summary>Cancels and lets go of a source (its tokens stay ended).</summary>
+    internal static void End(ref CancellationTokenSource? source)
+    {
+        var s = source;
+        if (s == null) return;
+        source = null;
+        try
+        {
+            s.Cancel();
+        }
+        finally
+        {
+            s.Dispose();
+        }
+    }
 
     // ---- delayed calls ----
 

@@ -32,6 +32,7 @@ internal static class Lifecycle
         c._live = false;
         Engine.Unregister(c);
         Safe(c, static x => x.OnDisable(), "OnDisable");
+        c.EndEnabledToken();
     }
 
     public static void OnComponentSwitch(Component c)
@@ -85,6 +86,8 @@ internal static class Lifecycle
         Routines.StopAll(c);
         c._destroyed = true;
         if (c._created) Safe(c, static x => x.OnDestroy(), "OnDestroy");
+        c.EndEnabledToken();
+        c.EndAliveToken();
     }
 
     public static void DestroyComponent(Component c)

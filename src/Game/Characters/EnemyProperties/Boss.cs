@@ -143,7 +143,7 @@ public class Boss : EnemyProperty<IBoss>, ILevelDataCheck
         // the end of this hit's invulnerability: a wind-up shield raised meanwhile outlasts it (see HoldShield), and
         // so does a later hit's own invulnerability
         var teleport = ++_teleports;
-        Util.ActionDelay(() => { if (!_shieldHeld && teleport == _teleports) SetInvulnerableEffect(false); }, invulnerableTime).Forget();
+        Util.ActionDelay(this, () => { if (!_shieldHeld && teleport == _teleports) SetInvulnerableEffect(false); }, invulnerableTime).Forget();
         await Async.Delay(delay);
         var owner = enemy;
         if (!owner.Exists() || !this.Exists() || owner!.isDead) return;
@@ -190,7 +190,7 @@ public class Boss : EnemyProperty<IBoss>, ILevelDataCheck
             return;
         }
         owner.ChangeAnimationState(clip.name, 0f);
-        Util.ActionDelay(() =>
+        Util.ActionDelay(this, () =>
         {
             if (this.Exists()) OnMoveComplete?.Invoke();
         }, clip.length).Forget();
@@ -231,7 +231,7 @@ public class Boss : EnemyProperty<IBoss>, ILevelDataCheck
     {
         if (trailEffect.Exists()) trailEffect!.Enabled = false;
         SoundManager.Instance?.PlaySfx(dieSfx, 1f);
-        Util.ActionDelay(() =>
+        Util.ActionDelay(this, () =>
         {
             if (ragDollRootRigidBody.Exists()) ragDollRootRigidBody!.constraints = RigidbodyConstraints.None;
         }, 0.1f).Forget();

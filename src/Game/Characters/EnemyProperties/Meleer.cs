@@ -80,7 +80,7 @@ public class Meleer : EnemyProperty<IMeleer>, Utils.ILevelDataCheck
         yield return new WaitForSeconds(attackDelayTime);
         yield return _stepRoutine = StartRoutine(owner.OnDuringAttack());
         yield return new WaitForSeconds(waitToFinishAttackTime);
-        if (enemy.Exists()) enemy.ChangeAnimationState("Idle", 0.25f);
+        if (enemy.Exists()) enemy.ChangeAnimationState("Idle");
         isAttacking = false;
         yield return _stepRoutine = StartRoutine(owner.OnFinishAttack());
         _stepRoutine = null;

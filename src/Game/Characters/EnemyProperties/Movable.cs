@@ -89,11 +89,11 @@ public class Movable : EnemyProperty<IMovable>, Utils.ILevelDataCheck
                 duration = Vector3.Distance(position, targetPosition) / speed;
             }
             enemy.Flip(targetPosition.X <= position.X);
-            enemy.ChangeAnimationStateAcceptDuplicate("Walk", 0.25f);
+            enemy.ChangeAnimationStateAcceptDuplicate("Walk");
             var owner = enemy;
             _moveTweener = enemy.Transform.TweenMove(targetPosition, duration).SetEase(Ease.Linear).OnComplete(() =>
             {
-                owner.ChangeAnimationStateAcceptDuplicate("Idle", 0.25f);
+                owner.ChangeAnimationStateAcceptDuplicate("Idle");
                 property?.OnMoveComplete();
             });
             var pause = wait <= 1 ? 1 : Rng.RangeInclusive(1, wait - 1);

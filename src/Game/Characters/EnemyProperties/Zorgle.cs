@@ -60,7 +60,7 @@ public class Zorgle : EnemyProperty, ILevelDataCheck
                 if (!_warnedMissingClip) Log.Warning($"Zorgle on '{owner.Name}': no clip \"{state}\"");
                 _warnedMissingClip = true; // and the animator is not asked for it again and again
             }
-            else await owner.ChangeAndWaitAnimationState(state, token, 0.25f);
+            else await owner.ChangeAndWaitAnimationState(state, token);
             if (!owner.Exists() || owner.isDead || token.IsCancellationRequested) return;
             // every pass waits at least a frame, so a loop of missing clips and no wait never holds the frame
             if (waitTime > 0f) await Async.Delay(waitTime, token);
@@ -120,7 +120,7 @@ public class Zorgle : EnemyProperty, ILevelDataCheck
         var stem = animationType.ToString();
         var count = ClipCount(owner!, stem);
         if (count == 0) return;
-        owner!.ChangeAnimationState(count == 1 ? stem + " 1" : Util.GetRandomAnimationState(stem, 1, count), 0.25f);
+        owner!.ChangeAnimationState(count == 1 ? stem + " 1" : Util.GetRandomAnimationState(stem, 1, count));
     }
 
     private static int ClipCount(Enemy owner, string stem) => owner.Animator.Exists() ? owner.Animator!.FindClips(stem).Count : 0;

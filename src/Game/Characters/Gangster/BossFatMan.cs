@@ -55,7 +55,7 @@ public class BossFatMan : Enemy, IBoss, IRanger
     {
         if (isDead) yield break;
         Flip(FlipCondition());
-        ChangeAnimationStateAcceptDuplicate("Attack", 0.25f);
+        ChangeAnimationStateAcceptDuplicate("Attack");
         _boss?.RunCountDown(_ranger != null ? _ranger.attackDelayTime : 1.1f);
         SoundManager.Instance?.PlaySfx(prepareAttackSfx, 1f);
     }

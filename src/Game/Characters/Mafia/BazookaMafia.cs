@@ -56,7 +56,7 @@ public class BazookaMafia : Enemy, IRanger
         var hero = EnemyAim.LiveHero;
         if (isDead || hero == null) yield break;
         SoundManager.Instance?.PlaySfx(aimSfx, 1f);
-        ChangeAnimationStateAcceptDuplicate("Aim", 0.25f);
+        ChangeAnimationStateAcceptDuplicate("Aim");
         aimable?.StartAim(hero.chest.Exists() ? hero.chest : hero.Transform, ranger != null ? ranger.attackDelayTime : 1.1f);
     }
 
@@ -74,7 +74,7 @@ public class BazookaMafia : Enemy, IRanger
     {
         if (isDead) yield break;
         SoundManager.Instance?.PlaySfx(shootSfx, 1f);
-        ChangeAnimationStateAcceptDuplicate("Shoot", 0.25f);
+        ChangeAnimationStateAcceptDuplicate("Shoot");
         if (!gun.Exists()) yield break;
         gun!.Shoot();
         var tip = gun.GetGunTip();

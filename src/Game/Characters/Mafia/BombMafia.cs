@@ -52,7 +52,7 @@ public class BombMafia : Enemy, IRanger
         if (isDead) yield break;
         Flip(FlipCondition());
         yield return new WaitForSeconds(FlipToThrowWait);
-        ChangeAnimationStateAcceptDuplicate("Attack", 0.25f);
+        ChangeAnimationStateAcceptDuplicate("Attack");
     }
 
     public IEnumerator OnDuringAttack()

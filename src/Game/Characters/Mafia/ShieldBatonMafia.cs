@@ -37,7 +37,7 @@ public class ShieldBatonMafia : Enemy, IShieldable, IMovable, IMeleer
         if (isDead) yield break;
         _movable?.CancelActions();
         _shieldable?.SetShieldActive(false);
-        ChangeAnimationStateAcceptDuplicate("Attack", 0.25f);
+        ChangeAnimationStateAcceptDuplicate("Attack");
     }
 
     /// <summary>The strike: it kills the hero only when the hero is still in the zone.</summary>

@@ -81,11 +81,11 @@ public class ShieldPistolMafia : Enemy, IMovable, IShieldable
     {
         if (isDead) yield break;
         _movable?.CancelActions();
-        ChangeAnimationState("Aim", 0.25f);
+        ChangeAnimationState("Aim");
         yield return new WaitForSeconds(AimWait);
         foreach (var bullet in bullets)
         {
-            ChangeAnimationStateAcceptDuplicate("Shoot", 0.25f);
+            ChangeAnimationStateAcceptDuplicate("Shoot");
             var cameras = CameraManager.Instance;
             if (cameras.Exists() && cameras!.CheckObjectIsVisible(GetCollider())) SoundManager.Instance?.PlaySfx(attackSfx, 1f);
             var gun = Gun;
@@ -102,7 +102,7 @@ public class ShieldPistolMafia : Enemy, IMovable, IShieldable
             yield return new WaitForSeconds(ShotInterval);
         }
         yield return new WaitForSeconds(AfterVolleyWait);
-        ChangeAnimationState("Idle", 0.25f);
+        ChangeAnimationState("Idle");
         yield return new WaitForSeconds(IdleBeforePatrol);
         _movable?.CheckToMove();
     }

@@ -72,7 +72,7 @@ public class BossRaidenNinja : Enemy, IBoss
         var cameras = CameraManager.Instance;
         if (cameras.Exists() && cameras!.CheckObjectIsVisible(GetCollider())) cameras.Shake(2f, 0.5f);
         if (SoundOn && _audioSource.Exists()) _audioSource!.Stop();
-        ChangeAnimationState("Idle", 0.25f);
+        ChangeAnimationState("Idle");
         yield return new WaitForSeconds(waitTime);
         Attack();
     }

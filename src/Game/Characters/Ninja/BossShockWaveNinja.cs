@@ -48,7 +48,7 @@ public class BossShockWaveNinja : Enemy, IBoss, IMeleer
         Flip(FlipCondition());
         yield return new WaitForSeconds(TurnWait);
         if (_meleer == null || !_meleer.isAttacking) yield break;
-        ChangeAnimationStateAcceptDuplicate("Attack", 0.25f);
+        ChangeAnimationStateAcceptDuplicate("Attack");
         SoundManager.Instance?.PlaySfx(prepareSfx, 1f);
         _boss?.RunCountDown(_meleer.attackDelayTime);
         _boss?.HoldShield(true); // until the wave fires, whatever an earlier hit scheduled

@@ -17,7 +17,7 @@ public class KunaiNinja : RangerNinja, IRanger
         Flip(FlipCondition());
         yield return new WaitForSeconds(FlipToThrowWait);
         var d = ranger != null ? ranger.attackDirection : Vector3.Zero;
-        ChangeAnimationStateAcceptDuplicate(("Throw " + GetStringDirection(d)).Trim(), 0.25f);
+        ChangeAnimationStateAcceptDuplicate(("Throw " + GetStringDirection(d)).Trim());
     }
 
     /// <summary>"Up" within 60° of straight up (and for a zero vector), "" up to 120°, "Down" beyond.</summary>

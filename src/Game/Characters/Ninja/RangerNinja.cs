@@ -47,7 +47,7 @@ public class RangerNinja : Enemy, IRanger
         if (isDead) yield break;
         Flip(FlipCondition());
         yield return new WaitForSeconds(FlipToThrowWait);
-        ChangeAnimationStateAcceptDuplicate("Throw", 0.25f);
+        ChangeAnimationStateAcceptDuplicate("Throw");
     }
 
     public IEnumerator OnDuringAttack()

@@ -118,15 +118,15 @@ public class BossClockMan : Enemy, IBoss
     private void AimStep((AnimationClip? Aim, AnimationClip? Attack) clips, float c, bool restart)
     {
         SetMissileTrailsActive(true);
-        if (restart) ChangeAnimationStateAcceptDuplicate(clips.Aim!.name, 0.25f);
-        else ChangeAnimationState(clips.Aim!.name, 0.25f);
+        if (restart) ChangeAnimationStateAcceptDuplicate(clips.Aim!.name);
+        else ChangeAnimationState(clips.Aim!.name);
         SoundManager.Instance?.PlaySfx(aimSfx, 1f);
         _boss?.RunCountDown(clips.Aim.length + c);
     }
 
     private void AttackStep((AnimationClip? Aim, AnimationClip? Attack) clips)
     {
-        ChangeAnimationState(clips.Attack!.name, 0.25f);
+        ChangeAnimationState(clips.Attack!.name);
         SoundManager.Instance?.PlaySfx(attackSfx, 1f);
     }
 
@@ -142,7 +142,7 @@ public class BossClockMan : Enemy, IBoss
             yield return new WaitForSeconds(0.175f);
             Throw(leftBomb, leftHand, firstAttackPoint);
             yield return new WaitForSeconds(clips.Attack!.length);
-            ChangeAnimationState("Idle", 0.25f);
+            ChangeAnimationState("Idle");
             yield return new WaitForSeconds(1f);
             leftBomb?.Prepare();
             SetMissileTrailsActive(false);
@@ -170,7 +170,7 @@ public class BossClockMan : Enemy, IBoss
             yield return new WaitForSeconds(0.5f);
             Throw(leftBomb, leftHand, At(secondAttackPoints, 1));
             yield return new WaitForSeconds(0.5f);
-            ChangeAnimationState("Idle", 0.25f);
+            ChangeAnimationState("Idle");
             yield return new WaitForSeconds(1.5f);
             rightBomb?.Prepare();
             leftBomb?.Prepare();

@@ -41,7 +41,7 @@ public class BossSlenderMan : Enemy, IBoss, IMovable, IMeleer
     [NonSerialized] public Boss? _boss;
     [NonSerialized] public EnemyProperties.Zorgle? _zorgle;
     [NonSerialized] public Meleer? _meleer;
-    private CancellationTokenSource? _tokenSource;
+    private StepCancellation? _steps;
 
     public Boss? BossProperty => _boss;
 
@@ -83,13 +83,10 @@ public class BossSlenderMan : Enemy, IBoss, IMovable, IMeleer
     protected override void OnStart()
     {
         base.OnStart();
-        _tokenSource = new CancellationTokenSource();
         SetPatrol(firstMovePoints);
         // the patrol property may have started before these points were set: then it found none and walks only now
         if (_movable != null && _movable.moveRoutine == null) _movable.CheckToMove();
     }
-
-    protected override void OnDestroy() => _tokenSource?.Cancel();
 
     public Vector3 GetTentaclePosition() => tentaclesPoint.Exists() ? tentaclesPoint!.Position : Transform.Position;
 
@@ -121,9 +118,9 @@ public class BossSlenderMan : Enemy, IBoss, IMovable, IMeleer
         if (isDead) yield break;
         _movable?.CancelActions();
         var prepare = GetAnimationClip("Prepare Attack");
-        ChangeAnimationStateAcceptDuplicate("Prepare Attack", 0.25f);
+        ChangeAnimationStateAcceptDuplicate("Prepare Attack");
         if (prepare != null) yield return new WaitForSeconds(prepare.length);
-        ChangeAnimationState("Hold", 0.25f);
+        ChangeAnimationState("Hold");
         SoundManager.Instance?.PlaySfx(chargeSfx, 1f);
         _boss?.RunCountDown(_meleer != null ? _meleer.attackDelayTime : 0.7f);
     }
@@ -131,7 +128,7 @@ public class BossSlenderMan : Enemy, IBoss, IMovable, IMeleer
     public IEnumerator OnDuringAttack()
     {
         if (isDead) yield break;
-        ChangeAnimationState("Attack", 0.25f);
+        ChangeAnimationState("Attack");
         var onScreen = OnScreen;
         if (onScreen) SoundManager.Instance?.PlaySfx(attackSfx, 0.7f);
         CheckAndKillHero();
@@ -152,7 +149,7 @@ public class BossSlenderMan : Enemy, IBoss, IMovable, IMeleer
             var tentacle = t;
             Util.ActionDelay(() => { if (tentacle.Exists()) tentacle.EndShoot(); }, Rng.Range(0f, 0.25f), token).Forget();
         }
-        ChangeAnimationState("Idle", 0.25f);
+        ChangeAnimationState("Idle");
         yield return new WaitForSeconds(1f);
         _movable?.CancelActions();
         _movable?.CheckToMove();
@@ -229,9 +226,9 @@ public class BossSlenderMan : Enemy, IBoss, IMovable, IMeleer
         _movable?.CancelActions();
         _meleer?.CancelActions();
         if (_meleer != null) _meleer.active = false;
-        ChangeAnimationStateAcceptDuplicate("Idle", 0.25f);
+        ChangeAnimationStateAcceptDuplicate("Idle");
         _boss.OnAddDamage();
-        RenewToken();
+        Steps.Renew();
         mainTentacle?.Clear();
         foreach (var t in _tentacles) t.Clear();
     }
@@ -244,7 +241,7 @@ public class BossSlenderMan : Enemy, IBoss, IMovable, IMeleer
         _boss?.CancelActions();
         _zorgle?.DismemberedProps();
         _boss?.OnDead();
-        RenewToken();
+        Steps.Renew();
         mainTentacle?.Clear();
         foreach (var t in _tentacles) t.Clear();
         // the death turns the ragdoll on; only then can the four tentacle joints break
@@ -258,13 +255,10 @@ public class BossSlenderMan : Enemy, IBoss, IMovable, IMeleer
         else base.Flip(val);
     }
 
-    private CancellationToken Token => _tokenSource?.Token ?? CancellationToken.None;
+    // the steps of one attack: a hit or the death ends them, and so does the boss's destruction
+    private StepCancellation Steps => _steps ??= new StepCancellation(this);
 
-    private void RenewToken()
-    {
-        _tokenSource?.Cancel();
-        _tokenSource = new CancellationTokenSource();
-    }
+    private CancellationToken Token => Steps.Token;
 
     private bool OnScreen
     {

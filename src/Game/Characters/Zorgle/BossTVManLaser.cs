@@ -98,17 +98,17 @@ public class BossTVManLaser : Enemy, IBoss
         while (true)
         {
             if (isDead) yield break;
-            ChangeAnimationState(aim.name, 0.25f);
+            ChangeAnimationState(aim.name);
             SoundManager.Instance?.PlaySfx(aimSfx, 1f);
             _boss?.RunCountDown(aim.length + row.c);
             yield return new WaitForSeconds(aim.length);
-            ChangeAnimationState(attack.name, 0.25f);
+            ChangeAnimationState(attack.name);
             yield return new WaitForSeconds(row.c);
             SetBeams(row.left, row.right);
             yield return Wait(row.onShare * length + row.onShift);
             BeamsOff();
             yield return Wait(row.offShare * length + row.offShift);
-            ChangeAnimationState("Idle", 0.25f);
+            ChangeAnimationState("Idle");
             yield return new WaitForSeconds(2f);
         }
     }

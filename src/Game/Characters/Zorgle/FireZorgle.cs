@@ -57,11 +57,11 @@ public class FireZorgle : GeneralZorgle
         yield return new WaitForSeconds(FirstWait);
         while (!isDead)
         {
-            ChangeAnimationState("Aim", 0.25f);
+            ChangeAnimationState("Aim");
             SoundManager.Instance?.PlaySfx(_audioSource, aimSfx, 1f);
             yield return new WaitForSeconds(AimTime);
             if (isDead) yield break;
-            ChangeAnimationState("Attack", 0.25f);
+            ChangeAnimationState("Attack");
             SoundManager.Instance?.PlaySfx(_audioSource, attackSfx, 1f);
             yield return new WaitForSeconds(AttackTime);
             if (isDead) yield break;

@@ -45,7 +45,7 @@ public class LaserZorgle : GeneralZorgle
         {
             yield return new WaitForSeconds(LeadTime);
             if (isDead) yield break;
-            ChangeAnimationState("Attack", 0.25f);
+            ChangeAnimationState("Attack");
             yield return new WaitForSeconds(WindUpTime);
             if (isDead) yield break;
             SetBeams(true);

@@ -113,7 +113,7 @@ public class PoisonZorgle : GeneralZorgle, IMovable
         FlipToTarget();
         var target = hero.Transform.Position;
         SoundManager.Instance?.PlaySfx(afterAttackSfx, 1f);
-        ChangeAnimationStateAcceptDuplicate("Attack", 0.25f);
+        ChangeAnimationStateAcceptDuplicate("Attack");
         SetMissileTrailsActive(true);
         yield return new WaitForSeconds(WindUpTime);
 
