@@ -167,7 +167,8 @@ ingame = rect("InGame", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1),
                      listener("StartBossFightLevelGameEventListener", "event_StartBossFightLevel", "InGame", "InGamePanel", "OnStartBossFightLevel"),
                      listener("IntGameEventListener", "event_KillEnemy", "InGame", "InGamePanel", "UpdateEnemyStatus")],
               children=[
-                  level_label("LevelText", (0, -80), 80),
+                  # centred over the boss bar and small enough that "BOSS FIGHT" stays clear of the coins
+                  level_label("LevelText", (-40, -80), 72),
                   coins_pill("InGame"),
                   rect("EnemyStatus", (0, -190), (960, 96), TOP,
                        comps=[{"$type": "HorizontalLayoutGroup", "spacing": 18, "childAlignment": "MiddleCenter"},
