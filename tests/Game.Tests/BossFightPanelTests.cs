@@ -216,6 +216,35 @@ public class BossFightPanelTests
     }
 
     [Fact]
+    public void EveryFightWithASkinRewardShowsThatSkinsOwnPictureInTheListAndOnItsWinPopup()
+    {
+        using var run = Run();
+        Show(PanelName.BossFight);
+        run.Host.RunFrames(1);
+        var drawn = new List<int>();
+        foreach (var item in List.Items)
+        {
+            var skin = BossFightManager.Instance.bossFights.Single(f => f.levelId == item.LevelId).heroSkinReward;
+            if (skin == null) continue;
+            Assert.True(item.skinRewardImage!.SceneObject.ActiveSelf);
+            Assert.False(item.skinRewardImage.Enabled); // not the generic shirt
+            Assert.True(item.skinRewardPortrait!.SceneObject.ActiveSelf);
+            Assert.Equal(skin.headType, item.skinRewardPortrait.DrawnHead);
+            Assert.Equal(skin.bodyMaterial!.color, item.skinRewardPortrait.body!.color);
+            drawn.Add(skin.id);
+        }
+        Assert.Equal(5, drawn.Distinct().Count());
+        List.Hide();
+
+        BossFightManager.Instance.CurrentBossFightLevelId = 12;
+        Show(PanelName.WinBossFight);
+        var portrait = WinPopup.skinRewardPortrait!;
+        Assert.True(portrait.SceneObject.ActiveInHierarchy);
+        Assert.Equal("SKIN #201", portrait.label!.text);
+        Assert.Equal(DataAssets.Get<HeroSkins.HeroSkin>("hero_skin_201")!.headType, portrait.DrawnHead);
+    }
+
+    [Fact]
     public void AWinOfAFightTheCatalogueDoesNotHoldStillClosesToTheList()
     {
         using var run = Run();

@@ -444,6 +444,7 @@ public class ShopTests
     {
         using var shop = new Shop();
         var panel = shop.Open<ShopHeroSkinPanel>("ShopHeroSkin");
+        var scarves = new HashSet<bool>();
         foreach (var type in new[] { HeroSkinType.Common, HeroSkinType.Rare, HeroSkinType.Epic })
         {
             var looks = new HashSet<string>();
@@ -453,6 +454,10 @@ public class ShopTests
                 var portrait = tile.portrait!;
                 Assert.Equal(skin.headType, portrait.DrawnHead);
                 Assert.False(portrait.head!.SceneObject.ActiveSelf, "the plain round head gives way to the drawn one");
+                var scarf = skin.headDecorateType == HeroHeadDecorateType.Scarf;
+                Assert.True(scarf == portrait.scarf!.SceneObject.ActiveSelf, $"skin {skin.id}: a scarf drawn {!scarf}, worn {scarf}");
+                if (scarf && skin.headDecorateMaterial != null) Assert.Equal(skin.headDecorateMaterial.color, portrait.scarf.color);
+                scarves.Add(scarf);
                 var shapes = portrait.SketchShapes;
                 Assert.NotEmpty(shapes);
                 if (skin.headMaterial != null) Assert.Contains(shapes, i => i.color == skin.headMaterial.color);
@@ -460,5 +465,26 @@ public class ShopTests
                 Assert.True(looks.Add(look), $"the {type} tile of skin {skin.id} looks like an earlier one");
             }
         }
+        Assert.Equal(2, scarves.Count); // the catalogue has skins with and without
+    }
+
+    [Fact]
+    public void ADragOverTheShopPreviewReadsThePointersSidewaysMovement()
+    {
+        using var shop = new Shop();
+        var panel = shop.Open<ShopHeroSkinPanel>("ShopHeroSkin");
+        var preview = panel.displayRawImage!.GetComponent<ImageHeroPreview>()!;
+        var r = RectTransform.Of(preview.SceneObject).GetScreenRect();
+        var input = shop.Run.Host.Input;
+        input.PointerDown(r.Center);
+        shop.Run.Host.Step();
+        for (var i = 1; i <= 4; i++)
+        {
+            input.MoveTo(r.Center + new System.Numerics.Vector2(30f * i, 0f));
+            shop.Run.Host.Step();
+        }
+        Assert.Equal(30f, preview.LastAxis, 1);
+        input.PointerUp();
+        shop.Run.Host.Step();
     }
 }

@@ -51,6 +51,19 @@ def icon(name, sprite, pos=(0, 0), size=96, color=WHITE, anchor=C, active=True):
     return rect(name, pos, (size, size), anchor, comps=[image(color, sprite)], active=active)
 
 
+def skin_picture(name, path, k, label_ref=None, active=True):
+    """A skin portrait drawn from the skin (the shop tile's, scaled by k, centred on its own middle); path is the ref path of its object."""
+    def at(x, y): return (round(x * k), round((y - 17) * k))
+    def sz(w, h): return (round(w * k), round(h * k))
+    comp = {"$type": "SkinPortrait", "body": ref(path + "/Body", "Image"), "head": ref(path + "/Head", "Image"), "scarf": ref(path + "/Scarf", "Image")}
+    if label_ref: comp["label"] = label_ref
+    return rect(name, (0, 0), sz(200, 210), comps=[comp], active=active,
+                children=[rect("Body", at(0, -18), sz(110, 120), comps=[image(BLUE, radius=round(44 * k))]),
+                          rect("Head", at(0, 70), sz(86, 86), comps=[image(WHITE, circle=True)]),
+                          rect("Eyes", at(0, 70), sz(86, 20), comps=[image(INK, radius=round(10 * k))]),
+                          rect("Scarf", at(0, 26), sz(124, 26), comps=[image(TEAL, radius=round(13 * k))])])
+
+
 def button(name, pos, size, color, caption="", icon_sprite=None, font=64, anchor=C, pivot=(0.5, 0.5), comps=(), children=(), active=True, radius=None):
     w, h = size
     kids = []
@@ -377,7 +390,8 @@ def boss_item():
     return {"name": "BossFightItem", "components": [
         {"$type": "RectTransform", "anchorMin": [0.5, 1], "anchorMax": [0.5, 1], "pivot": [0.5, 0.5], "sizeDelta": [480, 256], "_anchoredPosition": [0, 0]},
         {"$type": "BossFightItem", "bgImage": ref("Bg", "Image"), "lockedImage": ref("Locked", "Image"), "borderImage": ref("Border", "Image"),
-         "rewardsObject": ref("Rewards"), "skinRewardImage": ref("Rewards/Skin", "Image"), "coinRewardObject": ref("Rewards/Coins"),
+         "rewardsObject": ref("Rewards"), "skinRewardImage": ref("Rewards/Skin", "Image"), "skinRewardPortrait": ref("Rewards/Skin/Portrait", "SkinPortrait"),
+         "coinRewardObject": ref("Rewards/Coins"),
          "coinsRewardText": ref("Rewards/Coins/Value", "Text"), "attackAgainButtonSprite": "icon_retry", "attackButNotCompleteButtonSprite": "icon_sword",
          "attackButtonImage": ref("AttackButton/Icon", "Image"), "attackButton": ref("AttackButton", "Button"),
          "attackButtonByAds": ref("AdsButton", "Button"), "attackButtonByCoins": ref("CoinsButton", "Button"),
@@ -388,7 +402,8 @@ def boss_item():
             rect("Shade", (0, 0), (460, 236), comps=[image("#0B0D2170", radius=30)]),
             label("Name", "BOSS", (-100, 78), (240, 70), 44, WHITE),
             rect("Rewards", (120, 62), (200, 110), comps=[image("#0B0D21B0", radius=30)], children=[
-                icon("Skin", "icon_shirt", (-50, 0), 76, PURPLE),
+                rect("Skin", (-50, 0), (76, 76), comps=[image(PURPLE, "icon_shirt")],
+                     children=[skin_picture("Portrait", "Rewards/Skin/Portrait", 0.5, active=False)]),
                 rect("Coins", (40, 0), (120, 100), children=[icon("Coin", "coin", (0, 16), 56),
                                                               rect("Value", (0, -30), (120, 44), comps=[text("300", 34, GOLD)])])]),
             small("AttackButton", (0, -62), GREEN, "FIGHT", "icon_sword"),
@@ -401,6 +416,7 @@ def boss_item():
 win_boss = rect("WinBossFight", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), active=False,
                 comps=[{"$type": "WinBossFightPanel", "titleObjects": [ref("WinBossFight/Title", "Text"), ref("WinBossFight/Badge", "Image")],
                         "rewardsObject": ref("WinBossFight/Rewards"), "skinRewardImage": ref("WinBossFight/Rewards/Row/Skin", "Image"),
+                        "skinRewardPortrait": ref("WinBossFight/Rewards/Row/Skin/Portrait", "SkinPortrait"),
                         "coinRewardObject": ref("WinBossFight/Rewards/Row/Coins"), "coinsRewardText": ref("WinBossFight/Rewards/Row/Coins/Value", "Text"),
                         "claimButton": ref("WinBossFight/ClaimButton", "Button"), "claimButtonText": ref("WinBossFight/ClaimButton/Label", "Text"),
                         "game_Coins": {"asset": "game_Coins"}, "game_BossFightsComplete": {"asset": "game_BossFightsComplete"},
@@ -419,7 +435,9 @@ win_boss = rect("WinBossFight", size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), a
                               label("Caption", "REWARD", (0, 150), (600, 80), 52, MUTED, shadow=False),
                               rect("Row", (0, -30), (700, 260), comps=[{"$type": "HorizontalLayoutGroup", "spacing": 60, "childAlignment": "MiddleCenter"}], children=[
                                   rect("Skin", (0, 0), (240, 220), comps=[image(PURPLE, "icon_shirt")],
-                                       children=[label("Words", "EPIC SKIN", (0, -130), (300, 60), 40, WHITE)]),
+                                       children=[label("Words", "EPIC SKIN", (0, -130), (300, 60), 40, WHITE),
+                                                 skin_picture("Portrait", "WinBossFight/Rewards/Row/Skin/Portrait", 1.1,
+                                                              ref("WinBossFight/Rewards/Row/Skin/Words", "Text"), active=False)]),
                                   rect("Coins", (0, 0), (300, 220), children=[icon("Coin", "coin", (0, 30), 150),
                                                                                rect("Value", (0, -100), (300, 80), comps=[text("300", 72, GOLD)])])]),
                           ]),
@@ -538,9 +556,12 @@ def shop_header(path, title):
             button("BackButton", (48, -48), (120, 120), RED, icon_sprite="icon_close", anchor=(0, 1), pivot=(0, 1))]
 
 
-def preview_frame(y):
+def preview_frame(y, path):
+    # a drag over the picture reads the pointer's sideways movement (ImageHeroPreview.Rotate)
+    preview = path + "/PreviewFrame/Preview"
     return rect("PreviewFrame", (0, y), (680, 680), comps=[image(EDGE, radius=64)],
-                children=[rect("Preview", (0, 0), (656, 656), comps=[{"$type": "RawImage", "color": WHITE, "raycastTarget": True}, {"$type": "ImageHeroPreview"}])])
+                children=[rect("Preview", (0, 0), (656, 656), comps=[{"$type": "RawImage", "color": WHITE, "raycastTarget": True}, {"$type": "ImageHeroPreview"},
+                                                                    {"$type": "DragResponses", "onDrag": {"calls": [{"target": ref(preview), "component": "ImageHeroPreview", "method": "Rotate"}]}}])])
 
 
 H = "ShopHeroSkin"
@@ -569,7 +590,7 @@ shop_hero = rect(H, size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), active=False,
                  comps=[hero_shop_panel] + shop_listeners(H, "ShopHeroSkinPanel"),
                  children=[stretch("Bg", comps=[image(SHOP_BG, raycast=True)]),
                            stretch("Container", children=shop_header(HC, "SKINS") + [
-                               preview_frame(430),
+                               preview_frame(430, HC),
                                rect("Tabs", (0, 0), (1080, 140), children=headers)] + tabs + [
                                button("UnlockRandomByAdsButton", (-350, -640), (320, 150), GREEN, "RANDOM", "icon_video", 42),
                                coin_button("UnlockRandomByCoinsButton", (0, -640), "RANDOM", "400", HC),
@@ -592,7 +613,7 @@ shop_weapon = rect(W, size=(0, 0), anchor=(0, 0), anchor_max=(1, 1), active=Fals
                    comps=[weapon_shop_panel] + shop_listeners(W, "ShopWeaponSkinPanel"),
                    children=[stretch("Bg", comps=[image(SHOP_BG, raycast=True)]),
                              stretch("Container", children=shop_header(WC, "BLADES") + [
-                                 preview_frame(430),
+                                 preview_frame(430, WC),
                                  carousel(WC, "Carousel", (0, -250)),
                                  button("UnlockRandomByAdsButton", (-350, -640), (320, 150), GREEN, "RANDOM", "icon_video", 42),
                                  coin_button("UnlockRandomByCoinsButton", (0, -640), "RANDOM", "1000", WC),
