@@ -78,11 +78,9 @@ public class AimControllerTests
         Assert.Equal(0.1f, Time.TimeScale, 3);
     }
 
-    [Fact]
-    public void AResultWhileAnAimIsHeldGivesTheSlowMotionBack()
+    /// <summary>A throw, then a tap that teleports to the weapon: the tap leaves the hold set, in slow motion.</summary>
+    private static void ThrowAndTapToTeleport(HeroWorld w)
     {
-        // a teleport tap leaves the aim held in slow motion; a win or loss then (the debug key's win) stops aiming
-        var w = new HeroWorld();
         w.Hero.Shoot(new Vector3(1f, 0f, 0f)).Forget();
         w.Host.RunSeconds(0.5f);
         w.Weapon.Transform.Position = new Vector3(2f, 3f, 0f);
@@ -92,6 +90,14 @@ public class AimControllerTests
         w.Host.Input.PointerUp();
         w.Host.RunSeconds(0.2f);
         Assert.True(w.Aim.IsAiming());
+    }
+
+    [Fact]
+    public void AResultWhileAnAimIsHeldGivesTheSlowMotionBack()
+    {
+        // a teleport tap leaves the aim held in slow motion; a win or loss then (the debug key's win) stops aiming
+        var w = new HeroWorld();
+        ThrowAndTapToTeleport(w);
 
         w.Aim.InActiveAim();
 
@@ -147,15 +153,7 @@ public class AimControllerTests
         // throw, tap to teleport (the tap leaves the hold set in slow motion), then press the skill button and let go
         var w = new HeroWorld();
         AddBlockingButton(w);
-        w.Hero.Shoot(new Vector3(1f, 0f, 0f)).Forget();
-        w.Host.RunSeconds(0.5f);
-        w.Weapon.Transform.Position = new Vector3(2f, 3f, 0f);
-        w.Host.Input.PointerDown(new Vector2(400f, 300f));
-        w.Host.Step();
-        w.Host.RunUntil(() => !w.Hero.IsTeleporting(), 30);
-        w.Host.Input.PointerUp();
-        w.Host.RunSeconds(0.2f);
-        Assert.True(w.Aim.IsAiming());
+        ThrowAndTapToTeleport(w);
 
         w.Host.Input.PointerDown(new Vector2(270f, 480f));
         w.Host.Step();

@@ -63,6 +63,18 @@ public class HeroWeaponTests
         }
     }
 
+    /// <summary>The sound and effect services, to hear the bounce sounds and see the wall sparks.</summary>
+    private static (Managers.SoundManager sounds, Managers.VfxManager vfx) SoundAndEffects()
+    {
+        var sounds = new SceneObject("Sound").AddComponent<Managers.SoundManager>();
+        var vfxObj = new SceneObject("Vfx");
+        vfxObj.SetActive(false);
+        var vfx = vfxObj.AddComponent<Managers.VfxManager>();
+        vfx.vfxData = DataAssets.Get<Managers.VfxData>("VfxData");
+        vfxObj.SetActive(true);
+        return (sounds, vfx);
+    }
+
     [Fact]
     public void TheWeaponTemplatesAndTheSkinCataloguesLoadCleanly()
     {
@@ -158,12 +170,7 @@ public class HeroWeaponTests
     public void TheFirstBounceSoundsOnceLaterBouncesSoundTheirOwnAndEachShowsTheWallSparks()
     {
         var room = new Room("Knife", Vector3.Zero);
-        var sounds = new SceneObject("Sound").AddComponent<Managers.SoundManager>();
-        var vfxObj = new SceneObject("Vfx");
-        vfxObj.SetActive(false);
-        var vfx = vfxObj.AddComponent<Managers.VfxManager>();
-        vfx.vfxData = DataAssets.Get<Managers.VfxData>("VfxData");
-        vfxObj.SetActive(true);
+        var (sounds, vfx) = SoundAndEffects();
         var first = new Platform.Audio.AudioClip("first", new float[64], 22050);
         var later = new Platform.Audio.AudioClip("later", new float[64], 22050);
         var w = room.Weapon;
@@ -195,12 +202,7 @@ public class HeroWeaponTests
     public void EachBounceLeavesAtTheSpeedItArrivedWithAndASlowThirdBounceIsSilent(string name)
     {
         var room = new Room(name, Vector3.Zero);
-        var sounds = new SceneObject("Sound").AddComponent<Managers.SoundManager>();
-        var vfxObj = new SceneObject("Vfx");
-        vfxObj.SetActive(false);
-        var vfx = vfxObj.AddComponent<Managers.VfxManager>();
-        vfx.vfxData = DataAssets.Get<Managers.VfxData>("VfxData");
-        vfxObj.SetActive(true);
+        var (sounds, vfx) = SoundAndEffects();
         Room.Wall("Left", -3.05f, 0f, 1f, 10f);
         Room.Wall("Floor", 0f, -1.5f, 10f, 1f);
         var sparks = vfx.PoolOf(EffectType.WallCollision);
