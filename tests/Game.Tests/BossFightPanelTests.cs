@@ -208,6 +208,7 @@ public class BossFightPanelTests
             WinPopup.ClaimRewards();
             List.Hide();
             Assert.True(InFight(run, 8));
+            Assert.False(bar.SceneObject.ActiveInHierarchy, "the bar stays on level 8's home screen");
         }
         run.Game.Play();
         run.Host.RunFrames(1);

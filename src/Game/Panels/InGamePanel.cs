@@ -57,6 +57,9 @@ public class InGamePanel : Panel
     {
         _combo?.ResetStreak();
         _enemyStatus?.Clear();
+        // the panel is shown for an attempt still to start (a new level, a fight, the return from one, a retry): no
+        // boss bar until the start says there is a boss (a revive switches the panel back on without a show)
+        ShowBossBar(false);
         base.Show();
     }
 }
