@@ -78,11 +78,9 @@ public class AimControllerTests
         Assert.Equal(0.1f, Time.TimeScale, 3);
     }
 
-    [Fact]
-    public void AResultWhileAnAimIsHeldGivesTheSlowMotionBack()
+    /// <summary>A throw, then a tap that teleports to the weapon: the tap leaves the hold set, in slow motion.</summary>
+    private static void ThrowAndTapToTeleport(HeroWorld w)
     {
-        // a teleport tap leaves the aim held in slow motion; a win or loss then (the debug key's win) stops aiming
-        var w = new HeroWorld();
         w.Hero.Shoot(new Vector3(1f, 0f, 0f)).Forget();
         w.Host.RunSeconds(0.5f);
         w.Weapon.Transform.Position = new Vector3(2f, 3f, 0f);
@@ -92,6 +90,14 @@ public class AimControllerTests
         w.Host.Input.PointerUp();
         w.Host.RunSeconds(0.2f);
         Assert.True(w.Aim.IsAiming());
+    }
+
+    [Fact]
+    public void AResultWhileAnAimIsHeldGivesTheSlowMotionBack()
+    {
+        // a teleport tap leaves the aim held in slow motion; a win or loss then (the debug key's win) stops aiming
+        var w = new HeroWorld();
+        ThrowAndTapToTeleport(w);
 
         w.Aim.InActiveAim();
 
@@ -130,16 +136,42 @@ public class AimControllerTests
         Assert.Equal(Vector3.Zero, w.Weapon.LastDirection); // no aimed frame yet: the zero vector
     }
 
-    [Fact]
-    public void APressOnABlockingButtonNeitherAimsNorTeleports()
+    /// <summary>A blocking button in the middle of the picture (around (270, 480)), listed on the aim.</summary>
+    private static void AddBlockingButton(HeroWorld w)
     {
-        var w = new HeroWorld();
         var canvas = UiFactory.CreateCanvas("HUD");
         var half = new Vector2(0.5f, 0.5f);
         var button = UiFactory.CreateButton("Skill", canvas.Transform, half, half, Vector2.Zero, new Vector2(200f, 200f), Color.White, "S");
         w.Host.Step();
         w.Aim.graphicRaycaster = canvas.GetComponent<GraphicRaycaster>();
         w.Aim.disableAimUiElements.Add(button.SceneObject);
+    }
+
+    [Fact]
+    public void APressOnABlockingButtonAfterATeleportTapDropsTheLeftoverHoldAndThrowsNothing()
+    {
+        // throw, tap to teleport (the tap leaves the hold set in slow motion), then press the skill button and let go
+        var w = new HeroWorld();
+        AddBlockingButton(w);
+        ThrowAndTapToTeleport(w);
+
+        w.Host.Input.PointerDown(new Vector2(270f, 480f));
+        w.Host.Step();
+        Assert.False(w.Aim.IsAiming());
+        Assert.Equal(1f, Time.TimeScale, 3);
+        w.Host.Input.MoveTo(new Vector2(300f, 500f)); // a finger never lies quite still
+        w.Host.RunFrames(3);
+        w.Host.Input.PointerUp();
+        w.Host.RunSeconds(0.5f);
+        Assert.Equal(1, w.Weapon.Shots);
+        Assert.False(w.Aim.IsAiming());
+    }
+
+    [Fact]
+    public void APressOnABlockingButtonNeitherAimsNorTeleports()
+    {
+        var w = new HeroWorld();
+        AddBlockingButton(w);
         w.Hero.Shoot(new Vector3(1f, 0f, 0f)).Forget();
         w.Host.RunSeconds(0.5f);
         var x = w.Hero.Transform.Position.X;

@@ -282,7 +282,7 @@ public sealed class BadInputTests : IDisposable
     }
 
     [Theory]
-    [InlineData("NoSuchScene", 2, "--scene: no scene named \"NoSuchScene\" (scenes: EnemiesTest, EnemyWeaponsTest, FiguresTest, HazardsTest, Loading, Main, Playground, RenderTest, UiBossFight, UiHome, UiHud, UiLose, UiLoseBossFight, UiRateUs, UiRevive, UiSetting, UiShopHeroSkin, UiShopWeaponSkin, UiSkinAlert, UiSpecialOffer, UiTransfer, UiWin, UiWinBossFight, Wardrobe, WeaponRange, ZorglesTest)")]
+    [InlineData("NoSuchScene", 2, "--scene: no scene named \"NoSuchScene\" (scenes: EnemiesTest, EnemyWeaponsTest, FiguresTest, HazardsTest, Loading, Main, Playground, RenderTest, UiBossFight, UiBossHud, UiHome, UiHud, UiLose, UiLoseBossFight, UiRateUs, UiRevive, UiSetting, UiShopHeroSkin, UiShopWeaponSkin, UiSkinAlert, UiSpecialOffer, UiTransfer, UiWin, UiWinBossFight, Wardrobe, WeaponRange, ZorglesTest)")]
     [InlineData("RenderTest", 0, "Headless run ended after 3 frames")]
     public void APickedSceneRunsOrIsRefusedListingTheKnownOnes(string scene, int exitCode, string logged)
     {

@@ -54,6 +54,8 @@ public class BossFightPanelTests
     {
         using var run = Run();
         Int("game_Coins").Value = 400;
+        var inactive = new List<string>();
+        SharedAssets.Get<StringGameEvent>("event_PanelInactive").Register(inactive.Add);
         Show(PanelName.BossFight);
         run.Host.RunFrames(1);
         var items = List.Items;
@@ -63,7 +65,8 @@ public class BossFightPanelTests
         Assert.False(items[0].attackButtonByCoins!.interactable); // 400 coins, the fight costs 500
         Assert.Equal("500", items[0].attackCoinCostText!.text);
         foreach (var item in items.Skip(1)) AssertItem(item, Status.Lock, rewards: true);
-        Assert.Contains(PanelName.Home, run.Activated.Concat(new[] { PanelName.Home })); // Home is only switched off
+        Assert.Equal(new[] { PanelName.Home, PanelName.InGame }, inactive); // Home is only switched off, not hidden
+        Assert.DoesNotContain(PanelName.Home, run.Hidden);
         Assert.False(UiManager.Instance!.homePanel!.SceneObject.ActiveSelf);
 
         Ints("game_BossFightsUnlock").Add(6);
@@ -175,6 +178,71 @@ public class BossFightPanelTests
         List.Hide();
         Assert.True(InFight(run, 10)); // the progression level is back
         Assert.Equal(10, run.Level);
+    }
+
+    [Fact]
+    public void TheBossBarShowsInAFightEnteredFromALaterLevelStartsEachFightFullAndGoesAfterIt()
+    {
+        // the real fat-gangster fight, entered from level 8 as in the whole-session replay
+        using var run = new MainRun(level: 8);
+        Bool("game_RemoveAds").Value = true;
+        var bar = ((Panels.InGamePanel)UiManager.Instance!.inGamePanel!).bossHp!;
+        var markers = UiManager.Instance.inGamePanel!.GetComponentInChildren<Ui.EnemyStatus>(true)!;
+        bool Full() => bar.bossHpItems.All(i => i.IsActive() && i.GetComponent<Platform.UI.Image>()!.fillAmount == 1f);
+        for (var fight = 0; fight < 2; fight++)
+        {
+            BossFightManager.Instance.OpenBossLevel(6);
+            Assert.True(InFight(run, 6));
+            run.Game.Play();
+            run.Host.RunFrames(1);
+            Assert.True(bar.SceneObject.ActiveInHierarchy, $"fight {fight}: no boss bar");
+            Assert.False(markers.SceneObject.ActiveSelf);
+            Assert.Equal(3, bar.bossHpItems.Length);
+            Assert.True(Full(), $"fight {fight}: the bar does not start full");
+            var boss = run.Enemies.OfType<Characters.EnemyProperties.IBoss>().Single();
+            boss.AddDamage();
+            run.Host.RunSeconds(1f);
+            Assert.Equal(new[] { false, true, true }, bar.bossHpItems.Select(i => i.IsActive()));
+            run.Game.Win();
+            Assert.True(run.Host.RunUntil(() => WinPopup.SceneObject.ActiveSelf, 300));
+            WinPopup.ClaimRewards();
+            List.Hide();
+            Assert.True(InFight(run, 8));
+            Assert.False(bar.SceneObject.ActiveInHierarchy, "the bar stays on level 8's home screen");
+        }
+        run.Game.Play();
+        run.Host.RunFrames(1);
+        Assert.False(bar.SceneObject.ActiveSelf); // back on level 8: the markers, no bar
+        Assert.True(markers.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void EveryFightWithASkinRewardShowsThatSkinsOwnPictureInTheListAndOnItsWinPopup()
+    {
+        using var run = Run();
+        Show(PanelName.BossFight);
+        run.Host.RunFrames(1);
+        var drawn = new List<int>();
+        foreach (var item in List.Items)
+        {
+            var skin = BossFightManager.Instance.bossFights.Single(f => f.levelId == item.LevelId).heroSkinReward;
+            if (skin == null) continue;
+            Assert.True(item.skinRewardImage!.SceneObject.ActiveSelf);
+            Assert.False(item.skinRewardImage.Enabled); // not the generic shirt
+            Assert.True(item.skinRewardPortrait!.SceneObject.ActiveSelf);
+            Assert.Equal(skin.headType, item.skinRewardPortrait.DrawnHead);
+            Assert.Equal(skin.bodyMaterial!.color, item.skinRewardPortrait.body!.color);
+            drawn.Add(skin.id);
+        }
+        Assert.Equal(5, drawn.Distinct().Count());
+        List.Hide();
+
+        BossFightManager.Instance.CurrentBossFightLevelId = 12;
+        Show(PanelName.WinBossFight);
+        var portrait = WinPopup.skinRewardPortrait!;
+        Assert.True(portrait.SceneObject.ActiveInHierarchy);
+        Assert.Equal("SKIN #201", portrait.label!.text);
+        Assert.Equal(DataAssets.Get<HeroSkins.HeroSkin>("hero_skin_201")!.headType, portrait.DrawnHead);
     }
 
     [Fact]

@@ -63,6 +63,18 @@ public class HeroWeaponTests
         }
     }
 
+    /// <summary>The sound and effect services, to hear the bounce sounds and see the wall sparks.</summary>
+    private static (Managers.SoundManager sounds, Managers.VfxManager vfx) SoundAndEffects()
+    {
+        var sounds = new SceneObject("Sound").AddComponent<Managers.SoundManager>();
+        var vfxObj = new SceneObject("Vfx");
+        vfxObj.SetActive(false);
+        var vfx = vfxObj.AddComponent<Managers.VfxManager>();
+        vfx.vfxData = DataAssets.Get<Managers.VfxData>("VfxData");
+        vfxObj.SetActive(true);
+        return (sounds, vfx);
+    }
+
     [Fact]
     public void TheWeaponTemplatesAndTheSkinCataloguesLoadCleanly()
     {
@@ -158,12 +170,7 @@ public class HeroWeaponTests
     public void TheFirstBounceSoundsOnceLaterBouncesSoundTheirOwnAndEachShowsTheWallSparks()
     {
         var room = new Room("Knife", Vector3.Zero);
-        var sounds = new SceneObject("Sound").AddComponent<Managers.SoundManager>();
-        var vfxObj = new SceneObject("Vfx");
-        vfxObj.SetActive(false);
-        var vfx = vfxObj.AddComponent<Managers.VfxManager>();
-        vfx.vfxData = DataAssets.Get<Managers.VfxData>("VfxData");
-        vfxObj.SetActive(true);
+        var (sounds, vfx) = SoundAndEffects();
         var first = new Platform.Audio.AudioClip("first", new float[64], 22050);
         var later = new Platform.Audio.AudioClip("later", new float[64], 22050);
         var w = room.Weapon;
@@ -182,6 +189,56 @@ public class HeroWeaponTests
         Assert.True(room.Host.RunUntil(() => w.CollisionCount == 2, 240));
         Assert.Same(later, sounds.LastPlayed);
         Assert.True(SparksAtWeapon());
+    }
+
+    /// <summary>
+    /// Thrown down at the floor beside a wall: the first bounce comes out of the straight flight, the second off the
+    /// floor, the third high on the wall near the top of the arc (slow), the fourth and fifth off the floor again.
+    /// Each bounce leaves with the speed it arrived with (measured the frame before), not the throw speed; the slow
+    /// third bounce shows no sparks and plays no sound.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Weapons))]
+    public void EachBounceLeavesAtTheSpeedItArrivedWithAndASlowThirdBounceIsSilent(string name)
+    {
+        var room = new Room(name, Vector3.Zero);
+        var (sounds, vfx) = SoundAndEffects();
+        Room.Wall("Left", -3.05f, 0f, 1f, 10f);
+        Room.Wall("Floor", 0f, -1.5f, 10f, 1f);
+        var sparks = vfx.PoolOf(EffectType.WallCollision);
+        var w = room.Weapon;
+        room.Host.RunFrames(1);
+
+        // bounce: (lowest, highest) speed it may arrive with, whether it sparks and sounds
+        var expected = new (float Low, float High, bool Loud)[]
+        {
+            (HeroWeapon.ShootSpeed - 0.001f, HeroWeapon.ShootSpeed + 0.001f, true),
+            (5f, 6.2f, true),
+            (0.5f, 2.9f, false),
+            (5f, 6.2f, true),
+            (4.5f, 6.2f, true),
+        };
+        w.Shoot(Vector3.Normalize(new Vector3(-0.2f, -1f, 0f)));
+        for (var bounce = 1; bounce <= expected.Length; bounce++)
+        {
+            var clip = new Platform.Audio.AudioClip("bounce " + bounce, new float[64], 22050);
+            w.collisionSounds = new[] { clip };
+            var arrival = w.Rigidbody!.velocity;
+            for (var f = 0; f < 300 && w.CollisionCount < bounce; f++)
+            {
+                arrival = w.Rigidbody.velocity;
+                room.Host.RunFrames(1);
+            }
+            Assert.Equal(bounce, w.CollisionCount);
+            var (low, high, loud) = expected[bounce - 1];
+            var speed = arrival.Length();
+            Assert.InRange(speed, low, high);
+            Assert.Equal(speed, w.Rigidbody.velocity.Length(), 2);
+            Assert.True(Vector3.Dot(w.Rigidbody.velocity, arrival) < speed * speed * 0.99f); // turned by the wall
+            var sparked = sparks.Any(p => p.IsPlaying && Vector3.Distance(p.Transform.Position, w.Transform.Position) < 0.6f);
+            Assert.Equal(loud, sparked);
+            if (bounce >= 2) Assert.Equal(loud, sounds.LastPlayed == clip);
+        }
     }
 
     [Fact]

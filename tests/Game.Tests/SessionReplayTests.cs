@@ -20,7 +20,7 @@ public class SessionReplayTests
         "level_start {\"level\":1}",
         "level_finish {\"level\":1,\"duration\":3,\"result\":\"win\"}",
         "level_start {\"level\":2}",
-        "level_finish {\"level\":2,\"duration\":6,\"result\":\"win\"}",
+        "level_finish {\"level\":2,\"duration\":5,\"result\":\"win\"}",
         "ad_show {\"ad_type\":\"rewarded\",\"ad_unit_id\":\"sim-rewarded\",\"position\":\"earn_coins\",\"result\":\"success\"}",
         "level_start {\"level\":3}",
         "level_finish {\"level\":3,\"duration\":4,\"result\":\"win\"}",

@@ -21,9 +21,13 @@ public class ShopTests
         public readonly List<string> Rewarded = new();
         public readonly List<string> Interstitials = new();
 
-        public Shop(int level = 1, int coins = 0, params int[] ownedSkins)
+        public Shop(int level = 1, int coins = 0, params int[] ownedSkins) : this(null, level, coins, ownedSkins)
         {
-            Run = new MainRun();
+        }
+
+        public Shop(TempDataFolder? folder, int level, int coins, params int[] ownedSkins)
+        {
+            Run = new MainRun(dataFolder: folder);
             Int("game_CurrentLevelId").Value = level;
             Int("game_Coins").Value = coins;
             SharedAssets.Get<IntCollection>("game_UnlockSkinIds").SetItems(ownedSkins.Length > 0 ? ownedSkins : new[] { 1 });
@@ -205,6 +209,39 @@ public class ShopTests
     }
 
     [Fact]
+    public void AfterBladesThenSkinsTheHeroShopsPreviewWearsTheSkinItsCarouselHasSelected()
+    {
+        // a skin not owned is selected and the shop closed; the weapon shop dresses the shared preview in the current skin
+        using var shop = new Shop(level: 1, 0, 1);
+        Bool("game_RemoveAds").Value = true;
+        var home = (HomePanel)UiManager.Instance!.homePanel!;
+        shop.Tap(home.shopHeroSkinButton);
+        shop.Run.Host.RunSeconds(1f);
+        var heroShop = (ShopHeroSkinPanel)UiManager.Instance.GetPanel(PanelName.ShopHeroSkin)!;
+        heroShop.GetSwipeMenuByType(HeroSkinType.Common)!.SetActiveItem(4, false); // the carousel glides to the fifth tile
+        shop.Run.Host.RunSeconds(1f);
+        var selected = heroShop.CurrentSkinId;
+        Assert.NotEqual(1, selected);
+        Assert.Equal(Skin(selected).headType, WornHead(heroShop.heroPreview!));
+        heroShop.Back();
+        Assert.Equal(1, Int("game_CurrentSkinId").Value);
+
+        shop.Run.Host.RunSeconds(0.5f);
+        shop.Tap(home.shopWeaponSkinButton);
+        shop.Run.Host.RunSeconds(1f);
+        var weaponShop = (ShopWeaponSkinPanel)UiManager.Instance.GetPanel(PanelName.ShopWeaponSkin)!;
+        Assert.Equal(Skin(1).headType, WornHead(weaponShop.heroPreview!)); // the weapon shop: the current skin
+        shop.Tap(weaponShop.openShopHeroSkinButton);
+        shop.Run.Host.RunSeconds(1f);
+
+        Assert.True(heroShop.SceneObject.ActiveSelf);
+        Assert.Equal(selected, heroShop.CurrentSkinId);
+        var menu = heroShop.GetSwipeMenuByType(Skin(selected).type)!;
+        Assert.Equal(selected, heroShop.GetShopItemByIndex(menu.GetCurrentIndex())!.heroSkin!.id);
+        Assert.Equal(Skin(selected).headType, WornHead(heroShop.heroPreview!));
+    }
+
+    [Fact]
     public void WithRemoveAdsBackClosesAtOnceAndAShopWithoutALevelHeroStillCloses()
     {
         using var shop = new Shop(level: 1, 0, 1, 3);
@@ -266,6 +303,38 @@ public class ShopTests
         panel.Back();
         Assert.Equal(id, String("weapon_CurrentWeaponId").Value);
         Assert.Same(skin, shop.Run.Hero.HeroWeapon!.CurrentWeaponSkin);
+    }
+
+    /// <summary>
+    /// A coin unlock makes the bought skin or weapon current and saves it at once: quitting with the shop still open
+    /// (no close, which would save too) and starting again finds it current, on the hero, with the purchase owned.
+    /// </summary>
+    [Theory]
+    [InlineData("ShopHeroSkin")]
+    [InlineData("ShopWeaponSkin")]
+    public void ACoinUnlockIsSavedAsTheCurrentSkinOrWeaponAtOnceAndWornAfterAFreshStart(string shopName)
+    {
+        using var folder = new TempDataFolder();
+        int skin;
+        string weapon;
+        using (var shop = new Shop(folder, level: 10, coins: 1000))
+        {
+            var panel = shop.Open<ShopSkinPanel>(shopName);
+            shop.Tap(panel.unlockRandomByCoinsButton);
+            shop.Run.Host.Step();
+            skin = Int("game_CurrentSkinId").Value;
+            weapon = String("weapon_CurrentWeaponId").Value;
+            Assert.True(shopName == "ShopHeroSkin" ? skin != 1 : weapon != "n_r", "nothing was bought");
+            Assert.True(panel.SceneObject.ActiveSelf); // quit with the shop open
+        }
+
+        using var again = new MainRun(dataFolder: folder);
+        Assert.Equal(skin, Int("game_CurrentSkinId").Value);
+        Assert.Equal(weapon, String("weapon_CurrentWeaponId").Value);
+        Assert.Contains(skin, SharedAssets.Get<IntCollection>("game_UnlockSkinIds").ToList());
+        Assert.Contains(weapon, SharedAssets.Get<StringCollection>("weapon_UnlockWeaponIds").ToList());
+        Assert.Equal(Skin(skin).headType, WornHead(again.Hero));
+        Assert.Equal(weapon, again.Hero.HeroWeapon!.CurrentWeaponSkin!.id);
     }
 
     [Fact]
@@ -375,6 +444,7 @@ public class ShopTests
     {
         using var shop = new Shop();
         var panel = shop.Open<ShopHeroSkinPanel>("ShopHeroSkin");
+        var scarves = new HashSet<bool>();
         foreach (var type in new[] { HeroSkinType.Common, HeroSkinType.Rare, HeroSkinType.Epic })
         {
             var looks = new HashSet<string>();
@@ -384,6 +454,10 @@ public class ShopTests
                 var portrait = tile.portrait!;
                 Assert.Equal(skin.headType, portrait.DrawnHead);
                 Assert.False(portrait.head!.SceneObject.ActiveSelf, "the plain round head gives way to the drawn one");
+                var scarf = skin.headDecorateType == HeroHeadDecorateType.Scarf;
+                Assert.True(scarf == portrait.scarf!.SceneObject.ActiveSelf, $"skin {skin.id}: a scarf drawn {!scarf}, worn {scarf}");
+                if (scarf && skin.headDecorateMaterial != null) Assert.Equal(skin.headDecorateMaterial.color, portrait.scarf.color);
+                scarves.Add(scarf);
                 var shapes = portrait.SketchShapes;
                 Assert.NotEmpty(shapes);
                 if (skin.headMaterial != null) Assert.Contains(shapes, i => i.color == skin.headMaterial.color);
@@ -391,5 +465,26 @@ public class ShopTests
                 Assert.True(looks.Add(look), $"the {type} tile of skin {skin.id} looks like an earlier one");
             }
         }
+        Assert.Equal(2, scarves.Count); // the catalogue has skins with and without
+    }
+
+    [Fact]
+    public void ADragOverTheShopPreviewReadsThePointersSidewaysMovement()
+    {
+        using var shop = new Shop();
+        var panel = shop.Open<ShopHeroSkinPanel>("ShopHeroSkin");
+        var preview = panel.displayRawImage!.GetComponent<ImageHeroPreview>()!;
+        var r = RectTransform.Of(preview.SceneObject).GetScreenRect();
+        var input = shop.Run.Host.Input;
+        input.PointerDown(r.Center);
+        shop.Run.Host.Step();
+        for (var i = 1; i <= 4; i++)
+        {
+            input.MoveTo(r.Center + new System.Numerics.Vector2(30f * i, 0f));
+            shop.Run.Host.Step();
+        }
+        Assert.Equal(30f, preview.LastAxis, 1);
+        input.PointerUp();
+        shop.Run.Host.Step();
     }
 }

@@ -83,13 +83,16 @@ public class TutorialLevelTests
         using var run = new MainRun(level: 3, beforeBoot: () => Resources.AddText("Levels/Level3.json", TutorialRoom(1, null, 1.5f)));
         Assert.True(Current(run).tutorial);
         Assert.False(Current(run).bossLevel);
+        var sounds = SoundManager.Instance!;
+        var startClips = sounds.soundData!.sfxData.Where(r => r.sfx == Sfx.Start).Select(r => r.audioClip).ToList();
+        Assert.NotEmpty(startClips);
         Play(run);
+        Assert.DoesNotContain(sounds.LastPlayed, startClips); // a tutorial level starts without the start sound
         run.Host.RunFrames(1);
         Assert.False(InGameOn); // the HUD stays off through the level
         Assert.True(AimController.Instance!.active);
         Assert.False(Popup(run).SceneObject.ActiveSelf);
         Assert.True(Child(run, "HandDrag").ActiveSelf);
-        Assert.False(Log.Contains("PlaySfx Start"));
 
         run.Host.Input.PointerDown(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.44f));
         run.Host.RunFrames(2);

@@ -72,5 +72,41 @@ public class UiLayoutTests
         }
     }
 
+    /// <summary>
+    /// The HUD's title, drawn, stays between the picture's edges and clear of the coins, the skill button and the boss
+    /// bar, with the longest texts it shows. Its label rectangle is wider than the text, so the text's own extent is
+    /// what counts: the game font's capitals and digits are about 0.62 of the font size wide in the window ("BOSS FIGHT"
+    /// at 72 draws 446 units); 0.66 leaves a margin.
+    /// </summary>
+    [Theory]
+    [InlineData(1080, 1920)] // 9:16
+    [InlineData(1080, 2340)] // 9:19.5
+    [InlineData(1440, 1920)] // 3:4
+    public void TheHudTitleFitsBetweenItsNeighbours(int width, int height)
+    {
+        const float glyphWidth = 0.66f;
+        var ui = new UiScene(width: width, height: height);
+        ui.Show(PanelName.InGame);
+        var hud = ui.Ui.GetPanel(PanelName.InGame)!.Transform;
+        hud.Find("SkillButton")!.SceneObject.SetActive(true);
+        Platform.Variables.SharedAssets.Get<Halvok.StartBossFightLevelGameEvent>("event_StartBossFightLevel").Raise(new Halvok.StartBossFightLevel { bossLevelId = 6, currentLevelId = 8 });
+        ui.Host.RunFrames(2);
+        var title = hud.Find("LevelText")!.SceneObject.GetComponent<Text>()!;
+        var box = RectTransform.Of(title.SceneObject);
+        var scale = box.GetScreenRect().Width / box.sizeDelta.X; // picture pixels per canvas unit
+        var neighbours = new[] { "Coins", "SkillButton", "BossHp" }.Select(n => (n, r: RectTransform.Of(hud.Find(n)!.SceneObject).GetScreenRect())).ToList();
+        foreach (var text in new[] { "BOSS FIGHT", "LEVEL 60" })
+        {
+            title.text = text;
+            var r = box.GetScreenRect();
+            var w = glyphWidth * title.fontSize * scale * text.Length;
+            var h = title.fontSize * scale;
+            var drawn = new Rect(r.Center.X - w / 2f, r.Center.Y - h / 2f, w, h);
+            Assert.True(drawn.X >= 0 && drawn.XMax <= width && drawn.Y >= 0 && drawn.YMax <= height, $"\"{text}\" leaves the {width}x{height} picture: {drawn}");
+            foreach (var (n, nr) in neighbours)
+                Assert.False(Overlap(drawn, nr), $"\"{text}\" runs into {n} at {width}x{height}: {drawn} and {nr}");
+        }
+    }
+
     private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 }

@@ -70,11 +70,21 @@ public class AimController : Component
     public void InActiveAim()
     {
         active = false;
-        // an aim still held when play stops (a result while the finger is down) gives its slow motion back,
-        // or the result's popup would wait in slow time
-        if (_isHolding) TimeManager.Instance?.DisableSlowMotion(false);
-        _isHolding = false;
+        DropHold();
         ShowPointer(false);
+    }
+
+    /// <summary>
+    /// Ends a hold left over from an earlier press (a tap after the first throw keeps one, with its slow motion) and
+    /// gives its slow motion back: when play stops with it (a result, so the popup does not wait in slow time), and
+    /// when a press is refused over a listed UI element (so a later release cannot throw along the old aim).
+    /// </summary>
+    private void DropHold()
+    {
+        if (!_isHolding) return;
+        _isHolding = false;
+        TimeManager.Instance?.DisableSlowMotion(false);
+        if (_hero.Exists()) _hero!.SetLookAtActive(false);
     }
 
     /// <summary>True while a touch aim is held.</summary>
@@ -84,7 +94,11 @@ public class AimController : Component
     {
         if (!active || !_hero.Exists() || _hero!.IsShooting()) return;
         var down = Input.GetPointerDown();
-        if (down && !CheckAimAvailable()) return;
+        if (down && !CheckAimAvailable())
+        {
+            DropHold();
+            return;
+        }
         if (down)
         {
             _isHolding = true;

@@ -260,6 +260,7 @@ public class ShopHeroSkinPanel : ShopSkinPanel
         SetActiveShopItemBySkinId(skinId, true);
         CharacterManager.Instance?.UnlockHeroSkin(skinId);
         game_CurrentSkinId.Value = skinId;
+        event_SaveData?.Raise(); // the unlock saved before the skin became current
         UpdateItemsStatus();
         UpdateButtonsStatus();
     }
@@ -279,6 +280,8 @@ public class ShopHeroSkinPanel : ShopSkinPanel
     public override void Show()
     {
         OpenShop(hideWeapons: true);
+        // the preview is shared with the weapon shop, which dresses it in the current skin: wear the selection again
+        heroPreview?.UseHeroSkin(_currentSkinId);
         UpdateItemsStatus();
         if (_currentShopTabType is { } tab) UpdateButtonsStatus(tab);
         base.Show();

@@ -160,6 +160,7 @@ public class ShopWeaponSkinPanel : ShopSkinPanel
         SetActiveShopItemBySkinId(skinId, true);
         WeaponManager.Instance?.UnlockWeaponSkinById(skinId);
         weapon_CurrentWeaponId.Value = skinId;
+        event_SaveData?.Raise(); // the unlock saved before the weapon became current
         UpdateItemsStatus();
         UpdateButtonsStatus();
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HeroSkins;
 using Platform;
+using Platform.Rendering;
 using Platform.UI;
 
 namespace Ui;
@@ -18,6 +19,9 @@ public class SkinPortrait : Component
         new(0.16f, 0.18f, 0.26f), new(0.85f, 0.25f, 0.25f), new(0.2f, 0.55f, 0.9f), new(0.25f, 0.7f, 0.4f),
         new(0.95f, 0.6f, 0.15f), new(0.6f, 0.3f, 0.8f), new(0.1f, 0.65f, 0.7f), new(0.9f, 0.4f, 0.65f),
     };
+
+    /// <summary>The hero model's scarf colour, for a scarf without a material of its own.</summary>
+    private static readonly Color ScarfRed = new(0.784f, 0.125f, 0.173f);
 
     /// <summary>Name of the object that holds the drawn head, placed just after <see cref="head"/>.</summary>
     public const string SketchName = "HeadSketch";
@@ -40,15 +44,32 @@ public class SkinPortrait : Component
         var top = skin.bodyMaterial?.color ?? Tops[Math.Abs(skin.id) % Tops.Length];
         if (body != null) body.color = top;
         if (scarf != null)
-            scarf.color = skin.headDecorateMaterial?.color ?? skin.bodyDecorateMaterial?.color ?? skin.type switch
-            {
-                HeroSkinType.Rare => new Color(0.62f, 0.4f, 1f),
-                HeroSkinType.Epic => new Color(1f, 0.8f, 0.25f),
-                _ => new Color(0.3f, 0.85f, 1f),
-            };
+        {
+            // only a skin that wears the scarf shows one, in its own colour (the model's red without a material)
+            var worn = skin.headDecorateType == HeroHeadDecorateType.Scarf;
+            scarf.SceneObject.SetActive(worn);
+            scarf.color = skin.headDecorateMaterial?.color ?? ScarfRed;
+        }
         if (head != null) head.color = skin.headMaterial?.color ?? new Color(1f, 0.85f, 0.72f);
         if (label != null) label.text = $"SKIN #{skin.id}";
         DrawHead(skin);
+    }
+
+    /// <summary>
+    /// A boss fight's reward skin on <paramref name="image"/>: the fight's own picture when it brings one, otherwise
+    /// <paramref name="portrait"/> (a child of the image) draws the skin itself and the image's own icon is not drawn.
+    /// </summary>
+    public static void ShowReward(Image? image, SkinPortrait? portrait, HeroSkin? skin, Sprite? picture)
+    {
+        var drawn = picture == null && skin != null && portrait != null;
+        if (image != null)
+        {
+            if (picture != null) image.sprite = picture;
+            image.Enabled = !drawn;
+        }
+        if (portrait == null) return;
+        portrait.SceneObject.SetActive(drawn);
+        if (drawn) portrait.SetSkin(skin!);
     }
 
     /// <summary>

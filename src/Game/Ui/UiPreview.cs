@@ -8,7 +8,7 @@ namespace Ui;
 
 /// <summary>
 /// Scenes that open "Main" with one screen on show, for looking at the UI without playing up to it:
-/// "UiHome", "UiHud", "UiWin", "UiLose", "UiRevive", "UiTransfer", "UiSetting", "UiRateUs", "UiSkinAlert",
+/// "UiHome", "UiHud", "UiBossHud" (the HUD of a boss fight: its title and the full boss bar), "UiWin", "UiLose", "UiRevive", "UiTransfer", "UiSetting", "UiRateUs", "UiSkinAlert",
 /// "UiSpecialOffer", "UiShopHeroSkin", "UiShopWeaponSkin", "UiBossFight" (two fights unlocked, the first won),
 /// "UiWinBossFight" (the skin fight of level 12 won), "UiLoseBossFight" (<c>--scene UiWin --frames 150 --screenshot win.png</c>).
 /// Level 1 is placed behind the UI
@@ -17,7 +17,7 @@ namespace Ui;
 public class UiPreview : Component
 {
     public static readonly string[] Scenes =
-        { "UiHome", "UiHud", "UiWin", "UiLose", "UiRevive", "UiTransfer", "UiSetting", "UiRateUs", "UiSkinAlert", "UiSpecialOffer", "UiShopHeroSkin", "UiShopWeaponSkin",
+        { "UiHome", "UiHud", "UiBossHud", "UiWin", "UiLose", "UiRevive", "UiTransfer", "UiSetting", "UiRateUs", "UiSkinAlert", "UiSpecialOffer", "UiShopHeroSkin", "UiShopWeaponSkin",
           "UiBossFight", "UiWinBossFight", "UiLoseBossFight" };
 
     public string screen = "UiHome";
@@ -47,6 +47,13 @@ public class UiPreview : Component
             case "UiHud":
                 Show(PanelName.InGame);
                 SharedAssets.Get<StartLevelGameEvent>("event_StartLevel").Raise(new StartLevel { levelId = 1, enemyCount = 5, bossLevel = false });
+                break;
+            case "UiBossHud":
+                SharedAssets.Get<BoolVariable>("var_BossFightStart").Value = true;
+                SharedAssets.Get<StringGameEvent>("event_PanelHide").Raise(PanelName.Home);
+                Show(PanelName.InGame);
+                foreach (var label in SceneObject.FindComponents<LevelLabel>(true)) label.Refresh();
+                SharedAssets.Get<StartBossFightLevelGameEvent>("event_StartBossFightLevel").Raise(new StartBossFightLevel { bossLevelId = 6, currentLevelId = 8 });
                 break;
             case "UiWin":
                 Show(PanelName.Win);

@@ -25,7 +25,8 @@ public sealed class MainRun : IDisposable
     public int Saves;
     public int NextLevels;
 
-    private readonly TempDataFolder _folder = new();
+    /// <summary>The run's own data folder, or none when the caller hands one in (to start again on the same record).</summary>
+    private readonly TempDataFolder? _folder;
 
     /// <summary>A small level: the hero on the left, enemies on the floor at the given x.</summary>
     public static string Room(params float[] enemyX)
@@ -36,8 +37,11 @@ public sealed class MainRun : IDisposable
     }
 
     /// <param name="ads">keep the ad-mediation manager listening; without it no one answers an ad request and the flow goes on at once</param>
-    public MainRun(int level = 1, Action? beforeBoot = null, bool interstitialListener = false, bool ads = false)
+    /// <param name="dataFolder">a data folder the caller owns and keeps (a later run starts on its record); none: a fresh one of the run's own</param>
+    public MainRun(int level = 1, Action? beforeBoot = null, bool interstitialListener = false, bool ads = false, TempDataFolder? dataFolder = null)
     {
+        _folder = dataFolder == null ? new TempDataFolder() : null;
+        if (dataFolder != null) Platform.Hosting.DataFolder.Use(dataFolder.Path);
         Host = new HeadlessHost();
         Log.Capture();
         Log.EchoToConsole = false;
@@ -86,6 +90,6 @@ public sealed class MainRun : IDisposable
         Resources.ClearTexts();
         Log.StopCapture();
         Log.EchoToConsole = true;
-        _folder.Dispose();
+        _folder?.Dispose();
     }
 }

@@ -22,6 +22,8 @@ public class WinBossFightPanel : ResultPopup
 
     public SceneObject? rewardsObject;
     public Image? skinRewardImage;
+    /// <summary>Draws the reward skin on <see cref="skinRewardImage"/> when the fight brings no picture of it.</summary>
+    public Ui.SkinPortrait? skinRewardPortrait;
     public SceneObject? coinRewardObject;
     public Text? coinsRewardText;
     public Button? claimButton;
@@ -65,7 +67,7 @@ public class WinBossFightPanel : ResultPopup
         if (rewardsObject.Exists()) rewardsObject!.SetActive(true);
         if (claimButtonText != null) claimButtonText.text = "CLAIM";
         UiTween.SetActive(skinRewardImage, hasSkin);
-        if (hasSkin && skinRewardImage != null && fight.skinRewardImage != null) skinRewardImage.sprite = fight.skinRewardImage;
+        if (hasSkin) Ui.SkinPortrait.ShowReward(skinRewardImage, skinRewardPortrait, fight.heroSkinReward, fight.skinRewardImage);
         if (coinRewardObject.Exists()) coinRewardObject!.SetActive(hasCoins);
         if (coinsRewardText != null) coinsRewardText.text = fight.coinsReward.ToString(CultureInfo.InvariantCulture);
     }

@@ -17,6 +17,8 @@ public class BossFightItem : Component
     public Image? borderImage;
     public SceneObject? rewardsObject;
     public Image? skinRewardImage;
+    /// <summary>Draws the reward skin on <see cref="skinRewardImage"/> when the fight brings no picture of it.</summary>
+    public SkinPortrait? skinRewardPortrait;
     public SceneObject? coinRewardObject;
     public Text? coinsRewardText;
     public Sprite? attackAgainButtonSprite;
@@ -60,7 +62,7 @@ public class BossFightItem : Component
         var hasCoins = data.coinsReward > 0;
         if (rewardsObject.Exists()) rewardsObject!.SetActive(status != BossFightPanel.ItemStatus.UnlockAndComplete && (hasSkin || hasCoins));
         UiTween.SetActive(skinRewardImage, hasSkin);
-        if (hasSkin && skinRewardImage != null && data.skinRewardImage != null) skinRewardImage.sprite = data.skinRewardImage;
+        if (hasSkin) SkinPortrait.ShowReward(skinRewardImage, skinRewardPortrait, data.heroSkinReward, data.skinRewardImage);
         if (coinRewardObject.Exists()) coinRewardObject!.SetActive(hasCoins);
         if (coinsRewardText != null) coinsRewardText.text = data.coinsReward.ToString(CultureInfo.InvariantCulture);
         UiTween.SetActive(attackButton, unlocked);

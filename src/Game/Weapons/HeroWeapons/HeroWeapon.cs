@@ -268,9 +268,14 @@ public class HeroWeapon : Component
 
         var contact = collision.GetContact(0);
         var n = contact.normal;
-        Velocity -= 2f * Vector3.Dot(Velocity, n) * n;
+        // The weapon leaves with the velocity it arrived with (taken before the step that made the contact),
+        // mirrored on the wall: a slow weapon stays slow. The contact has already stopped the body against the
+        // wall, so the mirrored velocity is given back here; the straight-flight window holds it after the first
+        // bounce, and from then on physics alone moves the weapon.
+        var arrival = collision.relativeVelocity;
+        var into = MathF.Min(Vector3.Dot(arrival, n), 0f);
+        Velocity = arrival - 2f * into * n;
         CollisionCount++;
-        // The contact has already stopped the body against the wall; it leaves on the mirrored line.
         if (Rigidbody != null) Rigidbody.velocity = Velocity;
 
         if (CollisionCount == 1)
