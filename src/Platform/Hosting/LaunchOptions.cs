@@ -36,7 +36,7 @@ public sealed class LaunchOptions
     public bool Help { get; private set; }
     public string? SimFile { get; private set; }
 
-    /// <summary>True when the frame limit came from a replay's end: it then counts game frames, not frames shown.</summary>
+    /// <summary>True with a replay: the frame limit then counts game frames, not frames shown.</summary>
     public bool FramesAreGameFrames { get; private set; }
 
     /// <summary>Whether the run has reached its frame limit after <paramref name="framesShown"/> frames.</summary>
@@ -46,8 +46,9 @@ public sealed class LaunchOptions
     /// <summary>
     /// Takes a replay's header where the command line left the value open: its seed (unless --seed), its size
     /// (unless --size), and its last frame as the frame limit (unless --frames), so a replay stops where it ends.
-    /// That limit counts game frames, as the replay's own frame numbers do: frames a full-screen ad holds are not
-    /// counted (an explicit --frames counts every frame shown).
+    /// With a replay the frame limit (its end, or --frames) counts game frames, as the replay's own frame numbers
+    /// do: frames a full-screen ad holds are not counted, so a screenshot at frame N shows the replay's frame N
+    /// whatever the ads did. Without a replay --frames counts every frame shown.
     /// </summary>
     public void ApplyReplay(ReplayScript replay)
     {
@@ -57,11 +58,8 @@ public sealed class LaunchOptions
             Width = w;
             Height = h;
         }
-        if (Frames == null)
-        {
-            Frames = replay.LastFrame;
-            FramesAreGameFrames = true;
-        }
+        Frames ??= replay.LastFrame;
+        FramesAreGameFrames = true;
     }
 
     public static bool TryParse(string[] args, out LaunchOptions options, out string? error)
