@@ -100,7 +100,7 @@ internal static class StartupBench
     /// <summary>The game's own build output of the same configuration as this bench (tools/Bench builds it).</summary>
     private static string GameExecutable()
     {
-        var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Parent!.Name; // bin/<configuration>/net10.0/
+        var configuration = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory)).Parent!.Name; // bin/<configuration>/net10.0/
         var relative = Path.Combine("src", "Game", "bin", configuration, "net10.0", OperatingSystem.IsWindows() ? "Blinkblade.exe" : "Blinkblade");
         return FindRepoFile(relative) ?? throw new FileNotFoundException($"the game's build output {relative} was not found");
     }
