@@ -78,6 +78,13 @@ public static class SaveData
     }
 
     /// <summary>
+    /// Queues the record under the key for <see cref="SaveWriter.Shared"/>: serialised now, written atomically off the
+    /// frame; <paramref name="written"/> is logged once it is on disk, <paramref name="failed"/> if it cannot be written.
+    /// </summary>
+    public static void SaveInBackground<T>(string key, T value, string? written = null, string? failed = null)
+        => SaveWriter.Shared.Queue(Folder, CheckKey(key), value, JsonOptions, written, failed);
+
+    /// <summary>
     /// Answers null when the key's files can be opened (or are absent), else the reason naming the file.
     /// Nothing is moved or parsed; the host calls it before the game starts.
     /// </summary>
@@ -98,6 +105,7 @@ public static class SaveData
     /// <summary>Reads the main file, else the backup, through <paramref name="parse"/> (which throws on bad content).</summary>
     private static bool Read(string key, Action<string> parse)
     {
+        SaveWriter.Shared.Flush(); // a read sees the newest state queued
         var main = FileOf(key);
         var bak = main + ".bak";
         var mainName = Path.GetFileName(main);
@@ -332,7 +340,7 @@ public static class SaveData
         }
     }
 
-    internal static bool WriteAtomic(string folder, string key, byte[] bytes)
+    internal static bool WriteAtomic(string folder, string key, ReadOnlySpan<byte> bytes)
     {
         var main = Path.Combine(folder, CheckKey(key) + ".json");
         var bak = main + ".bak";
@@ -379,7 +387,7 @@ public static class SaveData
             {
                 File.Move(tmp, main);
             }
-            BackupsChecked.Add(bak); // the backup is now one this run wrote
+            lock (BackupsChecked) BackupsChecked.Add(bak); // the backup is now one this run wrote (also from the save writer's thread)
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
