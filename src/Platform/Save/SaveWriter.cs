@@ -19,8 +19,8 @@ public sealed class SaveWriter
     public static SaveWriter Shared { get; } = new();
 
     private readonly object _gate = new();
-    private readonly Dictionary<(string folder, string key), Slot> _slots = new();
-    private readonly Queue<Slot> _queue = new();
+    private readonly Dictionary<(string folder, string key), SaveSlot> _slots = new();
+    private readonly Queue<SaveSlot> _queue = new();
     private readonly ArrayBufferWriter<byte> _scratch = new(4096);
     private Utf8JsonWriter? _json;
     private Thread? _thread;
@@ -61,7 +61,7 @@ public sealed class SaveWriter
         {
             if (!_slots.TryGetValue((folder, key), out var slot))
             {
-                slot = new Slot(folder, key);
+                slot = new SaveSlot(folder, key);
                 _slots.Add((folder, key), slot);
             }
             slot.Set(bytes, written, failed);
@@ -102,7 +102,7 @@ public sealed class SaveWriter
     {
         while (true)
         {
-            Slot slot;
+            SaveSlot slot;
             lock (_gate)
             {
                 while (_queue.Count == 0) Monitor.Wait(_gate);
@@ -130,41 +130,6 @@ public sealed class SaveWriter
                 _writing = false;
                 Monitor.PulseAll(_gate);
             }
-        }
-    }
-
-    /// <summary>One file's newest queued content and the copy being written (two buffers, swapped).</summary>
-    private sealed class Slot(string folder, string key)
-    {
-        public string Folder { get; } = folder;
-        public string Key { get; } = key;
-        public bool Queued;
-        private byte[] _next = new byte[4096];
-        private int _nextLength;
-        private string? _nextWritten;
-        private string? _nextFailed;
-        private byte[] _write = new byte[4096];
-        private int _writeLength;
-
-        public ReadOnlySpan<byte> WriteBytes => _write.AsSpan(0, _writeLength);
-        public string? WriteWritten { get; private set; }
-        public string? WriteFailed { get; private set; }
-
-        public void Set(ReadOnlySpan<byte> bytes, string? written, string? failed)
-        {
-            if (_next.Length < bytes.Length) _next = new byte[Math.Max(bytes.Length, _next.Length * 2)];
-            bytes.CopyTo(_next);
-            _nextLength = bytes.Length;
-            _nextWritten = written;
-            _nextFailed = failed;
-        }
-
-        public void TakeForWrite()
-        {
-            (_next, _write) = (_write, _next);
-            _writeLength = _nextLength;
-            WriteWritten = _nextWritten;
-            WriteFailed = _nextFailed;
         }
     }
 }
