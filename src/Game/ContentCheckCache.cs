@@ -34,12 +34,14 @@ public static class ContentCheckCache
             using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
             hash.AppendData(typeof(ContentCheckCache).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
             hash.AppendData(typeof(Resources).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
+            var buffer = new byte[64 * 1024]; // read through one small buffer: the start keeps no copy of the content
             for (var i = 0; i < files.Length; i++)
             {
                 hash.AppendData(Encoding.UTF8.GetBytes(relative[i]));
-                var bytes = File.ReadAllBytes(files[i]);
-                hash.AppendData(BitConverter.GetBytes((long)bytes.Length));
-                hash.AppendData(bytes);
+                using var stream = new FileStream(files[i], FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+                hash.AppendData(BitConverter.GetBytes(stream.Length));
+                int read;
+                while ((read = stream.Read(buffer, 0, buffer.Length)) > 0) hash.AppendData(buffer, 0, read);
             }
             return Convert.ToHexString(hash.GetHashAndReset());
         }

@@ -93,7 +93,7 @@ public sealed class SaveWriter
 
     private void StartThread()
     {
-        _thread = new Thread(Run) { IsBackground = true, Name = "save writer" };
+        _thread = new Thread(Run, 256 * 1024) { IsBackground = true, Name = "save writer" }; // a shallow loop: a small stack
         _thread.Start();
         AppDomain.CurrentDomain.ProcessExit += (_, _) => Flush(10_000);
     }
