@@ -249,6 +249,7 @@ public sealed class BadInputTests : IDisposable
 
         Log.Capture();
         saveLoad.Save();
+        SaveWriter.Shared.Flush(); // written off the frame: the outcome is logged once the write is done
         Assert.True(Log.ContainsFragment("game data could not be saved"));
         Assert.False(Log.Contains("Save game data"));
         Assert.Equal(GoodRecord, File.ReadAllText(folder.RecordFile + ".bak"));
@@ -256,6 +257,7 @@ public sealed class BadInputTests : IDisposable
         Directory.Delete(folder.RecordFile + ".tmp");
         Log.Capture();
         saveLoad.Save();
+        SaveWriter.Shared.Flush();
         Assert.True(Log.Contains("Save game data"));
     }
 
@@ -276,6 +278,7 @@ public sealed class BadInputTests : IDisposable
 
         Log.Capture();
         saveLoad.Save();
+        SaveWriter.Shared.Flush();
         Assert.True(Log.ContainsFragment("game data could not be saved"));
         Assert.Equal("{ torn", File.ReadAllText(folder.RecordFile));
         Assert.Equal(GoodRecord, File.ReadAllText(folder.RecordFile + ".bak"));

@@ -57,6 +57,7 @@ public class GameStartTests
         Int("game_CurrentLevelId").Value = 4;
         Ints("game_BossFightsUnlock").Add(6);
         Event("event_SaveData").Raise();
+        SaveWriter.Shared.Flush(); // written off the frame: logged once on disk
         Assert.True(Log.Contains("Save game data"));
         Log.StopCapture();
 

@@ -180,6 +180,7 @@ public class SaveLoadTests
         var s = NewSaveLoad(host);
         using var log = TestHost.CaptureLog();
         s.Save();
+        SaveWriter.Shared.Flush(); // written off the frame: logged once on disk
         Assert.True(Log.Contains("Save game data"));
         var stored = SaveData.Load<GameData>(SaveLoad.GameDataKey)!;
         Assert.NotNull(stored.BossFightsUnlock);

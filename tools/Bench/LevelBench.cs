@@ -14,13 +14,16 @@ namespace Bench;
 /// </summary>
 internal static class LevelBench
 {
-    /// <summary>The last run's median frame (µs) and bytes allocated per frame in our code.</summary>
-    public static (double median, double perFrame) Last { get; private set; }
+    /// <summary>The last run's median and slowest frame (µs) and bytes allocated per frame in our code.</summary>
+    public static (double median, double slowest, double perFrame) Last { get; private set; }
 
-    /// <summary>Every level's replay in turn (1 to 60); one line per level, then the slowest level's figures.</summary>
+    /// <summary>
+    /// Every level's replay in turn (1 to 60) in this one process; one line per level, then the worst level of each
+    /// figure: the slowest median frame, the slowest single frame and the most bytes allocated per frame.
+    /// </summary>
     public static int RunAll()
     {
-        var results = new List<(int level, double median, double perFrame)>();
+        var results = new List<(int level, double median, double slowest, double perFrame)>();
         var output = Console.Out;
         for (var level = 1; level <= Constants.TotalLevels; level++)
         {
@@ -28,13 +31,17 @@ internal static class LevelBench
             var rc = Run(level);
             Console.SetOut(output);
             if (rc != 0) { Console.WriteLine($"level {level}: no measurement (exit {rc})"); continue; }
-            results.Add((level, Last.median, Last.perFrame));
-            Console.WriteLine($"level {level}: median frame {Last.median:0} us, {Last.perFrame:0} bytes allocated per frame");
+            results.Add((level, Last.median, Last.slowest, Last.perFrame));
+            Console.WriteLine($"level {level}: median frame {Last.median:0} us, slowest frame {Last.slowest:0} us, {Last.perFrame:0} bytes allocated per frame");
         }
         if (results.Count == 0) return 3;
-        var slowest = results.MaxBy(r => r.median);
-        Console.WriteLine($"slowest level {slowest.level}: median frame {slowest.median:0} us, {slowest.perFrame:0} bytes allocated per frame");
-        return 0;
+        var median = results.MaxBy(r => r.median);
+        var slowest = results.MaxBy(r => r.slowest);
+        var bytes = results.MaxBy(r => r.perFrame);
+        var missing = Constants.TotalLevels - results.Count;
+        if (missing > 0) Console.WriteLine($"levels: {missing} level(s) not measured (see above)");
+        Console.WriteLine($"levels: slowest median {median.median:0} us (level {median.level}), slowest frame {slowest.slowest:0} us (level {slowest.level}), most bytes {bytes.perFrame:0} per frame (level {bytes.level})");
+        return missing > 0 ? 1 : 0;
     }
 
     public static int Run(int level)
@@ -97,8 +104,8 @@ internal static class LevelBench
         Console.WriteLine($"level {level}: p90 {times[(int)(times.Count * 0.9)]:0} us, slowest {times[^1]:0} us; physics engine's own step allocated {(double)engine / times.Count:0} bytes per frame (apart)");
         Console.WriteLine($"level {level}: {quiet} of {frameBytes.Count} frames allocated nothing in our code, median {frameBytes[frameBytes.Count / 2]} B, largest {frameBytes[^1]} B (the kills and the win's popup and save)");
         Console.WriteLine($"level {level}: median frame {median:0} us, {perFrame:0} bytes allocated per frame");
-        Last = (median, perFrame);
-        return 0;
+        Last = (median, times[^1], perFrame);
+        return won ? 0 : 5;
     }
 
     private static string? FindReplay(int level)

@@ -24,8 +24,61 @@ internal static class LevelRenderBench
     private const int WarmupFrames = 30;
     private const int EmptyFrames = 300;
 
+    /// <summary>The last run's p99 and slowest frame (ms).</summary>
+    public static (double p99, double slowest) Last { get; private set; }
+
+    /// <summary>
+    /// Every level's replay in turn (1 to 60) in one window; one line per level, then the worst p99 and the slowest
+    /// single frame over all of them.
+    /// </summary>
+    public static int RunAll()
+    {
+        var results = new List<(int level, double p99, double slowest)>();
+        var output = Console.Out;
+        if (!OpenWindow(Screen.DefaultWidth, Screen.DefaultHeight, "Blinkblade levels render bench")) return 4;
+        for (var level = 1; level <= Constants.TotalLevels; level++)
+        {
+            Console.SetOut(TextWriter.Null);
+            var rc = Measure(level);
+            Console.SetOut(output);
+            if (rc != 0) { Console.WriteLine($"level {level}: no measurement (exit {rc})"); continue; }
+            results.Add((level, Last.p99, Last.slowest));
+            Console.WriteLine($"level {level} rendered: p99 {Last.p99:0.00} ms, slowest frame {Last.slowest:0.00} ms");
+        }
+        Raylib.CloseWindow();
+        if (results.Count == 0) return 3;
+        var p99 = results.MaxBy(r => r.p99);
+        var slowest = results.MaxBy(r => r.slowest);
+        var missing = Constants.TotalLevels - results.Count;
+        if (missing > 0) Console.WriteLine($"levels rendered: {missing} level(s) not measured (see above)");
+        Console.WriteLine($"levels rendered: worst p99 {p99.p99:0.00} ms (level {p99.level}), slowest frame {slowest.slowest:0.00} ms (level {slowest.level})");
+        return missing > 0 ? 1 : 0;
+    }
+
     /// <param name="level">The level to replay, or 0 for the playground.</param>
     public static int Run(int level)
+    {
+        var name = level > 0 ? $"level {level}" : "playground";
+        if (!OpenWindow(Screen.DefaultWidth, Screen.DefaultHeight, $"Blinkblade {name} render bench")) return 4;
+        var rc = Measure(level);
+        Raylib.CloseWindow();
+        return rc;
+    }
+
+    private static bool OpenWindow(int width, int height, string title)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("no window (run it under xvfb-run)");
+            return false;
+        }
+        Raylib.SetTargetFPS(0);
+        return true;
+    }
+
+    private static int Measure(int level)
     {
         var name = level > 0 ? $"level {level}" : "playground";
         var file = FindReplay(level > 0 ? $"Level{level:00}.txt" : "Playground.txt");
@@ -37,14 +90,7 @@ internal static class LevelRenderBench
         var script = ReplayScript.Load(file);
         var width = script.Width ?? Screen.DefaultWidth;
         var height = script.Height ?? Screen.DefaultHeight;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(width, height, $"Blinkblade {name} render bench");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine($"{name}: no window (run it under xvfb-run)");
-            return 4;
-        }
-        Raylib.SetTargetFPS(0);
+        if (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height) Raylib.SetWindowSize(width, height);
 
         var dataDir = Path.Combine(Path.GetTempPath(), "blinkblade-bench-render-" + Environment.ProcessId);
         if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
@@ -125,7 +171,6 @@ internal static class LevelRenderBench
         var won = level > 0 ? HeadlessRun.SavedRecord()?.CurrentLevelId > level : (bool?)null;
         Log.EchoToConsole = true;
         renderer.Dispose();
-        Raylib.CloseWindow();
         try { Directory.Delete(dataDir, recursive: true); }
         catch (IOException) { }
         if (times.Count == 0)
@@ -148,7 +193,8 @@ internal static class LevelRenderBench
         Console.WriteLine($"{name}: for reference, an empty frame (clear and swap) in the same window just after: median {empty[EmptyFrames / 2]:0.00} ms, p99 {empty[(int)(EmptyFrames * 0.99)]:0.00} ms");
         Console.WriteLine($"{name}: {stepBytes / (double)n:0} bytes per frame in the step, {drawBytes / (double)n:0} in drawing; {quiet} of {n} frames allocated nothing; physics engine's own step {engineBytes / (double)n:0} bytes per frame (apart); {collections} collections");
         Console.WriteLine($"{name} rendered: median {median:0.00} ms, p99 {p99:0.00} ms, {perFrame:0} bytes allocated per frame");
-        return 0;
+        Last = (p99, times[^1]);
+        return won == false ? 5 : 0;
     }
 
     private static void HideWorld(List<(Camera, int)> masks)

@@ -1,12 +1,12 @@
 using System.Diagnostics;
 using Bench;
 
-// Benchmarks of the engine layer. Run: dotnet run -c Release --project tools/Bench [-- engine|physics|game|all|hazards|weapons|weaponrange|hero [--empty]|render [--screenshot FILE]|level N [--render]|levels|playground --render]
+// Benchmarks of the engine layer. Run: dotnet run -c Release --project tools/Bench [-- engine|physics|game|all|hazards|weapons|weaponrange|hero [--empty]|render [--screenshot FILE]|level N [--render]|levels [--render]|startup [--window]|playground --render]
 // The render benchmark and the --render forms open a window: run it under xvfb-run on a machine without a display.
 var which = args.Length > 0 ? args[0] : "all";
-if (which is "startup") return StartupBench.Run(); // before anything else runs, so first-call costs show
+if (which is "startup") return StartupBench.Run(window: args.Length > 1 && args[1] == "--window"); // before anything else runs, so first-call costs show
 Blinkblade.GameSetup.ConfigurePlatform(); // the game's layers and collision table, as the game runs with
-if (which is "levels") return LevelBench.RunAll();
+if (which is "levels") return args.Length > 1 && args[1] == "--render" ? LevelRenderBench.RunAll() : LevelBench.RunAll();
 if (which is "level")
 {
     if (args.Length < 2 || !int.TryParse(args[1], out var level) || level < 1)

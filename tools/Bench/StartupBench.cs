@@ -10,11 +10,112 @@ namespace Bench;
 /// <summary>
 /// Where the time before the first frame goes: runs the steps of <see cref="GameBoot.Boot"/> one by one in a fresh
 /// process (so each includes its first-call compile cost, as at a real start) and then the first headless frame.
-/// Run it as the first thing in the process: `Bench startup`.
+/// Run it as the first thing in the process: `Bench startup`. The figure on the last line is the game itself, started
+/// as its own process (`Blinkblade --headless --frames 1`, from the game's build output) and timed from the start of
+/// the process to its exit after the first frame, after one untimed start that warms the disk cache.
+/// `Bench startup --window` (under xvfb-run) does the same in the window (`--frames 1`: the first drawn frame), then
+/// plays level 60's replay in the window and reports the most memory the process held resident (VmHWM).
 /// </summary>
 internal static class StartupBench
 {
-    public static int Run()
+    public static int Run(bool window)
+    {
+        if (window) return RunWindow();
+        var steps = Steps();
+        if (steps != 0) return steps;
+        var ms = TimeGame("--headless", "--frames", "1");
+        if (ms < 0) return 6;
+        Console.WriteLine($"startup: headless first frame {ms:0} ms");
+        return 0;
+    }
+
+    private static int RunWindow()
+    {
+        var ms = TimeGame("--frames", "1");
+        if (ms < 0) return 6;
+        var replay = FindRepoFile(Path.Combine("tests", "Replays", "Level60.txt"));
+        if (replay == null)
+        {
+            Console.Error.WriteLine("startup: tests/Replays/Level60.txt not found");
+            return 2;
+        }
+        var (rc, peakKb) = RunGame(warm: false, "--replay", replay);
+        if (rc != 0)
+        {
+            Console.Error.WriteLine($"startup: level 60's replay in the window ended with exit code {rc}");
+            return 6;
+        }
+        Console.WriteLine($"startup: window first frame {ms:0} ms, {peakKb / 1024.0:0} MB resident after level 60");
+        return 0;
+    }
+
+    /// <summary>One untimed start, then a timed one: milliseconds from the process start to its exit, or -1.</summary>
+    private static double TimeGame(params string[] args)
+    {
+        RunGame(warm: true, args);
+        var sw = Stopwatch.StartNew();
+        var (rc, _) = RunGame(warm: false, args);
+        var ms = sw.Elapsed.TotalMilliseconds;
+        if (rc == 0) return ms;
+        Console.Error.WriteLine($"startup: Blinkblade {string.Join(' ', args)} ended with exit code {rc}");
+        return -1;
+    }
+
+    /// <summary>Runs the game with a fresh data folder; answers its exit code and its peak resident memory (KB).</summary>
+    private static (int rc, long peakKb) RunGame(bool warm, params string[] args)
+    {
+        var game = GameExecutable();
+        var dataDir = Path.Combine(Path.GetTempPath(), $"blinkblade-startup-{Environment.ProcessId}-{(warm ? "warm" : "run")}");
+        if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+        var info = new ProcessStartInfo(game) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.ArgumentList.Add("--data-dir");
+        info.ArgumentList.Add(dataDir);
+        using var process = Process.Start(info)!;
+        process.ErrorDataReceived += (_, _) => { };
+        process.OutputDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        process.BeginOutputReadLine();
+        long peak = 0;
+        var status = $"/proc/{process.Id}/status";
+        while (!process.WaitForExit(20)) peak = Math.Max(peak, ReadPeakKb(status));
+        process.WaitForExit();
+        try { Directory.Delete(dataDir, recursive: true); }
+        catch (IOException) { }
+        return (process.ExitCode, peak);
+    }
+
+    private static long ReadPeakKb(string status)
+    {
+        try
+        {
+            foreach (var line in File.ReadLines(status))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), System.Globalization.CultureInfo.InvariantCulture);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException) { }
+        return 0;
+    }
+
+    /// <summary>The game's own build output of the same configuration as this bench (tools/Bench builds it).</summary>
+    private static string GameExecutable()
+    {
+        var configuration = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory)).Parent!.Name; // bin/<configuration>/net10.0/
+        var relative = Path.Combine("src", "Game", "bin", configuration, "net10.0", OperatingSystem.IsWindows() ? "Blinkblade.exe" : "Blinkblade");
+        return FindRepoFile(relative) ?? throw new FileNotFoundException($"the game's build output {relative} was not found");
+    }
+
+    private static string? FindRepoFile(string relative)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, relative);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    private static int Steps()
     {
         var total = Stopwatch.StartNew();
         var dataDir = Path.Combine(Path.GetTempPath(), "blinkblade-startup-" + Environment.ProcessId);

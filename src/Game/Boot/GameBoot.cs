@@ -61,7 +61,13 @@ public static class GameBoot
         if (!Resources.Exists(GameSetup.SharedVariablesFile))
             errors.Add($"{GameSetup.SharedVariablesFile}: missing; it declares every shared variable and event and their starting values");
         else
+        {
+            // content that passed before (same bytes, same build) is not checked again: its scenes load it when built
+            var key = ContentCheckCache.KeyOf(Resources.ContentRoot);
+            if (key != null && ContentCheckCache.WasChecked(key)) return true;
             foreach (var (_, path) in SceneFiles) errors.AddRange(SceneAssets.Check(path));
+            if (errors.Count == 0 && key != null) ContentCheckCache.Remember(key);
+        }
         if (errors.Count == 0) return true;
         foreach (var e in errors) Log.Error(e);
         Log.Error($"{GameSetup.Name} cannot start: its content is damaged (see above)");

@@ -84,6 +84,7 @@ public static class Program
         }
         finally
         {
+            SaveWriter.Shared.Flush(); // the last queued save is on disk before the game exits
             Log.CloseFile();
         }
     }

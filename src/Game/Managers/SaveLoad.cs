@@ -235,18 +235,19 @@ public class SaveLoad : SingletonComponent<SaveLoad>
         if (game_RemoveAds != null) d.DisableAds = game_RemoveAds.Value;
         if (game_CurrentLevelId != null) d.CurrentLevelId = game_CurrentLevelId.Value;
         if (game_CurrentSkinId != null) d.SkinId = game_CurrentSkinId.Value;
-        d.UnlockSkins = ToList(game_UnlockSkinIds);
-        d.BossFightsUnlock = ToList(game_BossFightsUnlock);
-        d.BossFightsComplete = ToList(game_BossFightsComplete);
+        d.UnlockSkins = Refill(d.UnlockSkins, game_UnlockSkinIds);
+        d.BossFightsUnlock = Refill(d.BossFightsUnlock, game_BossFightsUnlock);
+        d.BossFightsComplete = Refill(d.BossFightsComplete, game_BossFightsComplete);
         if (game_Rated != null) d.Rated = game_Rated.Value;
         if (weapon_CurrentWeaponId != null) d.WeaponId = weapon_CurrentWeaponId.Value;
-        d.UnlockWeaponIds = ToList(weapon_UnlockWeaponIds);
+        d.UnlockWeaponIds = Refill(d.UnlockWeaponIds, weapon_UnlockWeaponIds);
         if (setting_MusicEnable != null) d.MusicEnable = setting_MusicEnable.Value;
         if (setting_SoundEnable != null) d.SoundEnable = setting_SoundEnable.Value;
         if (setting_VibrateEnable != null) d.VibrateEnable = setting_VibrateEnable.Value;
         if (skill_ShieldBuffCount != null) d.ShieldBuffCount = skill_ShieldBuffCount.Value;
-        if (SaveData.Save(GameDataKey, d)) Log.Info("Save game data");
-        else Log.Error("SaveLoad: game data could not be saved (see above); the progress of this run is kept in memory and saved again on the next save");
+        // serialised now, written off the frame; each outcome is logged once the file is written or has failed
+        SaveData.SaveInBackground(GameDataKey, d, "Save game data",
+            "SaveLoad: game data could not be saved (see above); the progress of this run is kept in memory and saved again on the next save");
     }
 
     private static void Set<T>(Reference<T>? reference, T value)
@@ -262,9 +263,11 @@ public class SaveLoad : SingletonComponent<SaveLoad>
         foreach (var v in values) collection.Add(v);
     }
 
-    private static List<T> ToList<T>(Collection<T>? collection)
+    // the record's own list, filled again (a new one only the first time): a save allocates nothing once warm
+    private static List<T> Refill<T>(List<T>? list, Collection<T>? collection)
     {
-        var list = new List<T>();
+        list ??= new List<T>();
+        list.Clear();
         if (collection == null) return list;
         for (var i = 0; i < collection.Count; i++) list.Add(collection[i]);
         return list;

@@ -67,8 +67,11 @@ public static class Log
 
     public static void CloseFile()
     {
-        _file?.Dispose();
-        _file = null;
+        lock (Gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
     }
 
     public static void Debug(string text) => Write(LogLevel.Debug, text);
@@ -82,6 +85,14 @@ public static class Log
     public static void Write(LogLevel level, string text)
     {
         if (level < MinimumLevel) return;
+        lock (Gate) WriteLocked(level, text);
+    }
+
+    // the save writer's thread logs its outcomes too
+    private static readonly object Gate = new();
+
+    private static void WriteLocked(LogLevel level, string text)
+    {
         if (_capturing) _captured.Add(new LogLine(level, text, Time.FrameCount));
         if (!EchoToConsole && _file == null) return;
         var line = level switch

@@ -64,6 +64,9 @@ public static class Resources
         ForgetFiles();
     }
 
+    /// <summary>True while in-memory files given by <see cref="AddText"/> stand in for files on disk.</summary>
+    public static bool HasInMemoryFiles => _texts.Count > 0;
+
     /// <summary>Forgets every in-memory file given by <see cref="AddText"/>.</summary>
     public static void ClearTexts()
     {

@@ -162,6 +162,8 @@ internal sealed class BodySync
         }
     }
 
+    private readonly List<Collider> _below = new();
+
     internal void AddBody(Rigidbody rb)
     {
         var t = rb.Transform;
@@ -187,8 +189,10 @@ internal sealed class BodySync
         _list.Add(rb);
         Dirty = true;
         // colliders below may now belong to this body
-        foreach (var c in rb.SceneObject.GetComponentsInChildren<Collider>())
+        rb.SceneObject.GetComponentsInChildren(_below);
+        foreach (var c in _below)
             if (c.Sim.InWorld) c.Sim.AttachDirty = true;
+        _below.Clear();
         _world.Fixtures.ResolveDirty();
     }
 

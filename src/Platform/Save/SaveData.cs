@@ -102,6 +102,13 @@ public static class SaveData
     }
 
     /// <summary>
+    /// Queues the record under the key for <see cref="SaveWriter.Shared"/>: serialised now, written atomically off the
+    /// frame; <paramref name="written"/> is logged once it is on disk, <paramref name="failed"/> if it cannot be written.
+    /// </summary>
+    public static void SaveInBackground<T>(string key, T value, string? written = null, string? failed = null)
+        => SaveWriter.Shared.Queue(Folder, CheckKey(key), value, JsonOptions, written, failed);
+
+    /// <summary>
     /// Answers null when the key's files can be opened (or are absent), else the reason naming the file.
     /// Nothing is moved or parsed; the host calls it before the game starts.
     /// </summary>
@@ -125,6 +132,7 @@ public static class SaveData
     /// </summary>
     private static bool Read(string key, Action<string, string> parse, Action<string, string> check)
     {
+        SaveWriter.Shared.Flush(); // a read sees the newest state queued
         var main = FileOf(key);
         var bak = main + ".bak";
         var mainName = Path.GetFileName(main);
@@ -419,7 +427,7 @@ public static class SaveData
         return target;
     }
 
-    internal static bool WriteAtomic(string folder, string key, byte[] bytes)
+    internal static bool WriteAtomic(string folder, string key, ReadOnlySpan<byte> bytes)
     {
         var main = Path.Combine(folder, CheckKey(key) + ".json");
         var bak = main + ".bak";
@@ -468,7 +476,7 @@ public static class SaveData
             {
                 File.Move(tmp, main);
             }
-            BackupsChecked.Add(bak); // the backup is now one this run wrote
+            lock (BackupsChecked) BackupsChecked.Add(bak); // the backup is now one this run wrote (also from the save writer's thread)
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
