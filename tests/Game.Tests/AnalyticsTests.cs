@@ -65,7 +65,7 @@ public class AnalyticsTests
         Assert.Equal("failed", show["result"]!.Value.StringValue);
         Assert.Equal(" ", show["reason"]!.Value.StringValue);
         var load = Sink.Events.First(e => e.Name == "ad_load" && e["ad_type"]!.Value.StringValue == "inter");
-        Assert.Equal(("sim-inter", "", "success"), (load["ad_unit_id"]!.Value.StringValue!, load["position"]!.Value.StringValue!, load["result"]!.Value.StringValue!));
+        Assert.Equal(("sim-inter", "", "success"), (load["ad_unit_id"]!.Value.StringValue, load["position"]!.Value.StringValue, load["result"]!.Value.StringValue));
         var paid = Sink.Events.First(e => e.Name == "ad_paid");
         Assert.Equal(new[] { "position", "ad_unit", "ad_format", "ad_network", "currency", "value" }, paid.Parameters.Select(p => p.Name));
         Assert.Equal(AnalyticsParameterKind.Double, paid["value"]!.Value.Kind);

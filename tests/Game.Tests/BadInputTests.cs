@@ -218,7 +218,7 @@ public sealed class BadInputTests : IDisposable
         var own = Path.Combine(_root, "own");
         Directory.CreateDirectory(own);
         File.WriteAllText(Path.Combine(own, GameSetup.LockFileName), "");
-        System.Diagnostics.Process.Start("chown", ["65534:65534", own])!.WaitForExit();
+        System.Diagnostics.Process.Start("chown", ["65534:65534", own]).WaitForExit();
         Assert.Equal(0, RunAsNobody(own, out var said));
         Assert.Contains("could not be opened", said);
         Assert.Contains("no copy of the game held it, so it was replaced", said);
@@ -330,7 +330,7 @@ public sealed class BadInputTests : IDisposable
             Resources.ContentRoot = content;
             var clip = SoundLibrary.Get("badinput_start");
             Assert.NotNull(clip);
-            Assert.All(clip!.Samples, v => Assert.Equal(0f, v));
+            Assert.All(clip.Samples, v => Assert.Equal(0f, v));
             Assert.True(Log.ContainsFragment("Sounds/badinput_start.json: sound recipe 'badinput_start' field layers[0].start is invalid: 90000"));
             Assert.True(Log.ContainsFragment("the clip is silent"));
         }

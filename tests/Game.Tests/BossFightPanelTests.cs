@@ -187,7 +187,7 @@ public class BossFightPanelTests
         using var run = new MainRun(level: 8);
         Bool("game_RemoveAds").Value = true;
         var bar = ((Panels.InGamePanel)UiManager.Instance!.inGamePanel!).bossHp!;
-        var markers = UiManager.Instance.inGamePanel!.GetComponentInChildren<Ui.EnemyStatus>(true)!;
+        var markers = UiManager.Instance.inGamePanel.GetComponentInChildren<Ui.EnemyStatus>(true)!;
         bool Full() => bar.bossHpItems.All(i => i.IsActive() && i.GetComponent<Platform.UI.Image>()!.fillAmount == 1f);
         for (var fight = 0; fight < 2; fight++)
         {

@@ -179,7 +179,7 @@ public class EnemyBehaviourTests
         Assert.False(ik.Enabled);
 
         Assert.True(stage.Host.RunUntil(() => mafia.CurrentAnimationState == "Aim", 300));
-        var chest = stage.Hero!.chest!.Position;
+        var chest = stage.Hero.chest!.Position;
         Assert.True(ik.Enabled);
         Assert.True(Vector3.Distance(chest, mafia.aimable.GetTarget()!.Position) < 0.01f);
         chest = mafia.aimable.GetTarget()!.Position;

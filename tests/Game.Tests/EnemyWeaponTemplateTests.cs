@@ -30,7 +30,7 @@ public class EnemyWeaponTemplateTests
         stage.Wall("Wall", 6.5f, 0f, 1f, 8f);
         var hand = new SceneObject("Hand");
         hand.Transform.Position = new Vector3(0f, 0.5f, 0f);
-        var missile = SceneObject.Instantiate(Resources.Load("EnemyWeapons/" + name)!, hand.Transform).GetComponent<EnemyWeaponMissile>()!;
+        var missile = SceneObject.Instantiate(Resources.Load("EnemyWeapons/" + name)!, hand.Transform).GetComponent<EnemyWeaponMissile>();
         stage.Host.RunFrames(2);
         Assert.IsType(type, missile);
         Assert.Equal(attack, missile.attackType);
@@ -54,7 +54,7 @@ public class EnemyWeaponTemplateTests
     public void HeldWeaponTemplatesAreInertUntilTheyDrop(string name, Type type)
     {
         var stage = new HazardStage();
-        var weapon = SceneObject.Instantiate(Resources.Load("EnemyWeapons/" + name)!).GetComponent<EnemyWeapon>()!;
+        var weapon = SceneObject.Instantiate(Resources.Load("EnemyWeapons/" + name)!).GetComponent<EnemyWeapon>();
         stage.Host.RunFrames(2);
         Assert.IsType(type, weapon);
         Assert.False(weapon.Collider!.Enabled);

@@ -125,7 +125,7 @@ public class ExplosionTests
 
         var hit = Util.GetRaycastHit(Vector3.Zero, new Vector3(10f, 0f, 0f), Layer.Wall);
         Assert.NotNull(hit);
-        Assert.Same(wall, hit!.Value.collider.SceneObject);
+        Assert.Same(wall, hit.Value.collider.SceneObject);
         Assert.Equal(4.5f, hit.Value.distance, 3);
         Assert.Same(enemy, Util.GetRaycastHit(Vector3.Zero, Vector3.UnitX)!.Value.collider.SceneObject);
         Assert.Null(Util.GetRaycastHit(Vector3.Zero, -Vector3.UnitX, Layer.Wall));

@@ -286,7 +286,7 @@ public class GameFlowTests
         Assert.Same(run.Hero, AimController.Instance!.Hero);
         Assert.Contains(PanelName.InGame, run.Activated);
         Assert.Contains(PanelName.Lose, run.Hidden);
-        Assert.True(AimController.Instance!.active);
+        Assert.True(AimController.Instance.active);
         Assert.False(run.Game.startLevel);
 
         run.Enemies[1].SetDead();

@@ -115,7 +115,7 @@ public class HeadDecorationTests
     private static HeroWorld DressedWorld()
     {
         var world = new HeroWorld();
-        var characters = CharacterManager.Instance.Exists() ? CharacterManager.Instance! : new SceneObject("Characters").AddComponent<CharacterManager>();
+        var characters = CharacterManager.Instance.Exists() ? CharacterManager.Instance : new SceneObject("Characters").AddComponent<CharacterManager>();
         var skins = DataAssets.All<HeroSkin>().ToList();
         characters.commonHeroSkins = skins.Where(s => s.type == HeroSkinType.Common).ToArray();
         characters.rareHeroSkins = skins.Where(s => s.type == HeroSkinType.Rare).ToArray();

@@ -46,7 +46,7 @@ public class HeroPreviewTests
 
         // the pose restarts from its first frame when the preview shows again
         host.RunSeconds(0.5f);
-        var animator = preview.Animator!;
+        var animator = preview.Animator;
         Assert.True(animator.normalizedTime > 0.05f);
         preview.SceneObject.SetActive(false);
         preview.SceneObject.SetActive(true);
@@ -118,7 +118,7 @@ public class HeroPreviewTests
         capture.AddDisplayRawImage(late);
         capture.AddDisplayRawImage(late);
         Assert.Same(rt, late.texture);
-        Assert.Equal(2, capture.rawImages!.Count);
+        Assert.Equal(2, capture.rawImages.Count);
 
         QualitySettings.shadowDistance = 12f; // changed meanwhile
         rig.SetActive(false);

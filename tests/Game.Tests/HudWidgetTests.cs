@@ -164,7 +164,7 @@ public class HudWidgetTests
         Assert.Equal(1f, transfer.titleImage!.color.A, 3);
         ui.Host.RunSeconds(0.9f);
         Assert.NotNull(loadedAt);
-        Assert.InRange(loadedAt!.Value, 1.19f, 1.23f);
+        Assert.InRange(loadedAt.Value, 1.19f, 1.23f);
         Assert.True(transfer.SceneObject.ActiveSelf);
         ui.Host.RunSeconds(0.28f);
         Assert.False(transfer.SceneObject.ActiveSelf);

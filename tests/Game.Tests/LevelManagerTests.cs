@@ -116,7 +116,7 @@ public class LevelManagerTests
         for (var n = 1; n <= Constants.TotalLevels; n++)
         {
             // every data check a level's load runs: blocks, enemies, bosses and Zorgles
-            var template = Resources.Load($"Levels/Level{n}")!;
+            var template = Resources.Load($"Levels/Level{n}");
             broken.AddRange(Managers.LevelManager.CheckLevelData(template, $"Level{n}"));
         }
         Assert.Empty(broken);
@@ -190,7 +190,7 @@ public class LevelManagerTests
         foreach (var e in enemies)
         {
             if (!e.Exists() || !e.isDead || !seen.Add(e)) continue;
-            var at = e.chest.Exists() ? e.chest!.Position : e.Transform.Position;
+            var at = e.chest.Exists() ? e.chest.Position : e.Transform.Position;
             var by = Platform.Physics.Physics.OverlapSphere(at, 0.6f)
                 .Select(c => c.SceneObject.GetComponentInParent<Characters.Character>() == null && c.SceneObject.LayerName != Layer.Wall ? TopName(c.SceneObject) : null)
                 .Where(n => n != null).Distinct().ToList();
@@ -242,7 +242,7 @@ public class LevelManagerTests
                 things.Add((name, OnScreen(bounds.min, bounds.max)));
                 continue;
             }
-            var ring = boss.countDownContainer.Exists() ? boss.countDownContainer!.GetComponentInParent<Canvas>(true) : null;
+            var ring = boss.countDownContainer.Exists() ? boss.countDownContainer.GetComponentInParent<Canvas>(true) : null;
             var points = boss.movePositions.Length > 0 ? boss.movePositions : new[] { e.Transform.Position };
             for (var i = 0; i < points.Length; i++)
             {

@@ -63,7 +63,7 @@ public class MainSceneTests
         sound.PlaySfx(Sfx.EnemyDead, 1f);
         Assert.StartsWith("sfx_enemy_dead_", sound.LastPlayed!.name);
         sound.PlayClickSound(true);
-        Assert.StartsWith("click_enter_", sound.LastPlayed!.name);
+        Assert.StartsWith("click_enter_", sound.LastPlayed.name);
         Log.StopCapture();
     }
 

@@ -50,7 +50,7 @@ public class PanelFrameworkTests
         Assert.Contains("event_BannerAdsShow", ui.Raised);
 
         ui.Show("Lose");
-        Assert.True(lose.reviveButton!.SceneObject.ActiveSelf);
+        Assert.True(lose.reviveButton.SceneObject.ActiveSelf);
         SharedAssets.Get<StringGameEvent>("event_PanelInactive").Raise("Lose");
         Assert.False(lose.SceneObject.ActiveSelf);
         Assert.Single(ui.Raised, "event_BannerAdsShow");

@@ -31,7 +31,7 @@ public class PlaygroundTests
         host.RunFrames(2);
         var hero = SceneObject.FindFirstComponent<Hero>()!;
         Assert.NotNull(hero.HeroWeapon);
-        Assert.True(hero.HeroWeapon!.isGrabbed);
+        Assert.True(hero.HeroWeapon.isGrabbed);
         Assert.Equal(6, SceneObject.FindComponents<HarmLessEnemy>().Count);
         Assert.True(AimController.Instance!.active);
         Assert.Same(hero, AimController.Instance.Hero);

@@ -27,7 +27,7 @@ public class PlaygroundWeaponTests
         String("weapon_CurrentWeaponId").Value = id;
         host.RunFrames(2);
         var hero = SceneObject.FindFirstComponent<Hero>()!;
-        var weapon = hero.HeroWeapon!;
+        var weapon = hero.HeroWeapon;
         Assert.IsType(kind, weapon);
         Assert.True(weapon.isGrabbed);
 

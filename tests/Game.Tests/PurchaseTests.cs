@@ -55,7 +55,7 @@ public class PurchaseTests
         Assert.Equal(10120, Int("game_Coins").Value);
         Assert.Equal(new[] { "save", "coins", "success" }, trace);
         var answer = Assert.Single(w.Purchases).Result;
-        Assert.Equal(("remove_ads", 2.99, "USD"), (answer.productId!, answer.price, answer.currency!));
+        Assert.Equal(("remove_ads", 2.99, "USD"), (answer.productId, answer.price, answer.currency));
         Assert.True(SaveData.Load<GameData>(Managers.SaveLoad.GameDataKey)!.DisableAds);
         Assert.Contains("remove_ads", SimulatedStore.OwnedIds());
         Assert.Empty(OutsideServices.SimulatedStore.Pending);

@@ -32,7 +32,7 @@ public class RenderVideoTests
         Assert.Equal(1, raised);
         Assert.Equal(0, p.frame);
         Assert.NotNull(p.texture);
-        Assert.Equal(270, p.texture!.Width);
+        Assert.Equal(270, p.texture.Width);
     }
 
     [Fact]

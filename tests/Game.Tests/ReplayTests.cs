@@ -73,7 +73,7 @@ public class ReplayTests
             Assert.Equal("Level2", levels.currentLevel!.SceneObject.Name);
             Assert.False(GameManager.Instance!.startLevel || GameManager.Instance.finishLevel);
             var home = SceneObject.FindFirstComponent<Panels.HomePanel>();
-            Assert.True(home.Exists() && home!.SceneObject.ActiveInHierarchy, "the home screen is not up");
+            Assert.True(home.Exists() && home.SceneObject.ActiveInHierarchy, "the home screen is not up");
             Assert.True(Log.Contains("Win"));
         }
         finally

@@ -184,7 +184,7 @@ public class SaveLoadTests
         Assert.True(Log.Contains("Save game data"));
         var stored = SaveData.Load<GameData>(SaveLoad.GameDataKey)!;
         Assert.NotNull(stored.BossFightsUnlock);
-        Assert.Empty(stored.BossFightsUnlock!);
+        Assert.Empty(stored.BossFightsUnlock);
         Assert.NotNull(stored.BossFightsComplete);
         Assert.Equal(new[] { 1, 102 }, stored.UnlockSkins);
 

@@ -74,7 +74,7 @@ public class SessionReplayTests
             Assert.Equal("kunai_gold", record.WeaponId);
             Assert.Equal(new[] { "kunai_gold", "n_r" }, record.UnlockWeaponIds!.Order(StringComparer.Ordinal));
             Assert.True(record.DisableAds);
-            Assert.Equal(new[] { 6 }, record.BossFightsComplete!);
+            Assert.Equal(new[] { 6 }, record.BossFightsComplete);
 
             var lines = File.ReadAllLines(Path.Combine(folder.Path, "analytics.jsonl"))
                 .Select(l => JsonDocument.Parse(l).RootElement)

@@ -45,7 +45,7 @@ public class ShopTests
         public void Tap(Component? control)
         {
             Assert.NotNull(control);
-            Assert.True(control!.SceneObject.ActiveInHierarchy, $"{control.Name} is not on screen");
+            Assert.True(control.SceneObject.ActiveInHierarchy, $"{control.Name} is not on screen");
             Run.Host.Step();
             var r = RectTransform.Of(control.SceneObject).GetScreenRect();
             Run.Host.Tap(r.Center.X, r.Center.Y);

@@ -70,9 +70,9 @@ public class SoundManagerTests
         m.PlaySfx(Sfx.Win, 1f);
         Assert.Equal("win", m.LastPlayed!.name);
         m.PlaySfx(Sfx.FirstBlood, 1f);
-        Assert.Equal("win", m.LastPlayed!.name);
+        Assert.Equal("win", m.LastPlayed.name);
         m.PlayClickSound(false);
-        Assert.Equal("back", m.LastPlayed!.name);
+        Assert.Equal("back", m.LastPlayed.name);
 
         Assert.Null(SoundManager.GetRandomAudioClip(Array.Empty<AudioClip>()));
         var only = Clip("only");

@@ -53,7 +53,7 @@ public class WeaponManagerTests
         var hero = NewHero();
         manager.GiveCurrentWeapon(hero);
         Assert.Same(weapon, hero.HeroWeapon);
-        Assert.Same(hero, weapon!.Hero);
+        Assert.Same(hero, weapon.Hero);
         Assert.True(weapon.isGrabbed);
         Assert.Same(manager.GetWeaponSkinById(id), weapon.CurrentWeaponSkin);
     }

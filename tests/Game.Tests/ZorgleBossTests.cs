@@ -39,7 +39,7 @@ public class ZorgleBossTests
         for (var i = 0; i < 2; i++)
         {
             Assert.True(stage.RunUntil(() => sweep.IsLaserOn, 600));
-            xs.Add(sweep.targetPosition!.Value.X);
+            xs.Add(sweep.targetPosition.Value.X);
             Assert.True(stage.RunUntil(() => !sweep.IsLaserOn, 600));
         }
         Assert.Equal(new[] { -2f, 2f, -2f }, xs);
@@ -260,7 +260,7 @@ public class ZorgleBossTests
         Assert.True(stage.RunUntil(() => boss._tentacles.Any(t => t.Line!.positionCount > 0), 240), "no side tentacle struck");
         Assert.True(boss.mainTentacle!.IsShooting);
         boss.AddDamage();
-        Assert.False(boss.mainTentacle!.IsShooting);
+        Assert.False(boss.mainTentacle.IsShooting);
         Assert.All(boss._tentacles, t => Assert.Equal(0, t.Line!.positionCount));
         stage.Run(3f);
         Assert.True(hero.rootRagdollRigidbody!.isKinematic, "the release was cancelled with the hit");

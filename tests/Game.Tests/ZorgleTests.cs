@@ -100,7 +100,7 @@ public class ZorgleTests
         for (var i = 0; i < count; i++)
         {
             var o = new SceneObject("Prop " + i);
-            o.Transform.SetParent(z.chest!, false);
+            o.Transform.SetParent(z.chest, false);
             o.AddComponent<Rigidbody>();
             o.AddComponent<BoxCollider>().size = new Vector3(0.2f, 0.2f, 0.2f);
             props[i] = o.AddComponent<EnemyWeapon>();

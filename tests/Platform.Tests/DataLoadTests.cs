@@ -58,7 +58,7 @@ public class DataLoadTests
         var template = Resources.Load("Levels/Level1");
         Assert.NotNull(template);
         Assert.Same(template, Resources.Load("Levels/Level1")); // read once
-        var p = template!.GetComponent<DataProbe>()!;
+        var p = template.GetComponent<DataProbe>()!;
         Assert.Equal(0, p.created); // templates are never created
         Assert.Equal((3, true, "hi", DataProbeMode.Chase), (p.count, p.flag, p.label, p.mode));
         Assert.Equal((new Vector2(1, 2), new Vector3(1, 2, 3)), (p.offset, p.point));

@@ -69,7 +69,7 @@ public class SceneTests
         var asker = new SceneObject("asker").AddComponent<Asker>();
         host.Step();
         Assert.NotNull(asker.Operation);
-        Assert.Equal(0f, asker.Operation!.Progress);
+        Assert.Equal(0f, asker.Operation.Progress);
         host.Step();
         Assert.True(asker.Operation.IsDone);
     }

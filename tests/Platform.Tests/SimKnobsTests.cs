@@ -31,7 +31,7 @@ public class SimKnobsTests
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "docs", "sim-example.json"))) dir = dir.Parent;
         Assert.NotNull(dir);
-        var example = SimKnobs.Parse(File.ReadAllText(Path.Combine(dir!.FullName, "docs", "sim-example.json")), "sim-example.json");
+        var example = SimKnobs.Parse(File.ReadAllText(Path.Combine(dir.FullName, "docs", "sim-example.json")), "sim-example.json");
         var defaults = new SimKnobs();
         Assert.Equal(defaults.ads.startDelay, example.ads.startDelay);
         Assert.Equal(defaults.store.price, example.store.price);

@@ -44,7 +44,7 @@ public class UiEventTests
         var hits = new List<RaycastResult>();
         EventSystem.Current!.RaycastAll(new Vector2(150, 150), hits);
         Assert.Equal(new[] { "Dim", "HitArea", "Button", "Panel" }, hits.Select(h => h.gameObject!.Name));
-        EventSystem.Current!.RaycastAll(new Vector2(150, 350), hits);
+        EventSystem.Current.RaycastAll(new Vector2(150, 350), hits);
         Assert.Equal(new[] { "Dim", "Panel" }, hits.Select(h => h.gameObject!.Name));
     }
 

@@ -54,8 +54,8 @@ public class Bomb : Component, ILevelDataCheck
     {
         if (_explosion || !this.Exists()) return;
         _explosion = true;
-        if (_collider.Exists()) _collider!.Enabled = false;
-        if (_rigidbody.Exists()) _rigidbody!.isKinematic = true;
+        if (_collider.Exists()) _collider.Enabled = false;
+        if (_rigidbody.Exists()) _rigidbody.isKinematic = true;
         foreach (var sprite in displaySprites)
             if (sprite.Exists()) sprite.SceneObject.SetActive(false);
 

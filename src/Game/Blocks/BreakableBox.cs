@@ -41,8 +41,8 @@ public class BreakableBox : Component, Utils.ILevelDataCheck
     {
         if (_isBreak) return;
         _isBreak = true;
-        if (_rigidbody.Exists()) _rigidbody!.isKinematic = true;
-        if (_collider.Exists()) _collider!.isTrigger = true;
+        if (_rigidbody.Exists()) _rigidbody.isKinematic = true;
+        if (_collider.Exists()) _collider.isTrigger = true;
         SoundManager.Instance?.PlaySfx(breakSounds, 1f);
         BreakPieces.Scatter(_childRigidBodies, collisionPoint, BreakForce, BreakRadius, Spin);
         BreakPieces.Drop(_childColliders, PieceLifetime, DestroyDelay);

@@ -39,7 +39,7 @@ public class BreakableObjects : Component, Utils.ILevelDataCheck
     {
         if (_isBreak) return;
         _isBreak = true;
-        if (_collider.Exists()) _collider!.Enabled = false;
+        if (_collider.Exists()) _collider.Enabled = false;
         SoundManager.Instance?.PlaySfx(audioClips, 1f);
         BreakPieces.Scatter(_childRigidBodies, collisionPoint, BreakForce, BreakRadius, Spin);
         BreakPieces.Drop(_childColliders, PieceLifetime, DestroyDelay);

@@ -15,17 +15,17 @@ public static class HazardRules
     public const string BodyPartTag = "BodyPart";
 
     /// <summary>A result has been taken for the current attempt (<see cref="GameManager.finishLevel"/>).</summary>
-    public static bool ResultTaken => GameManager.Instance.Exists() && GameManager.Instance!.finishLevel;
+    public static bool ResultTaken => GameManager.Instance.Exists() && GameManager.Instance.finishLevel;
 
     /// <summary>The figure on the collider's own object, or none.</summary>
     public static Character? CharacterOn(Collider? col)
-        => col.Exists() ? col!.SceneObject.GetComponent<Character>() : null;
+        => col.Exists() ? col.SceneObject.GetComponent<Character>() : null;
 
     /// <summary>The hero weapon on the parent object of the weapon's trigger part, or none.</summary>
     public static HeroWeapon? HeroWeaponOf(Collider? col)
     {
-        var parent = col.Exists() ? col!.Transform.Parent : null;
-        return parent.Exists() ? parent!.SceneObject.GetComponent<HeroWeapon>() : null;
+        var parent = col.Exists() ? col.Transform.Parent : null;
+        return parent.Exists() ? parent.SceneObject.GetComponent<HeroWeapon>() : null;
     }
 
     /// <summary>

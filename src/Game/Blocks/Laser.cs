@@ -55,7 +55,7 @@ public class Laser : Component, Utils.ILevelDataCheck
     {
         PlaySfx();
         _checkLayer = Layers.GetMask(CheckLayers);
-        var mat = lineRenderer.Exists() ? lineRenderer!.sharedMaterial : null;
+        var mat = lineRenderer.Exists() ? lineRenderer.sharedMaterial : null;
         if (mat != null && mat.mainTexture == null) mat.mainTexture = BeamTexture.Get();
     }
 
@@ -87,13 +87,13 @@ public class Laser : Component, Utils.ILevelDataCheck
     /// <summary>The audio source plays only while the sound setting is on (read when the beam starts).</summary>
     public void PlaySfx()
     {
-        if (audioSource.Exists()) audioSource!.Enabled = setting_SoundEnable?.Value ?? true;
+        if (audioSource.Exists()) audioSource.Enabled = setting_SoundEnable?.Value ?? true;
     }
 
     /// <summary>Hides the beam and both markers.</summary>
     public void Disable()
     {
-        if (lineRenderer.Exists()) lineRenderer!.SceneObject.SetActive(false);
+        if (lineRenderer.Exists()) lineRenderer.SceneObject.SetActive(false);
         SetMarker(laserStart, false, default);
         SetMarker(laserEnd, false, default);
     }
@@ -104,7 +104,7 @@ public class Laser : Component, Utils.ILevelDataCheck
         _startPos = startPos;
         _endPos = endPos;
         if (!lineRenderer.Exists()) return;
-        lineRenderer!.SceneObject.SetActive(true);
+        lineRenderer.SceneObject.SetActive(true);
         lineRenderer.useWorldSpace = true;
         if (lineRenderer.positionCount != 2) lineRenderer.positionCount = 2;
         lineRenderer.SetPosition(0, startPos);
@@ -118,7 +118,7 @@ public class Laser : Component, Utils.ILevelDataCheck
     public void PlayLaserAnim()
     {
         if (!lineRenderer.Exists()) return;
-        var mat = lineRenderer!.sharedMaterial;
+        var mat = lineRenderer.sharedMaterial;
         if (mat == null) return;
         mat.mainTextureScale = new Vector2(Vector3.Distance(_startPos, _endPos) / 3f, 1f);
         mat.mainTextureOffset = new Vector2(mat.mainTextureOffset.X - 8f * Time.DeltaTime, mat.mainTextureOffset.Y);
@@ -186,8 +186,8 @@ public class Laser : Component, Utils.ILevelDataCheck
     protected static void SetMarker(SceneObject? marker, bool on, Vector3 position)
     {
         if (!marker.Exists()) return;
-        if (on) marker!.Transform.Position = position;
-        if (marker!.ActiveSelf != on) marker.SetActive(on);
+        if (on) marker.Transform.Position = position;
+        if (marker.ActiveSelf != on) marker.SetActive(on);
     }
 
     private static Vector3 Normalised(Vector3 v)
@@ -199,7 +199,7 @@ public class Laser : Component, Utils.ILevelDataCheck
     public void CheckLevelData(Utils.LevelDataReport report)
     {
         if (!lineRenderer.Exists()) report.Problem(this, "lineRenderer", "missing; the beam is not drawn");
-        else if (lineRenderer!.SceneObject == SceneObject)
+        else if (lineRenderer.SceneObject == SceneObject)
             report.Problem(this, "lineRenderer", "sits on the beam's own object; hiding the line would switch the whole beam off for good (put it on a child)");
         if (!laserStart.Exists()) report.Problem(this, "laserStart", "missing; no start marker is shown");
         if (!laserEnd.Exists()) report.Problem(this, "laserEnd", "missing; no end marker is shown");

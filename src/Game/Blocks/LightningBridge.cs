@@ -27,7 +27,7 @@ public class LightningBridge : Component, Utils.ILevelDataCheck
         if (!_lightningTrap.Exists()) return;
         if (cycle == 0f)
         {
-            _lightningTrap!.SetActive(true);
+            _lightningTrap.SetActive(true);
             return;
         }
         _shootCycleRoutine = StartRoutine(ShootCycle());
@@ -40,7 +40,7 @@ public class LightningBridge : Component, Utils.ILevelDataCheck
         {
             _lightningTrap!.SetActive(true);
             yield return wait;
-            _lightningTrap!.SetActive(false);
+            _lightningTrap.SetActive(false);
             yield return wait;
         }
     }

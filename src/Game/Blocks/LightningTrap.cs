@@ -71,13 +71,13 @@ public class LightningTrap : Component
     /// <summary>The audio source is on only while the sound setting is (read when the trap starts).</summary>
     public void PlaySfx()
     {
-        if (_audioSource.Exists()) _audioSource!.Enabled = setting_SoundEnable?.Value ?? true;
+        if (_audioSource.Exists()) _audioSource.Enabled = setting_SoundEnable?.Value ?? true;
     }
 
     private void PlayOn(AudioClip? clip, float volume)
     {
         if (!_audioSource.Exists()) return;
-        _audioSource!.clip = clip;
+        _audioSource.clip = clip;
         _audioSource.volume = volume;
         _audioSource.Play();
     }

@@ -31,7 +31,7 @@ public class MovableBlock : Component, Utils.ILevelDataCheck
     {
         if (!_nextPos.Exists()) return;
         var position = Transform.Position;
-        var target = _nextPos!.Position;
+        var target = _nextPos.Position;
         if (Vector3.DistanceSquared(position, target) < 1e-10f)
         {
             _nextPosIndex = _nextPosIndex + 1 >= positions.Length ? 0 : _nextPosIndex + 1;

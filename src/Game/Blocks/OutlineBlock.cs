@@ -15,7 +15,7 @@ public class OutlineBlock : Component
     protected override void Start()
     {
         if (!_outline.Exists()) return;
-        _outline!.mode = OutlineMode.OutlineVisible;
+        _outline.mode = OutlineMode.OutlineVisible;
         _outline.color = Color.Black;
         _outline.width = Width;
         _outline.Enabled = true;

@@ -30,7 +30,7 @@ public class RedZone : Component, Utils.ILevelDataCheck
     {
         foreach (var shine in _uiShines)
             if (shine.Exists()) shine.SceneObject.SetActive(true);
-        if (laser.Exists()) laser!.SceneObject.SetActive(false);
+        if (laser.Exists()) laser.SceneObject.SetActive(false);
     }
 
     /// <summary>A new attempt starts: the lasting shake ends and the beam goes out.</summary>
@@ -73,14 +73,14 @@ public class RedZone : Component, Utils.ILevelDataCheck
     private void SwitchLaser(Transform? target)
     {
         if (!laser.Exists()) return;
-        laser!.target = target;
+        laser.target = target;
         laser.SceneObject.SetActive(target != null);
     }
 
     /// <summary>The figure's chest (its chest field, else the bone of that name with or without a rig prefix), else the figure itself.</summary>
     public static Transform ChestOf(Character character)
     {
-        if (character.chest.Exists()) return character.chest!;
+        if (character.chest.Exists()) return character.chest;
         var chest = FindBone(character.Transform, ChestBone);
         return chest ?? character.Transform;
     }

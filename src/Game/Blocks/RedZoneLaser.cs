@@ -20,7 +20,7 @@ public class RedZoneLaser : Laser
     {
         if (!target.Exists()) return;
         var from = Transform.Position;
-        var to = target!.Position;
+        var to = target.Position;
         DrawLine(from, to);
         SetMarker(laserStart, true, from);
         SetMarker(laserEnd, true, to);

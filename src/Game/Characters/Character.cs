@@ -95,7 +95,7 @@ public abstract class Character : Component
     public void ChangeAnimationState(string newState, float transitionDuration = DefaultBlend)
     {
         if (newState == _currentAnimationState || _isDead || !ObjectExists || !_animator.Exists()) return;
-        _animator!.CrossFade(newState, transitionDuration);
+        _animator.CrossFade(newState, transitionDuration);
         _currentAnimationState = newState;
     }
 
@@ -103,7 +103,7 @@ public abstract class Character : Component
     public void ChangeAnimationStateAcceptDuplicate(string newState, float transitionDuration = DefaultBlend)
     {
         if (_isDead || !ObjectExists || !_animator.Exists()) return;
-        _animator!.CrossFade(newState, transitionDuration, 0, 0f);
+        _animator.CrossFade(newState, transitionDuration, 0, 0f);
         _currentAnimationState = newState;
     }
 
@@ -111,7 +111,7 @@ public abstract class Character : Component
     public AnimationClip? GetAnimationClip(string clipName)
     {
         if (!ObjectExists || !_animator.Exists()) return null;
-        return _animator!.GetClip(clipName);
+        return _animator.GetClip(clipName);
     }
 
     /// <summary>Changes the state, then waits the length of the clip of the same name in game time (at once without one).</summary>
@@ -148,7 +148,7 @@ public abstract class Character : Component
         _bodyParts.Clear();
         _ragDollColliders.Clear();
         _ragDollRigidbodies.Clear();
-        ragDollRig!.GetComponentsInChildren(_bodyParts, true);
+        ragDollRig.GetComponentsInChildren(_bodyParts, true);
         foreach (var part in _bodyParts)
         {
             var col = part.GetComponent<Collider>();
@@ -174,17 +174,17 @@ public abstract class Character : Component
             // are off), so they are left out of the physics world; this keeps a room of figures cheap to step
             b.Enabled = false;
         }
-        if (_animator.Exists()) _animator!.Enabled = true;
-        if (Collider.Exists()) Collider!.Enabled = true;
-        if (Rigidbody.Exists()) Rigidbody!.isKinematic = false;
+        if (_animator.Exists()) _animator.Enabled = true;
+        if (Collider.Exists()) Collider.Enabled = true;
+        if (Rigidbody.Exists()) Rigidbody.isKinematic = false;
     }
 
     public void EnableRagDoll()
     {
         _ragDollEnable = true;
-        if (_animator.Exists()) _animator!.Enabled = false;
-        if (Collider.Exists()) Collider!.Enabled = false;
-        if (Rigidbody.Exists()) Rigidbody!.isKinematic = true;
+        if (_animator.Exists()) _animator.Enabled = false;
+        if (Collider.Exists()) Collider.Enabled = false;
+        if (Rigidbody.Exists()) Rigidbody.isKinematic = true;
         foreach (var c in _ragDollColliders) if (c.Exists()) c.Enabled = true;
         foreach (var b in _ragDollRigidbodies)
         {
@@ -295,12 +295,12 @@ public abstract class Character : Component
         if (_isDead || !ObjectExists) return;
         _isDead = true;
         var manager = CharacterManager.Instance;
-        if (manager.Exists()) manager!.OnKillCharacter(this);
+        if (manager.Exists()) manager.OnKillCharacter(this);
         EnableRagDoll();
         foreach (var part in _bodyParts)
             if (part.Exists()) part.SceneObject.LayerName = Layer.Dead;
         var vfx = VfxManager.Instance;
-        if (vfx.Exists()) vfx!.AddEffect(chest.Exists() ? chest!.Position : Transform.Position, EffectType.Blood);
+        if (vfx.Exists()) vfx.AddEffect(chest.Exists() ? chest.Position : Transform.Position, EffectType.Blood);
         _watchRest = _ragDollRigidbodies.Count > 0;
         if (_watchRest && !_watched.Contains(this)) _watched.Add(this);
     }

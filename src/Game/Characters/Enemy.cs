@@ -24,7 +24,7 @@ public class Enemy : Character, Utils.ILevelDataCheck
 
     protected override void OnCreate()
     {
-        if (enemyWeapon.Exists()) enemyWeapon!.Enemy = this;
+        if (enemyWeapon.Exists()) enemyWeapon.Enemy = this;
         SetIsFlip();
         base.OnCreate();
     }
@@ -53,7 +53,7 @@ public class Enemy : Character, Utils.ILevelDataCheck
     public override void SetDead()
     {
         if (isDead || !this.Exists()) return;
-        if (enemyWeapon.Exists()) enemyWeapon!.Drop();
+        if (enemyWeapon.Exists()) enemyWeapon.Drop();
         TimeManager.Instance?.SlowMotionWhenCharacterDead().Forget();
         if (this is not IBoss) PlayDieSfx();
         base.SetDead();
@@ -62,7 +62,7 @@ public class Enemy : Character, Utils.ILevelDataCheck
     public override void AddAffectToRagDollBody(float force, Vector3 pos, float radius)
     {
         base.AddAffectToRagDollBody(force, pos, radius);
-        var body = enemyWeapon.Exists() ? enemyWeapon!.Rigidbody : null;
+        var body = enemyWeapon.Exists() ? enemyWeapon.Rigidbody : null;
         if (body != null) body.AddExplosionForce(force, pos, radius, 0f, ForceMode.Impulse);
     }
 

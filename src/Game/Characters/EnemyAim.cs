@@ -13,7 +13,7 @@ public static class EnemyAim
         get
         {
             var levels = LevelManager.Instance;
-            var hero = levels.Exists() ? levels!.currentHero : null;
+            var hero = levels.Exists() ? levels.currentHero : null;
             return hero.Exists() ? hero : null;
         }
     }
@@ -29,7 +29,7 @@ public static class EnemyAim
     }
 
     /// <summary>The figure's chest position (its own position when it has no chest bone).</summary>
-    public static Vector3 ChestOf(Character c) => c.chest.Exists() ? c.chest!.Position : c.Transform.Position;
+    public static Vector3 ChestOf(Character c) => c.chest.Exists() ? c.chest.Position : c.Transform.Position;
 
     /// <summary>
     /// The direction from <paramref name="from"/> to <paramref name="to"/>: the unit vector with its z set to 0 (not

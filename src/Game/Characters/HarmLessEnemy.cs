@@ -33,7 +33,7 @@ public class HarmLessEnemy : Enemy
     {
         EnableOutline();
         var stem = animationType.ToString();
-        var count = Animator.Exists() ? Animator!.FindClips(stem).Count : 0;
+        var count = Animator.Exists() ? Animator.FindClips(stem).Count : 0;
         if (count == 0) return;
         if (!changeAnimations)
         {

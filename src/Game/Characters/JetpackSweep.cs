@@ -53,15 +53,15 @@ public sealed class JetpackSweep
 
     public void PlayJetpackSfx(BoolReference? soundEnable)
     {
-        if (_audioSource.Exists()) _audioSource!.Enabled = soundEnable?.Value ?? true;
+        if (_audioSource.Exists()) _audioSource.Enabled = soundEnable?.Value ?? true;
     }
 
     public void Attack(float attackDelayTime, float speed, float minX, float maxX)
     {
         if (!_owner.Exists()) return;
         _speed = speed;
-        if (_attackRoutine != null) _owner!.StopRoutine(_attackRoutine);
-        _attackRoutine = _owner!.StartRoutine(DoAttack(attackDelayTime, minX, maxX));
+        if (_attackRoutine != null) _owner.StopRoutine(_attackRoutine);
+        _attackRoutine = _owner.StartRoutine(DoAttack(attackDelayTime, minX, maxX));
     }
 
     /// <summary>The next target: minX first, then alternating while the height stays; maxX after a change of height.</summary>
@@ -97,7 +97,7 @@ public sealed class JetpackSweep
 
     private async Task OnMoveComplete()
     {
-        var owner = _owner!;
+        var owner = _owner;
         var token = _tokenSource?.Token ?? CancellationToken.None;
         await Async.Delay(HoverTime, token);
         if (token.IsCancellationRequested || !owner.Exists() || owner.isDead) return;
@@ -118,7 +118,7 @@ public sealed class JetpackSweep
 
     public void CancelAttack()
     {
-        if (_attackRoutine != null && _owner.Exists()) _owner!.StopRoutine(_attackRoutine);
+        if (_attackRoutine != null && _owner.Exists()) _owner.StopRoutine(_attackRoutine);
         _attackRoutine = null;
         _moveTweener?.Kill();
         _moveTweener = null;

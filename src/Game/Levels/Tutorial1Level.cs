@@ -28,7 +28,7 @@ public class Tutorial1Level : Level
     public override void Play()
     {
         event_PanelInactive?.Raise(PanelName.InGame);
-        if (tutPanel.Exists() && tutPanel!.ready)
+        if (tutPanel.Exists() && tutPanel.ready)
         {
             StartRoutine(TutorialSteps.Video(tutPanel, handTutorial, null, e => _enemy = e));
             return;

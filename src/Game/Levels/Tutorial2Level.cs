@@ -35,7 +35,7 @@ public class Tutorial2Level : Level
     public override void Play()
     {
         event_PanelInactive?.Raise(PanelName.InGame);
-        if (tutPanel.Exists() && tutPanel!.ready)
+        if (tutPanel.Exists() && tutPanel.ready)
         {
             StartRoutine(TutorialSteps.Video(tutPanel, handTutorial, directions, e => _enemy = e));
             return;
@@ -48,9 +48,9 @@ public class Tutorial2Level : Level
     {
         if (_showHandTap || !other.SceneObject.CompareTag("HeroWeapon")) return;
         // a weapon still flying into the zone after the last enemy fell must not slow the result's popup
-        if (GameManager.Instance.Exists() && GameManager.Instance!.finishLevel) return;
+        if (GameManager.Instance.Exists() && GameManager.Instance.finishLevel) return;
         TimeManager.Instance?.EnableSlowMotion(false);
-        if (handTap.Exists()) handTap!.SetActive(true);
+        if (handTap.Exists()) handTap.SetActive(true);
         _showHandTap = true;
         StartRoutine(HideHandTapWhenGrabbed());
     }
@@ -59,9 +59,9 @@ public class Tutorial2Level : Level
     {
         yield return new WaitUntil(() =>
         {
-            var weapon = WeaponManager.Instance.Exists() ? WeaponManager.Instance!.GetCurrentHeroWeapon() : null;
+            var weapon = WeaponManager.Instance.Exists() ? WeaponManager.Instance.GetCurrentHeroWeapon() : null;
             return weapon == null || weapon.isGrabbed;
         });
-        if (handTap.Exists()) handTap!.SetActive(false);
+        if (handTap.Exists()) handTap.SetActive(false);
     }
 }

@@ -14,11 +14,11 @@ public static class TutorialSteps
     /// <summary>Shows the hand hint (and the throw directions) once the level is loaded; hides the hand at the first aim.</summary>
     public static IEnumerator Hint(SceneObject? handTutorial, SceneObject? directions)
     {
-        yield return new WaitUntil(() => !LevelManager.Instance.Exists() || LevelManager.Instance!.levelLoaded);
-        if (handTutorial.Exists()) handTutorial!.SetActive(true);
-        if (directions.Exists()) directions!.SetActive(true);
+        yield return new WaitUntil(() => !LevelManager.Instance.Exists() || LevelManager.Instance.levelLoaded);
+        if (handTutorial.Exists()) handTutorial.SetActive(true);
+        if (directions.Exists()) directions.SetActive(true);
         yield return new WaitUntil(() => AimController.Instance == null || AimController.Instance.IsAiming());
-        if (handTutorial.Exists()) handTutorial!.SetActive(false);
+        if (handTutorial.Exists()) handTutorial.SetActive(false);
     }
 
     /// <summary>
@@ -28,19 +28,19 @@ public static class TutorialSteps
     /// </summary>
     public static IEnumerator Video(TutorialPanel? panel, SceneObject? handTutorial, SceneObject? directions, Action<Enemy?> setEnemy)
     {
-        yield return new WaitUntil(() => !LevelManager.Instance.Exists() || LevelManager.Instance!.levelLoaded);
-        var enemies = LevelManager.Instance.Exists() ? LevelManager.Instance!.currentEnemies : null;
+        yield return new WaitUntil(() => !LevelManager.Instance.Exists() || LevelManager.Instance.levelLoaded);
+        var enemies = LevelManager.Instance.Exists() ? LevelManager.Instance.currentEnemies : null;
         var enemy = enemies is { Count: > 0 } ? enemies[0] : null;
         setEnemy(enemy);
-        if (panel.Exists()) panel!.Show();
-        yield return new WaitUntil(() => !panel.Exists() || panel!.moving);
+        if (panel.Exists()) panel.Show();
+        yield return new WaitUntil(() => !panel.Exists() || panel.moving);
         yield return Hint(handTutorial, directions);
         if (enemy != null)
         {
             yield return new WaitUntil(() => !enemy.Exists() || enemy.isDead);
             if (!enemy.Exists()) yield break;
         }
-        if (directions.Exists()) directions!.SetActive(false);
-        if (panel.Exists()) panel!.Hide();
+        if (directions.Exists()) directions.SetActive(false);
+        if (panel.Exists()) panel.Hide();
     }
 }

@@ -54,6 +54,6 @@ public class BossFightManager : SingletonComponent<BossFightManager>
             game_BossFightsUnlock.Add(levelId);
             event_SaveData?.Raise();
         }
-        if (GameManager.Instance.Exists()) GameManager.Instance!.OpenLevel(levelId);
+        if (GameManager.Instance.Exists()) GameManager.Instance.OpenLevel(levelId);
     }
 }

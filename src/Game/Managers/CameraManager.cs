@@ -81,18 +81,18 @@ public class CameraManager : Component
         if (!col.Exists()) return false; // a destroyed collider has no bounds to see
         var camera = _camera.Exists() ? _camera : Camera.Main;
         if (camera == null) return false;
-        var b = col!.Bounds;
+        var b = col.Bounds;
         return camera.IsVisible(new RenderBounds(b.min, b.max));
     }
 
     public void SetMainVirtualCameraTarget(HeroWeapon? heroWeapon)
     {
-        if (mainVirtualCamera != null) mainVirtualCamera.follow = heroWeapon.Exists() ? heroWeapon!.Transform : null;
+        if (mainVirtualCamera != null) mainVirtualCamera.follow = heroWeapon.Exists() ? heroWeapon.Transform : null;
     }
 
     public void SetHeroVirtualCameras(Characters.Hero? hero)
     {
-        if (heroVirtualCamera != null) heroVirtualCamera.follow = hero.Exists() ? hero!.Transform : null;
+        if (heroVirtualCamera != null) heroVirtualCamera.follow = hero.Exists() ? hero.Transform : null;
     }
 
     public void SetConfider(Collider? confiderCollider)

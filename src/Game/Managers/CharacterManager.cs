@@ -47,7 +47,7 @@ public class CharacterManager : Component
                 return;
             case Hero:
                 Log.Info("Kill Hero");
-                if (GameManager.Instance.Exists()) GameManager.Instance!.Lose();
+                if (GameManager.Instance.Exists()) GameManager.Instance.Lose();
                 return;
             case Enemy:
                 Log.Info("Kill Enemy");

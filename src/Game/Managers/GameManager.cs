@@ -116,19 +116,19 @@ public class GameManager : Component
     {
         _levelId = levelId;
         var characters = CharacterManager.Instance;
-        if (characters.Exists()) characters!.DeadEnemiesCount = 0;
+        if (characters.Exists()) characters.DeadEnemiesCount = 0;
         var levels = LevelManager.Instance;
         if (!levels.Exists()) return false;
-        if (loadFromTemporary && levels!.HasTemporaryLevel) levels.ConvertTemporaryLevelToCurrentLevel();
+        if (loadFromTemporary && levels.HasTemporaryLevel) levels.ConvertTemporaryLevelToCurrentLevel();
         else
         {
             // no pre-loaded level held (its load failed, or it never ran): a fresh load of the same level
             if (loadFromTemporary)
             {
                 Log.Warning($"GameManager: no pre-loaded level; loading level {levelId} afresh");
-                levels!.CancelTemporaryLevel();
+                levels.CancelTemporaryLevel();
             }
-            levels!.SetUp(levelId);
+            levels.SetUp(levelId);
         }
         while (!levels.levelLoaded)
         {
@@ -136,14 +136,14 @@ public class GameManager : Component
             await Async.NextFrame();
         }
         var bg = BgManager.Instance;
-        if (bg.Exists()) bg!.SetBackground();
+        if (bg.Exists()) bg.SetBackground();
         AimController.Instance?.SetHero(levels.currentHero);
         var cameras = CameraManager.Instance;
         if (cameras.Exists() && levels.currentLevel.Exists())
         {
-            cameras!.Shake(false, 0f);
-            cameras.SetConfider(levels.currentLevel!.confider);
-            cameras.SetMainVirtualCameraTarget(WeaponManager.Instance.Exists() ? WeaponManager.Instance!.GetCurrentHeroWeapon() : null);
+            cameras.Shake(false, 0f);
+            cameras.SetConfider(levels.currentLevel.confider);
+            cameras.SetMainVirtualCameraTarget(WeaponManager.Instance.Exists() ? WeaponManager.Instance.GetCurrentHeroWeapon() : null);
             cameras.SetHeroVirtualCameras(levels.currentHero);
             cameras.EnableHeroVirtualCamera(0f);
         }
@@ -155,7 +155,7 @@ public class GameManager : Component
     private static bool HasLevel()
     {
         var levels = LevelManager.Instance;
-        return levels.Exists() && levels!.levelLoaded && levels.currentLevel.Exists() && levels.currentHero.Exists();
+        return levels.Exists() && levels.levelLoaded && levels.currentLevel.Exists() && levels.currentHero.Exists();
     }
 
     /// <summary>Starts the attempt (once): clock, normal speed, the start event, aiming on.</summary>
@@ -213,11 +213,11 @@ public class GameManager : Component
     {
         Log.Info("CheckWinOrLose");
         var levels = LevelManager.Instance;
-        if (!levels.Exists() || !levels!.currentLevel.Exists() || !levels.currentHero.Exists() || levels.currentEnemies == null) return;
+        if (!levels.Exists() || !levels.currentLevel.Exists() || !levels.currentHero.Exists() || levels.currentEnemies == null) return;
         var characters = CharacterManager.Instance;
         if (!characters.Exists()) return;
-        if (characters!.DeadEnemiesCount != levels.currentEnemies.Count) return;
-        if (levels.currentHero!.isDead) Lose();
+        if (characters.DeadEnemiesCount != levels.currentEnemies.Count) return;
+        if (levels.currentHero.isDead) Lose();
         else Win();
     }
 
@@ -240,7 +240,7 @@ public class GameManager : Component
         if (finishLevel) return false;
         finishLevel = true;
         var levels = LevelManager.Instance;
-        timePlayed = levels.Exists() ? (int)levels!.GetPlayedTime() : 0;
+        timePlayed = levels.Exists() ? (int)levels.GetPlayedTime() : 0;
         return true;
     }
 
@@ -255,7 +255,7 @@ public class GameManager : Component
         event_SaveData?.Raise();
         Util.ActionDelay(this, () =>
         {
-            if (LevelManager.Instance.Exists()) LevelManager.Instance!.SetUpTemporary();
+            if (LevelManager.Instance.Exists()) LevelManager.Instance.SetUpTemporary();
             SoundManager.Instance?.PlaySfx(Sfx.Win, 1f);
             event_PanelHide?.Raise(PanelName.InGame);
             event_PanelShow?.Raise(PanelName.Win);
@@ -325,7 +325,7 @@ public class GameManager : Component
             return;
         }
         var characters = CharacterManager.Instance;
-        if (_allowShowSkinAlert && characters.Exists() && characters!.GetHeroSkinAvailableInSkinAlert(level) != null)
+        if (_allowShowSkinAlert && characters.Exists() && characters.GetHeroSkinAvailableInSkinAlert(level) != null)
         {
             event_PanelShow?.Raise(PanelName.SkinAlert);
             _allowShowSkinAlert = false;
@@ -369,7 +369,7 @@ public class GameManager : Component
 
     private void PlayTransfer(Action loadStep)
     {
-        if (levelTransfer.Exists()) levelTransfer!.Play(TransferIdleTime, loadStep);
+        if (levelTransfer.Exists()) levelTransfer.Play(TransferIdleTime, loadStep);
         else Util.ActionDelay(this, loadStep, TransferIdleTime).Forget();
     }
 
@@ -396,15 +396,15 @@ public class GameManager : Component
         VfxManager.Instance?.Clear();
         TimeManager.Instance?.DisableSlowMotion(true);
         var characters = CharacterManager.Instance;
-        if (characters.Exists()) characters!.DeadEnemiesCount = 0;
+        if (characters.Exists()) characters.DeadEnemiesCount = 0;
         var levels = LevelManager.Instance;
         if (!levels.Exists()) return;
-        levels!.Retry();
+        levels.Retry();
         AimController.Instance?.SetHero(levels.currentHero);
         var cameras = CameraManager.Instance;
         if (cameras.Exists())
         {
-            cameras!.SetHeroVirtualCameras(levels.currentHero);
+            cameras.SetHeroVirtualCameras(levels.currentHero);
             cameras.EnableHeroVirtualCamera(0.2f);
         }
     }
@@ -413,7 +413,7 @@ public class GameManager : Component
     private void Revive()
     {
         var levels = LevelManager.Instance;
-        if (levels.Exists()) levels!.Revive();
+        if (levels.Exists()) levels.Revive();
         AimController.Instance?.ActiveAim();
         VfxManager.Instance?.Clear();
         event_PanelActive?.Raise(PanelName.InGame);

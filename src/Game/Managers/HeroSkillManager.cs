@@ -47,7 +47,7 @@ public class HeroSkillManager : SingletonComponent<HeroSkillManager>
         if (!ReferenceEquals(instance, this)) return;
         if (buffShieldButton.Exists())
         {
-            buffShieldButton!.AddListener(BuffShield);
+            buffShieldButton.AddListener(BuffShield);
             buffShieldButton.SetSlotGetByRewardedAds(Constants.ShieldBuffCountGetByAds);
         }
         SetButtonsSkillActive(false);
@@ -58,28 +58,28 @@ public class HeroSkillManager : SingletonComponent<HeroSkillManager>
         get
         {
             var levels = LevelManager.Instance;
-            return levels.Exists() && levels!.currentHero.Exists() ? levels.currentHero : null;
+            return levels.Exists() && levels.currentHero.Exists() ? levels.currentHero : null;
         }
     }
 
-    private static SceneObject? ChestOf(Hero hero) => hero.chest.Exists() ? hero.chest!.SceneObject : hero.SceneObject;
+    private static SceneObject? ChestOf(Hero hero) => hero.chest.Exists() ? hero.chest.SceneObject : hero.SceneObject;
 
     public void SetButtonsSkillActive(bool val)
     {
         if (!buffShieldButton.Exists()) return;
-        buffShieldButton!.SceneObject.SetActive(val && game_CurrentLevelId.Value >= remoteConfig_MinLevelBuffShieldAvailable.Value);
+        buffShieldButton.SceneObject.SetActive(val && game_CurrentLevelId.Value >= remoteConfig_MinLevelBuffShieldAvailable.Value);
     }
 
     public void SetButtonsState()
     {
-        if (buffShieldButton.Exists()) buffShieldButton!.SetState(skill_ShieldBuffCount.Value, _rewardedAdsReady);
+        if (buffShieldButton.Exists()) buffShieldButton.SetState(skill_ShieldBuffCount.Value, _rewardedAdsReady);
     }
 
     /// <summary>The skill button's click: a shield from the stock, or the rewarded ad when the stock is empty.</summary>
     public void BuffShield()
     {
         if (_buffShieldActive) return;
-        if (buffShieldButton.Exists()) buffShieldButton!.SetAnimationActive(false);
+        if (buffShieldButton.Exists()) buffShieldButton.SetAnimationActive(false);
         if (skill_ShieldBuffCount.Value <= 0)
         {
             GetBuffSpeedByAds();
@@ -90,10 +90,10 @@ public class HeroSkillManager : SingletonComponent<HeroSkillManager>
         _buffShieldActive = true;
         StartBuff(ChestOf(hero));
         _buffShieldCounter = buffShieldTime;
-        if (buffShieldButton.Exists()) buffShieldButton!.SetCountDownProgress(1f);
+        if (buffShieldButton.Exists()) buffShieldButton.SetCountDownProgress(1f);
         skill_ShieldBuffCount.Add(-1);
         event_SaveData?.Raise();
-        if (buffShieldButton.Exists()) buffShieldButton!.SetCount(skill_ShieldBuffCount.Value);
+        if (buffShieldButton.Exists()) buffShieldButton.SetCount(skill_ShieldBuffCount.Value);
         hero.BuffShield();
         LogUseSkill(SkillNameShield);
     }
@@ -111,7 +111,7 @@ public class HeroSkillManager : SingletonComponent<HeroSkillManager>
         if (!_active || !_buffShieldActive || CurrentHero == null) return;
         _buffShieldCounter -= Time.DeltaTime;
         if (_buffShieldCounter <= 0f) EndBuffSpeed(true);
-        else if (buffShieldButton.Exists()) buffShieldButton!.SetCountDownProgress(_buffShieldCounter / buffShieldTime);
+        else if (buffShieldButton.Exists()) buffShieldButton.SetCountDownProgress(_buffShieldCounter / buffShieldTime);
     }
 
     private void EndBuffSpeed(bool playShockWaveVfx)
@@ -120,7 +120,7 @@ public class HeroSkillManager : SingletonComponent<HeroSkillManager>
         _buffShieldActive = false;
         if (buffShieldButton.Exists())
         {
-            buffShieldButton!.SetCountDownProgress(0f);
+            buffShieldButton.SetCountDownProgress(0f);
             buffShieldButton.SetState(skill_ShieldBuffCount.Value, _rewardedAdsReady);
             buffShieldButton.SetAnimationActive(true);
         }
@@ -133,7 +133,7 @@ public class HeroSkillManager : SingletonComponent<HeroSkillManager>
     private static void EndBuff(SceneObject? target, bool playShockWaveVfx)
     {
         var game = GameManager.Instance;
-        if (game.Exists() && game!.finishLevel) return;
+        if (game.Exists() && game.finishLevel) return;
         if (playShockWaveVfx) VfxManager.Instance?.PlayShockWave(target, false);
         CameraManager.Instance?.ResetMainOrthographicSize(CameraBlend);
         VibrateManager.Instance?.Vibrate(HapticPreset.LightImpact);
@@ -146,7 +146,7 @@ public class HeroSkillManager : SingletonComponent<HeroSkillManager>
         skill_ShieldBuffCount.Add(Constants.ShieldBuffCountGetByAds);
         event_SaveData?.Raise();
         SetButtonsState();
-        if (buffShieldButton.Exists()) buffShieldButton!.SetAnimationActive(true);
+        if (buffShieldButton.Exists()) buffShieldButton.SetAnimationActive(true);
     }
 
     private void LogUseSkill(string skillName)
@@ -167,7 +167,7 @@ public class HeroSkillManager : SingletonComponent<HeroSkillManager>
         _active = true;
         SetButtonsState();
         SetButtonsSkillActive(true);
-        if (buffShieldButton.Exists()) buffShieldButton!.SetAnimationActive(true);
+        if (buffShieldButton.Exists()) buffShieldButton.SetAnimationActive(true);
     }
 
     public void OnFinishLevel()

@@ -67,7 +67,7 @@ public class LevelManager : Component
     /// <summary>Removes the current level and starts loading <paramref name="level"/>; <see cref="levelLoaded"/> is false on return.</summary>
     public void SetUp(int level)
     {
-        if (currentLevel.Exists()) Destroy(currentLevel!.SceneObject);
+        if (currentLevel.Exists()) Destroy(currentLevel.SceneObject);
         StartRoutine(LoadLevel(level));
     }
 
@@ -112,7 +112,7 @@ public class LevelManager : Component
     public IEnumerator LoadTemporaryLevel()
     {
         _loadTemporaryLevel = false;
-        if (_temporaryLevel.Exists()) Destroy(_temporaryLevel!.SceneObject);
+        if (_temporaryLevel.Exists()) Destroy(_temporaryLevel.SceneObject);
         _temporaryLevel = null;
         var id = GetLevelId(game_CurrentLevelId.Value);
         var_ResourceLevelId.Value = id;
@@ -143,7 +143,7 @@ public class LevelManager : Component
     {
         if (_temporaryRoutine != null) StopRoutine(_temporaryRoutine);
         _temporaryRoutine = null;
-        if (_temporaryLevel.Exists()) Destroy(_temporaryLevel!.SceneObject);
+        if (_temporaryLevel.Exists()) Destroy(_temporaryLevel.SceneObject);
         _temporaryLevel = null;
         _loadTemporaryLevel = false;
     }
@@ -152,7 +152,7 @@ public class LevelManager : Component
     public void ConvertTemporaryLevelToCurrentLevel()
     {
         if (!HasTemporaryLevel) return;
-        if (currentLevel.Exists()) Destroy(currentLevel!.SceneObject);
+        if (currentLevel.Exists()) Destroy(currentLevel.SceneObject);
         var level = _temporaryLevel!;
         SetUpCurrentLevelComponents(level, var_ResourceLevelId.Value);
         level.SceneObject.SetActive(true);
@@ -193,8 +193,8 @@ public class LevelManager : Component
     public static List<string> CheckLevelData(SceneObject? level, string levelName)
     {
         if (!level.Exists()) return new List<string>();
-        var report = new Utils.LevelDataReport(level!, levelName);
-        foreach (var checkedPart in level!.GetComponentsInChildren<Utils.ILevelDataCheck>(true)) checkedPart.CheckLevelData(report);
+        var report = new Utils.LevelDataReport(level, levelName);
+        foreach (var checkedPart in level.GetComponentsInChildren<Utils.ILevelDataCheck>(true)) checkedPart.CheckLevelData(report);
         return report.Problems;
     }
 
@@ -208,7 +208,7 @@ public class LevelManager : Component
         currentDynamicObjects = copy.GetComponent<DynamicObjects>();
         template.SceneObject.SetActive(false);
         SetupCharacters();
-        if (GameManager.Instance.Exists()) GameManager.Instance!.ResetFlags();
+        if (GameManager.Instance.Exists()) GameManager.Instance.ResetFlags();
     }
 
     public void SetLevelTexts()
@@ -224,7 +224,7 @@ public class LevelManager : Component
         currentEnemies = new List<Enemy>();
         currentHero = null;
         if (!currentDynamicObjects.Exists()) return;
-        currentDynamicObjects!.SceneObject.GetComponentsInChildren(currentEnemies);
+        currentDynamicObjects.SceneObject.GetComponentsInChildren(currentEnemies);
         currentHero = currentDynamicObjects.GetComponentInChildren<Hero>();
         GiveWeapon(currentHero);
     }
@@ -242,7 +242,7 @@ public class LevelManager : Component
     {
         if (!currentLevel.Exists()) return;
         DynamicObjects? template = null;
-        foreach (var part in currentLevel!.GetComponentsInChildren<DynamicObjects>(true))
+        foreach (var part in currentLevel.GetComponentsInChildren<DynamicObjects>(true))
         {
             if (part.SceneObject.ActiveSelf) continue;
             template = part;
@@ -251,7 +251,7 @@ public class LevelManager : Component
         if (template == null) return;
         var copy = Instantiate(template.SceneObject, currentLevel.Transform);
         copy.SetActive(true);
-        if (currentDynamicObjects.Exists()) Destroy(currentDynamicObjects!.SceneObject);
+        if (currentDynamicObjects.Exists()) Destroy(currentDynamicObjects.SceneObject);
         currentDynamicObjects = copy.GetComponent<DynamicObjects>();
         SetupCharacters();
         foreach (var level in GetComponentsInChildren<Level>())
@@ -264,22 +264,22 @@ public class LevelManager : Component
     /// <summary>Replaces only the hero with a fresh copy of the template's hero, at its starting place.</summary>
     public void Revive()
     {
-        if (!currentLevel.Exists() || !currentLevel!.dynamicObjects.Exists() || !currentDynamicObjects.Exists()) return;
-        var templateHero = currentLevel.dynamicObjects!.GetComponentInChildren<Hero>();
+        if (!currentLevel.Exists() || !currentLevel.dynamicObjects.Exists() || !currentDynamicObjects.Exists()) return;
+        var templateHero = currentLevel.dynamicObjects.GetComponentInChildren<Hero>();
         if (templateHero == null) return;
-        if (currentHero.Exists()) Destroy(currentHero!.SceneObject);
-        var copy = Instantiate(templateHero.SceneObject, currentDynamicObjects!.Transform);
+        if (currentHero.Exists()) Destroy(currentHero.SceneObject);
+        var copy = Instantiate(templateHero.SceneObject, currentDynamicObjects.Transform);
         // the template hero's pose is relative to its own parent; the copy sits at the same world place
         copy.Transform.Position = templateHero.Transform.Position;
         copy.Transform.Rotation = templateHero.Transform.Rotation;
         currentHero = copy.GetComponent<Hero>();
         GiveWeapon(currentHero);
         AimController.Instance?.SetHero(currentHero);
-        if (GameManager.Instance.Exists()) GameManager.Instance!.ResetFlags();
+        if (GameManager.Instance.Exists()) GameManager.Instance.ResetFlags();
         var cameras = CameraManager.Instance;
         if (cameras.Exists())
         {
-            cameras!.SetHeroVirtualCameras(currentHero);
+            cameras.SetHeroVirtualCameras(currentHero);
             cameras.EnableHeroVirtualCamera(0.2f);
         }
     }
@@ -287,7 +287,7 @@ public class LevelManager : Component
     /// <summary>Removes the current level (the boss-fight result panels leave the fight this way).</summary>
     public void DestroyLevel()
     {
-        if (currentLevel.Exists()) Destroy(currentLevel!.SceneObject);
+        if (currentLevel.Exists()) Destroy(currentLevel.SceneObject);
         currentLevel = null;
         currentEnemies = new List<Enemy>();
         currentDynamicObjects = null;

@@ -120,13 +120,13 @@ public class SaveLoad : SingletonComponent<SaveLoad>
             data.SkinId = startSkin;
         }
 
-        var weapons = Known(DataAssets.DeclaredField<WeaponSkin>("id").Where(v => v.ValueKind == JsonValueKind.String).Select(v => v.GetString()!));
+        var weapons = Known(DataAssets.DeclaredField<WeaponSkin>("id").Where(v => v.ValueKind == JsonValueKind.String).Select(v => v.GetString()));
         if (data.UnlockWeaponIds == null)
         {
             Log.Warning($"SaveLoad: {GameDataKey}.UnlockWeaponIds was missing; using the new-record list");
             data.UnlockWeaponIds = new List<string> { GameData.DefaultWeaponId };
         }
-        data.UnlockWeaponIds = Owned(data.UnlockWeaponIds!, nameof(GameData.UnlockWeaponIds), [GameData.DefaultWeaponId], id => !string.IsNullOrEmpty(id) && (weapons?.Contains(id) ?? true), id => id == null ? "null" : $"\"{Log.Clean(id)}\"")!;
+        data.UnlockWeaponIds = Owned(data.UnlockWeaponIds, nameof(GameData.UnlockWeaponIds), [GameData.DefaultWeaponId], id => !string.IsNullOrEmpty(id) && (weapons?.Contains(id) ?? true), id => id == null ? "null" : $"\"{Log.Clean(id)}\"");
         if (data.WeaponId == null)
         {
             Log.Warning($"SaveLoad: {GameDataKey}.WeaponId was missing; using \"{GameData.DefaultWeaponId}\"");

@@ -21,7 +21,7 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
     {
         get
         {
-            if (instance.Exists()) return instance!;
+            if (instance.Exists()) return instance;
             instance = SceneObject.FindFirstComponent<T>();
             if (!instance.Exists())
             {
@@ -29,7 +29,7 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
                 instance = (T)obj.AddComponent(typeof(T));
             }
             JoinResetList();
-            if (instance!.dontDestroyOnLoad) KeepAlive(instance);
+            if (instance.dontDestroyOnLoad) KeepAlive(instance);
             return instance;
         }
     }

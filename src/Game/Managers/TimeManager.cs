@@ -61,7 +61,7 @@ public class TimeManager : Component
         if (token.IsCancellationRequested) return;
         _smoothSlowMotion = false;
         var aim = AimController.Instance;
-        if (aim.Exists() && aim!.IsAiming()) return;
+        if (aim.Exists() && aim.IsAiming()) return;
         SetScale(DefaultTimeScale);
     }
 

@@ -144,7 +144,7 @@ public class VfxManager : Component
         var camera = Camera.Main;
         var world = target.Transform.Position;
         var screen = camera != null ? camera.WorldToScreenPoint(world) : new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, 0f);
-        _shockWave!.Play(new Vector2(screen.X, screen.Y), shockWaveSpeed, shockWaveMaxRadius, shockWaveMaxAmplitude, shockWaveWaveSize, reverse);
+        _shockWave.Play(new Vector2(screen.X, screen.Y), shockWaveSpeed, shockWaveMaxRadius, shockWaveMaxAmplitude, shockWaveWaveSize, reverse);
     }
 
     /// <summary>The shock-wave component the manager drives (null until the first wave).</summary>
@@ -162,8 +162,8 @@ public class VfxManager : Component
         _currentSkinId = wanted;
         var skin = CharacterManager.Instance?.GetHeroSkinById(wanted);
         if (skin == null) return;
-        if (_flashAppearEffect.Exists()) Destroy(_flashAppearEffect!.SceneObject);
-        if (_flashDisappearEffect.Exists()) Destroy(_flashDisappearEffect!.SceneObject);
+        if (_flashAppearEffect.Exists()) Destroy(_flashAppearEffect.SceneObject);
+        if (_flashDisappearEffect.Exists()) Destroy(_flashDisappearEffect.SceneObject);
         _flashAppearEffect = skin.flashAppearEffect != null ? CreateInstance(skin.flashAppearEffect) : null;
         _flashDisappearEffect = skin.flashDisappearEffect != null ? CreateInstance(skin.flashDisappearEffect) : null;
     }
@@ -171,7 +171,7 @@ public class VfxManager : Component
     private static void Show(ParticleSystem? effect, Vector3 pos)
     {
         if (!effect.Exists()) return;
-        effect!.SceneObject.SetActive(true);
+        effect.SceneObject.SetActive(true);
         effect.Transform.Position = pos;
         PlayAll(effect);
     }

@@ -21,7 +21,7 @@ public class VideoManager : SingletonComponent<VideoManager>
         foreach (var player in new[] { videoTut1, videoTut2 })
         {
             if (!player.Exists()) continue;
-            player!.SceneObject.SetActive(true);
+            player.SceneObject.SetActive(true);
             player.Prepare();
         }
     }

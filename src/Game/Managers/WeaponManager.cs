@@ -87,8 +87,8 @@ public class WeaponManager : Component
         if (weapon == null) return;
         weapon.SceneObject.SetActive(true);
         weapon.UseSkin(skin);
-        var hero = LevelManager.Instance.Exists() ? LevelManager.Instance!.currentHero : null;
-        if (hero.Exists()) hero!.SetWeapon(weapon);
+        var hero = LevelManager.Instance.Exists() ? LevelManager.Instance.currentHero : null;
+        if (hero.Exists()) hero.SetWeapon(weapon);
         CameraManager.Instance?.SetMainVirtualCameraTarget(weapon);
     }
 
@@ -96,7 +96,7 @@ public class WeaponManager : Component
     public HeroWeapon? GiveCurrentWeapon(Hero? hero)
     {
         var weapon = GetCurrentHeroWeapon();
-        if (weapon != null && hero.Exists()) hero!.SetWeapon(weapon);
+        if (weapon != null && hero.Exists()) hero.SetWeapon(weapon);
         return weapon;
     }
 
@@ -136,7 +136,7 @@ public class WeaponManager : Component
     private void HideAll(HeroWeapon? except)
     {
         foreach (var mapper in weaponMappers)
-            if (mapper != null && mapper.weapon.Exists() && mapper.weapon != except) mapper.weapon!.SceneObject.SetActive(false);
+            if (mapper != null && mapper.weapon.Exists() && mapper.weapon != except) mapper.weapon.SceneObject.SetActive(false);
     }
 
     /// <summary>Start-up check: "n_r" and every catalogue id resolve, and every skin's type has a weapon.</summary>

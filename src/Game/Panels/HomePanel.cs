@@ -54,12 +54,12 @@ public class HomePanel : Panel
     /// <summary>The six controls that fade and grow away, in the order their graphics join <see cref="uiObjects"/>.</summary>
     private IEnumerable<SceneObject> HideTargets()
     {
-        if (shopHeroSkinButton.Exists()) yield return shopHeroSkinButton!.SceneObject;
-        if (shopWeaponSkinButton.Exists()) yield return shopWeaponSkinButton!.SceneObject;
-        if (noAdsButton.Exists()) yield return noAdsButton!.SceneObject;
-        if (tapToStartObject.Exists()) yield return tapToStartObject!;
-        if (settingButton.Exists()) yield return settingButton!.SceneObject;
-        if (bossFightButton.Exists()) yield return bossFightButton!.SceneObject;
+        if (shopHeroSkinButton.Exists()) yield return shopHeroSkinButton.SceneObject;
+        if (shopWeaponSkinButton.Exists()) yield return shopWeaponSkinButton.SceneObject;
+        if (noAdsButton.Exists()) yield return noAdsButton.SceneObject;
+        if (tapToStartObject.Exists()) yield return tapToStartObject;
+        if (settingButton.Exists()) yield return settingButton.SceneObject;
+        if (bossFightButton.Exists()) yield return bossFightButton.SceneObject;
     }
 
     public override void Show()

@@ -35,7 +35,7 @@ public class ResultPopup : Panel
         Util.ActionDelayUntilDestroyed(this, () =>
         {
             foreach (var t in targets)
-                if (t.Exists()) t!.TweenScale(1f, ButtonGrowTime);
+                if (t.Exists()) t.TweenScale(1f, ButtonGrowTime);
         }, delay).Forget();
     }
 }

@@ -90,7 +90,7 @@ public class ShopHeroSkinPanel : ShopSkinPanel
             Log.Warning($"ShopHeroSkinPanel: the {heroSkinType} tab has {skins.Count} skin(s) in the hero-skin catalogue (a tab needs at least 2); its carousel keeps the one tile centred");
         for (var i = 0; i < skins.Count; i++)
         {
-            var copy = Instantiate(shopItemHeroSkinTemplate!, swipeMenu.Transform);
+            var copy = Instantiate(shopItemHeroSkinTemplate, swipeMenu.Transform);
             copy.SetActive(true);
             var tile = copy.GetComponent<ShopItemHeroSkin>();
             if (tile == null) continue;
@@ -98,7 +98,7 @@ public class ShopHeroSkinPanel : ShopSkinPanel
             list.Add(tile);
         }
         swipeMenu.InitProperties();
-        swipeMenu.SetPadding(RectTransform.Of(shopItemHeroSkinTemplate!).Width);
+        swipeMenu.SetPadding(RectTransform.Of(shopItemHeroSkinTemplate).Width);
         swipeMenu.shopSkin = this;
     }
 

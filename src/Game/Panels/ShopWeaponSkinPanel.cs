@@ -61,7 +61,7 @@ public class ShopWeaponSkinPanel : ShopSkinPanel
         var skins = weapons.GetWeaponSkins();
         for (var i = 0; i < skins.Count; i++)
         {
-            var copy = Instantiate(shopItemWeaponSkinTemplate!, swipeMenu.Transform);
+            var copy = Instantiate(shopItemWeaponSkinTemplate, swipeMenu.Transform);
             copy.SetActive(true);
             var tile = copy.GetComponent<ShopItemWeaponSkin>();
             if (tile == null) continue;
@@ -69,7 +69,7 @@ public class ShopWeaponSkinPanel : ShopSkinPanel
             _items.Add(tile);
         }
         swipeMenu.InitProperties();
-        swipeMenu.SetPadding(RectTransform.Of(shopItemWeaponSkinTemplate!).Width);
+        swipeMenu.SetPadding(RectTransform.Of(shopItemWeaponSkinTemplate).Width);
     }
 
     public void UpdateItemsStatus()

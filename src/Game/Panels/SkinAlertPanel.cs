@@ -111,7 +111,7 @@ public class SkinAlertPanel : Panel
         if (!skinImagesContainer.Exists()) return null;
         var source = skin.image.Exists() ? skin.image : skinImageTemplate;
         if (!source.Exists()) return null;
-        var copy = Instantiate(source!, skinImagesContainer!.Transform);
+        var copy = Instantiate(source, skinImagesContainer.Transform);
         copy.SetActive(false);
         if (copy.GetComponentInChildren<SkinPortrait>(true) is { } portrait) portrait.SetSkin(skin);
         return copy;
@@ -148,10 +148,10 @@ public class SkinAlertPanel : Panel
         _titleImage = common ? commonTitle : rare ? rareTitle : null;
         _currentSkinId = record.skinId;
         foreach (var r in _skinImages)
-            if (r.image.Exists()) r.image!.SetActive(r == record);
+            if (r.image.Exists()) r.image.SetActive(r == record);
         if (record.image.Exists())
         {
-            UiTween.ScaleNow(record.image!.Transform, 0f);
+            UiTween.ScaleNow(record.image.Transform, 0f);
             record.image.Transform.TweenScale(record.localScale, 0.3f).SetEase(Ease.InOutBack);
         }
         return true;
@@ -161,7 +161,7 @@ public class SkinAlertPanel : Panel
     {
         var title = _titleImage;
         if (!title.Exists()) return;
-        title!.SceneObject.SetActive(false);
+        title.SceneObject.SetActive(false);
         await Async.Delay(0.3f);
         if (!title.Exists()) return;
         title.SceneObject.SetActive(true);

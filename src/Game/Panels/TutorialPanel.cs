@@ -42,12 +42,12 @@ public class TutorialPanel : Panel
         var player = _videoPlayer;
         pop?.OnComplete(() =>
         {
-            if (player.Exists()) player!.Play();
+            if (player.Exists()) player.Play();
         });
         Util.ActionDelayUntilDestroyed(this, () =>
         {
             if (!closeButton.Exists()) return;
-            closeButton!.SceneObject.SetActive(true);
+            closeButton.SceneObject.SetActive(true);
             closeButton.Transform.TweenScale(1f, 0.3f);
             if (closeButton.GetComponent<Image>() is { } img) img.TweenFade(1f, 0.3f);
         }, CloseDelay).Forget();
@@ -57,15 +57,15 @@ public class TutorialPanel : Panel
     public void MoveToClosePosition()
     {
         UiTween.SetActive(closeButton, false);
-        if (container.Exists() && closePosition.Exists()) container!.TweenMove(closePosition!.Position, 0.3f);
+        if (container.Exists() && closePosition.Exists()) container.TweenMove(closePosition.Position, 0.3f);
         AimController.Instance?.ActiveAim();
         moving = true;
-        if (bg.Exists()) bg!.SetActive(false);
+        if (bg.Exists()) bg.SetActive(false);
     }
 
     public override void Hide()
     {
         base.Hide();
-        if (_videoPlayer.Exists()) _videoPlayer!.Stop();
+        if (_videoPlayer.Exists()) _videoPlayer.Stop();
     }
 }

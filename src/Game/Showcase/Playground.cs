@@ -22,16 +22,16 @@ public class Playground : Component
     protected override void Start()
     {
         if (!hero.Exists()) return;
-        var weapon = WeaponManager.Instance.Exists() ? WeaponManager.Instance!.GiveCurrentWeapon(hero) : null;
+        var weapon = WeaponManager.Instance.Exists() ? WeaponManager.Instance.GiveCurrentWeapon(hero) : null;
         var aim = AimController.Instance;
         if (aim.Exists())
         {
-            aim!.SetHero(hero);
+            aim.SetHero(hero);
             aim.ActiveAim();
         }
         var cameras = CameraManager.Instance;
         if (!cameras.Exists()) return;
-        cameras!.SetConfider(confiner);
+        cameras.SetConfider(confiner);
         cameras.SetHeroVirtualCameras(hero);
         cameras.SetMainVirtualCameraTarget(weapon);
         cameras.EnableHeroVirtualCamera(0f);

@@ -64,8 +64,8 @@ public class AdsSpinner : Component
     protected override void Update()
     {
         if (disable || !pointer.Exists() || !_nextPos.Exists()) return;
-        var here = pointer!.LocalPosition;
-        var target = _nextPos!.LocalPosition;
+        var here = pointer.LocalPosition;
+        var target = _nextPos.LocalPosition;
         if (Vector3.DistanceSquared(here, target) >= 1e-10f)
         {
             var step = _speed * Time.DeltaTime;
@@ -94,7 +94,7 @@ public class AdsSpinner : Component
     private void UpdateCoinDisplay()
     {
         if (!textCoin.Exists()) return;
-        var t = textCoin!.Transform;
+        var t = textCoin.Transform;
         UiTween.ScaleNow(t, 1f);
         var coins = GetCoinDisplayByIndex(_checkPointIndex);
         t.TweenScale(1.25f, 0.05f).OnComplete(() =>

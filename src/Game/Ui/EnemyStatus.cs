@@ -16,7 +16,7 @@ public class EnemyStatus : Component
         if (!enemyCountTemplate.Exists()) return;
         for (var i = 0; i < count; i++)
         {
-            var marker = Instantiate(enemyCountTemplate!, Transform);
+            var marker = Instantiate(enemyCountTemplate, Transform);
             marker.SetActive(true);
             if (marker.GetComponent<EnemyCount>() is { } c) _enemyCounts.Add(c);
         }

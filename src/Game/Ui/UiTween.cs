@@ -13,16 +13,16 @@ public static class UiTween
     public static void ScaleNow(Transform? t, Vector3 scale)
     {
         if (!t.Exists()) return;
-        Tween.KillAll(t!);
-        t!.LocalScale = scale;
+        Tween.KillAll(t);
+        t.LocalScale = scale;
     }
 
     /// <summary>Sets the alpha at once, ending any fade still running on the graphic.</summary>
     public static void FadeNow(Graphic? g, float alpha)
     {
         if (!g.Exists()) return;
-        Tween.KillAll(g!);
-        g!.color = g.color.WithAlpha(alpha);
+        Tween.KillAll(g);
+        g.color = g.color.WithAlpha(alpha);
     }
 
     /// <summary>Scale from 0.2 to 1 with an out-back ease: how popups and titles appear.</summary>
@@ -30,12 +30,12 @@ public static class UiTween
     {
         if (!t.Exists()) return null;
         ScaleNow(t, 0.2f);
-        return t!.TweenScale(1f, duration).SetEase(Ease.OutBack);
+        return t.TweenScale(1f, duration).SetEase(Ease.OutBack);
     }
 
     /// <summary>The object of a component, switched; nothing for a missing one.</summary>
     public static void SetActive(Component? c, bool on)
     {
-        if (c.Exists()) c!.SceneObject.SetActive(on);
+        if (c.Exists()) c.SceneObject.SetActive(on);
     }
 }

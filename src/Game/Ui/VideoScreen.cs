@@ -16,7 +16,7 @@ public class VideoScreen : Component
     {
         if (_image == null) return;
         var player = VideoManager.Instance.GetVideoPlayer(video);
-        var texture = player.Exists() ? player!.texture : null;
+        var texture = player.Exists() ? player.texture : null;
         if (!ReferenceEquals(_image.texture, texture)) _image.texture = texture;
     }
 }

@@ -160,7 +160,7 @@ public static partial class Util
                     var bomb = obj.GetComponent<Bomb>() ?? obj.Transform.Parent?.SceneObject.GetComponent<Bomb>();
                     bomb?.ExplosionDelay(Bomb.ChainDelay);
                 }
-                else if (killHero && obj.CompareTag("Player") && !(GameManager.Instance.Exists() && GameManager.Instance!.finishLevel))
+                else if (killHero && obj.CompareTag("Player") && !(GameManager.Instance.Exists() && GameManager.Instance.finishLevel))
                 {
                     var character = obj.GetComponent<Character>();
                     if (character != null) Blast(character, explosionPos, force);

@@ -23,7 +23,7 @@ public sealed class Confiner2D : Component
         {
             if (boundingShape2D.Exists())
             {
-                var b = boundingShape2D!.Bounds;
+                var b = boundingShape2D.Bounds;
                 return new RenderBounds(b.min, b.max);
             }
             return boundingBox;

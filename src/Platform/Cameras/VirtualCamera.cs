@@ -53,7 +53,7 @@ public sealed class VirtualCamera : Component
         var pos = Transform.Position;
         if (follow.Exists())
         {
-            var target = follow!.Position + followOffset;
+            var target = follow.Position + followOffset;
             if (!_stateValid || dt <= 0f)
             {
                 pos.X = target.X;

@@ -16,7 +16,7 @@ internal static class JsonValues
     {
         if (v.ValueKind == JsonValueKind.String)
         {
-            var s = v.GetString()!;
+            var s = v.GetString();
             foreach (var n in Enum.GetNames(type))
                 if (n == s) return Enum.Parse(type, n);
         }
@@ -41,7 +41,7 @@ internal static class JsonValues
                 result = variable;
                 return true;
             }
-            result = Activator.CreateInstance(type)!;
+            result = Activator.CreateInstance(type);
             type.GetField("variable")!.SetValue(result, variable);
             type.GetField("useConstant")!.SetValue(result, false);
             return true;
@@ -54,7 +54,7 @@ internal static class JsonValues
                 result = constant;
                 return true;
             }
-            result = Activator.CreateInstance(type)!;
+            result = Activator.CreateInstance(type);
             type.GetField("constantValue")!.SetValue(result, constant);
             type.GetField("useConstant")!.SetValue(result, true);
             return true;

@@ -29,8 +29,8 @@ public sealed class LightningBolt : Renderer
     public Color color = new(0.6f, 0.85f, 1f);
     public float refreshInterval = 0.05f;
 
-    public Vector3 StartPoint => startObject.Exists() ? startObject!.Transform.Position : startPosition;
-    public Vector3 EndPoint => endObject.Exists() ? endObject!.Transform.Position : endPosition;
+    public Vector3 StartPoint => startObject.Exists() ? startObject.Transform.Position : startPosition;
+    public Vector3 EndPoint => endObject.Exists() ? endObject.Transform.Position : endPosition;
 
     /// <summary>The current points of the bolt (world space), start to end.</summary>
     public ReadOnlySpan<Vector3> Points => _points;

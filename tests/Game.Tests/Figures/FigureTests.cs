@@ -149,7 +149,7 @@ public class FigureTests
         FigureLibrary.RegisterAll(Platform.Data.Resources.RegisterBuilder);
         var viaResources = Platform.Data.Resources.Load("Figures/SlenderMan");
         Assert.NotNull(viaResources);
-        Assert.NotNull(SceneObject.Instantiate(viaResources!).Transform.FindDeep("joint13_R"));
+        Assert.NotNull(SceneObject.Instantiate(viaResources).Transform.FindDeep("joint13_R"));
         FigureLibrary.BodyPartType = typeof(Characters.BodyPart); // the game's default
         FigureLibrary.Clear();
     }

@@ -45,7 +45,7 @@ public sealed class PlayedLevel : IDisposable
         var ready = Host.RunUntil(() =>
         {
             var levels = LevelManager.Instance;
-            if (!levels.Exists() || !levels!.levelLoaded) return false;
+            if (!levels.Exists() || !levels.levelLoaded) return false;
             eachFrame?.Invoke();
             return PlayButton() != null && !Input.GameInputBlocked;
         }, 3000);
@@ -68,9 +68,9 @@ public sealed class PlayedLevel : IDisposable
         {
             var tutorial = Levels.currentLevel!.GetComponentInChildren<Panels.TutorialPanel>();
             var close = tutorial is { moving: false } ? tutorial.closeButton : null;
-            if (close.Exists() && close!.SceneObject.ActiveInHierarchy && close.IsInteractable && close.Transform.LocalScale.X > 0.99f) Tap(close);
+            if (close.Exists() && close.SceneObject.ActiveInHierarchy && close.IsInteractable && close.Transform.LocalScale.X > 0.99f) Tap(close);
             // a tutorial keeps its video up and the HUD away until the player's first moves: aiming on is the start
-            return SceneObject.FindFirstComponent<Panels.InGamePanel>() != null || (Levels.currentLevel!.tutorial && AimController.Instance is { active: true });
+            return SceneObject.FindFirstComponent<Panels.InGamePanel>() != null || (Levels.currentLevel.tutorial && AimController.Instance is { active: true });
         }, 600);
         Host.RunFrames(20); // the HUD's pop-in
         return hud;
@@ -88,7 +88,7 @@ public sealed class PlayedLevel : IDisposable
     {
         var home = SceneObject.FindFirstComponent<Panels.HomePanel>();
         if (!home.Exists()) return null;
-        foreach (var b in home!.playButtons)
+        foreach (var b in home.playButtons)
             if (b.Exists() && b.SceneObject.ActiveInHierarchy && b.IsInteractable) return b;
         return null;
     }

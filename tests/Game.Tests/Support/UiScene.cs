@@ -50,7 +50,7 @@ public sealed class UiScene
     public void Tap(Platform.Component? control)
     {
         Assert.NotNull(control);
-        Assert.True(control!.SceneObject.ActiveInHierarchy, $"{control.Name} is not on screen");
+        Assert.True(control.SceneObject.ActiveInHierarchy, $"{control.Name} is not on screen");
         Host.Step(); // a layout pass for what was just switched on
         var r = Platform.UI.RectTransform.Of(control.SceneObject).GetScreenRect();
         var hit = Platform.UI.UiSystem.HitTest(r.Center);

@@ -44,7 +44,7 @@ public class PhysicsContactTests
         var face = wallW < wallH ? Vector3.UnitX : Vector3.UnitY;
         Assert.Equal(1f, MathF.Abs(Vector3.Dot(n, face)), 3);
         var expected = wallW < wallH ? new Vector3(-vx, vy, 0) : new Vector3(vx, -vy, 0);
-        Assert.True(Vector3.Distance(expected, reflected!.Value) < 1e-3f, $"reflected {reflected} expected {expected}");
+        Assert.True(Vector3.Distance(expected, reflected.Value) < 1e-3f, $"reflected {reflected} expected {expected}");
         Assert.True(Vector3.Distance(v, relative) < 1e-3f, $"relative velocity {relative}"); // the wall stands still
         // the receiving side's normal points away from the wall, toward the knife
         Assert.True(Vector3.Dot(n, knife.Transform.Position - wall.Transform.Position) > 0);

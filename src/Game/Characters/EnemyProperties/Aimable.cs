@@ -31,8 +31,8 @@ public class Aimable : EnemyProperty
     {
         if (!target.Exists()) return;
         _originTarget = target;
-        _cloneTarget = GenerateCloneTarget(target!);
-        _cloneTarget.Position = target!.Position;
+        _cloneTarget = GenerateCloneTarget(target);
+        _cloneTarget.Position = target.Position;
         if (_aimIK == null) return;
         _aimIK.Enabled = true;
         _aimIK.target = _cloneTarget;
@@ -56,9 +56,9 @@ public class Aimable : EnemyProperty
     /// <summary>The property's clone target, made on first use under the level's live part at <paramref name="originTarget"/>.</summary>
     public Transform GenerateCloneTarget(Transform originTarget)
     {
-        if (_cloneTarget.Exists()) return _cloneTarget!;
+        if (_cloneTarget.Exists()) return _cloneTarget;
         var levels = LevelManager.Instance;
-        var live = levels.Exists() && levels!.currentDynamicObjects.Exists() ? levels.currentDynamicObjects!.Transform : null;
+        var live = levels.Exists() && levels.currentDynamicObjects.Exists() ? levels.currentDynamicObjects.Transform : null;
         var clone = new SceneObject(CloneTargetName, live);
         clone.Transform.Position = originTarget.Position;
         _cloneTarget = clone.Transform;

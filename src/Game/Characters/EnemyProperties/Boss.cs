@@ -74,20 +74,20 @@ public class Boss : EnemyProperty<IBoss>, ILevelDataCheck
 
     public override void OnAwake()
     {
-        ragDollRootRigidBody = rootBodyPart.Exists() ? rootBodyPart!.GetComponent<Rigidbody>() : null;
+        ragDollRootRigidBody = rootBodyPart.Exists() ? rootBodyPart.GetComponent<Rigidbody>() : null;
         _currentHp = hp;
         movePositions = new Vector3[movePoints.Length];
         for (var i = 0; i < movePoints.Length; i++) movePositions[i] = movePoints[i].Exists() ? movePoints[i].Position : enemy!.Transform.Position;
         if (!bossHp.Exists()) bossHp = HudBar();
-        if (countDownContainer.Exists()) countDownContainer!.SceneObject.SetActive(false);
-        if (shieldEffect.Exists()) shieldEffect!.SceneObject.SetActive(false);
+        if (countDownContainer.Exists()) countDownContainer.SceneObject.SetActive(false);
+        if (shieldEffect.Exists()) shieldEffect.SceneObject.SetActive(false);
         if (!enemy.Exists()) return;
-        if (movePositions.Length > 0) enemy!.Transform.Position = movePositions[currentPositionIndex];
-        if (enemy!.Rigidbody.Exists()) enemy.Rigidbody!.isKinematic = true;
+        if (movePositions.Length > 0) enemy.Transform.Position = movePositions[currentPositionIndex];
+        if (enemy.Rigidbody.Exists()) enemy.Rigidbody.isKinematic = true;
         // the model starts in the facing the boss starts in (the facings are the model's, not the root's)
         if (startFlipped) enemy.isFlip = true;
         var faces = enemy.faceRotations;
-        if (faces.Length > 0 && mainModel.Exists()) mainModel!.LocalRotation = MathUtil.Euler(faces[enemy.isFlip && faces.Length > 1 ? 1 : 0]);
+        if (faces.Length > 0 && mainModel.Exists()) mainModel.LocalRotation = MathUtil.Euler(faces[enemy.isFlip && faces.Length > 1 ? 1 : 0]);
     }
 
     /// <summary>One counted hit (the boss class has already checked <see cref="invulnerable"/>).</summary>
@@ -96,19 +96,19 @@ public class Boss : EnemyProperty<IBoss>, ILevelDataCheck
         if (_currentHp <= 0 || !enemy.Exists()) return;
         CancelActions();
         _currentHp--;
-        if (bossHp.Exists()) bossHp!.OnAddDamage();
+        if (bossHp.Exists()) bossHp.OnAddDamage();
         if (_currentHp == 0)
         {
-            enemy!.SetDead();
+            enemy.SetDead();
             return;
         }
-        var owner = enemy!;
+        var owner = enemy;
         owner.EnableRagDoll();
-        var chest = owner.chest.Exists() ? owner.chest!.Position : owner.Transform.Position;
+        var chest = owner.chest.Exists() ? owner.chest.Position : owner.Transform.Position;
         VfxManager.Instance?.AddEffect(chest, EffectType.Blood);
         if (forceOnDamage != 0f) owner.AddAffectToRagDollBody(forceOnDamage, chest, 1f);
         SoundManager.Instance?.PlaySfx(hurtSfx, 1f);
-        if (ragDollRootRigidBody.Exists()) ragDollRootRigidBody!.constraints |= RigidbodyConstraints.FreezePosition;
+        if (ragDollRootRigidBody.Exists()) ragDollRootRigidBody.constraints |= RigidbodyConstraints.FreezePosition;
         TimeManager.Instance?.SlowMotionWhenCharacterDead().Forget();
         CameraManager.Instance?.Shake(1f, 0.1f);
         MoveToNewPoint(VanishDelay).Forget();
@@ -117,14 +117,14 @@ public class Boss : EnemyProperty<IBoss>, ILevelDataCheck
     /// <summary>Shows the ring full and empties it over <paramref name="time"/> seconds; it hides at the end.</summary>
     public virtual void RunCountDown(float time)
     {
-        if (countDownContainer.Exists()) countDownContainer!.SceneObject.SetActive(true);
+        if (countDownContainer.Exists()) countDownContainer.SceneObject.SetActive(true);
         if (!countDownImage.Exists()) return;
-        var img = countDownImage!;
+        var img = countDownImage;
         img.fillAmount = 1f;
         countDownTweener = Tween.To(() => img.fillAmount, v => img.fillAmount = v, 0f, time, img).SetEase(Ease.Linear)
             .OnComplete(() =>
             {
-                if (countDownContainer.Exists()) countDownContainer!.SceneObject.SetActive(false);
+                if (countDownContainer.Exists()) countDownContainer.SceneObject.SetActive(false);
             });
     }
 
@@ -133,7 +133,7 @@ public class Boss : EnemyProperty<IBoss>, ILevelDataCheck
     {
         countDownTweener?.Kill();
         countDownTweener = null;
-        if (countDownContainer.Exists()) countDownContainer!.SceneObject.SetActive(false);
+        if (countDownContainer.Exists()) countDownContainer.SceneObject.SetActive(false);
     }
 
     /// <summary>The teleport: vanish after <paramref name="delay"/>, fly to the next point, arrive invulnerable.</summary>
@@ -146,15 +146,15 @@ public class Boss : EnemyProperty<IBoss>, ILevelDataCheck
         Util.ActionDelay(this, () => { if (!_shieldHeld && teleport == _teleports) SetInvulnerableEffect(false); }, invulnerableTime).Forget();
         await Async.Delay(delay);
         var owner = enemy;
-        if (!owner.Exists() || !this.Exists() || owner!.isDead) return;
+        if (!owner.Exists() || !this.Exists() || owner.isDead) return;
         owner.DisableRagDoll();
         if (disappearEffect.Exists())
         {
-            disappearEffect!.SceneObject.SetActive(true);
+            disappearEffect.SceneObject.SetActive(true);
             disappearEffect.Play();
         }
-        if (owner.Rigidbody.Exists()) owner.Rigidbody!.isKinematic = true;
-        if (owner.Collider.Exists()) owner.Collider!.Enabled = false;
+        if (owner.Rigidbody.Exists()) owner.Rigidbody.isKinematic = true;
+        if (owner.Collider.Exists()) owner.Collider.Enabled = false;
         if (currentPositionIndex + 1 >= movePositions.Length)
         {
             // no next point: stay here and come back in place, so the boss can still be hit
@@ -171,15 +171,15 @@ public class Boss : EnemyProperty<IBoss>, ILevelDataCheck
     private void Arrive()
     {
         var owner = enemy;
-        if (!owner.Exists() || !this.Exists() || owner!.isDead) return;
+        if (!owner.Exists() || !this.Exists() || owner.isDead) return;
         // the invulnerability of this hit may already be over (a very short invulnerable time): then stay hittable
         if (Time.ScaledTime < _invulnerableEnd) SetInvulnerableEffect(true);
-        if (owner.Collider.Exists()) owner.Collider!.Enabled = true;
-        if (owner.Rigidbody.Exists()) owner.Rigidbody!.isKinematic = true;
+        if (owner.Collider.Exists()) owner.Collider.Enabled = true;
+        if (owner.Rigidbody.Exists()) owner.Rigidbody.isKinematic = true;
         owner.Flip(!owner.isFlip);
         if (appearEffect.Exists())
         {
-            appearEffect!.SceneObject.SetActive(true);
+            appearEffect.SceneObject.SetActive(true);
             appearEffect.Play();
         }
         PlayIdleSfx();
@@ -212,7 +212,7 @@ public class Boss : EnemyProperty<IBoss>, ILevelDataCheck
     {
         _invulnerable = value;
         if (!shieldEffect.Exists()) return;
-        shieldEffect!.SceneObject.SetActive(value);
+        shieldEffect.SceneObject.SetActive(value);
         if (value) shieldEffect.Play();
     }
 
@@ -220,25 +220,25 @@ public class Boss : EnemyProperty<IBoss>, ILevelDataCheck
     public virtual void Flip(bool val)
     {
         if (!enemy.Exists()) return;
-        enemy!.isFlip = val;
+        enemy.isFlip = val;
         var faces = enemy.faceRotations;
         if (faces.Length == 0 || !mainModel.Exists()) return;
-        mainModel!.TweenRotate(faces[val && faces.Length > 1 ? 1 : 0], 0f, RotateMode.Fast);
+        mainModel.TweenRotate(faces[val && faces.Length > 1 ? 1 : 0], 0f, RotateMode.Fast);
     }
 
     /// <summary>The boss's death: trail off, the death sound, and 0.1 s later its ragdoll root moves freely.</summary>
     public virtual void OnDead()
     {
-        if (trailEffect.Exists()) trailEffect!.Enabled = false;
+        if (trailEffect.Exists()) trailEffect.Enabled = false;
         SoundManager.Instance?.PlaySfx(dieSfx, 1f);
         Util.ActionDelay(this, () =>
         {
-            if (ragDollRootRigidBody.Exists()) ragDollRootRigidBody!.constraints = RigidbodyConstraints.None;
+            if (ragDollRootRigidBody.Exists()) ragDollRootRigidBody.constraints = RigidbodyConstraints.None;
         }, 0.1f).Forget();
     }
 
     public virtual Vector3 GetCurrentMovePosition() =>
-        movePositions.Length == 0 ? (enemy.Exists() ? enemy!.Transform.Position : Vector3.Zero) : movePositions[Math.Clamp(currentPositionIndex, 0, movePositions.Length - 1)];
+        movePositions.Length == 0 ? (enemy.Exists() ? enemy.Transform.Position : Vector3.Zero) : movePositions[Math.Clamp(currentPositionIndex, 0, movePositions.Length - 1)];
 
     /// <summary>The HUD's health bar (the in-game panel's), found also while the panel is hidden.</summary>
     private static BossHp? HudBar()
@@ -259,7 +259,7 @@ public class Boss : EnemyProperty<IBoss>, ILevelDataCheck
         else if (movePoints.Any(p => !p.Exists())) report.Problem(this, "movePoints", "has an empty point");
         if (!(invulnerableTime > HitToArrival))
             report.Problem(this, "invulnerableTime", $"must be above {HitToArrival} s (is {invulnerableTime}); the boss arrives without its shield");
-        if (bossHp.Exists() && bossHp!.bossHpItems.Length != hp)
+        if (bossHp.Exists() && bossHp.bossHpItems.Length != hp)
             report.Problem(this, "bossHp", $"has {bossHp.bossHpItems.Length} segments for hp {hp}");
         var owner = GetComponentInParent<Enemy>();
         if (owner is Characters.Zorgle.BossClockMan or Characters.Zorgle.BossTVManLaser && hp != 3)

@@ -74,7 +74,7 @@ public class Meleer : EnemyProperty<IMeleer>, Utils.ILevelDataCheck
     public virtual IEnumerator DoAttack()
     {
         var owner = property;
-        if (owner == null || !enemy.Exists() || enemy!.isDead || EnemyAim.LiveHero == null) yield break;
+        if (owner == null || !enemy.Exists() || enemy.isDead || EnemyAim.LiveHero == null) yield break;
         isAttacking = true;
         yield return _stepRoutine = StartRoutine(owner.OnStartAttack());
         yield return new WaitForSeconds(attackDelayTime);

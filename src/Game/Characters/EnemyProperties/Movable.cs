@@ -44,7 +44,7 @@ public class Movable : EnemyProperty<IMovable>, Utils.ILevelDataCheck
 
     public override void OnAwake()
     {
-        if (enemy.Exists() && enemy!.faceRotations.Length == 0) enemy.faceRotations = (Vector3[])DefaultFacings.Clone();
+        if (enemy.Exists() && enemy.faceRotations.Length == 0) enemy.faceRotations = (Vector3[])DefaultFacings.Clone();
     }
 
     protected override void Start() => CheckToMove();
@@ -66,7 +66,7 @@ public class Movable : EnemyProperty<IMovable>, Utils.ILevelDataCheck
 
     public virtual IEnumerator DoMoveRoutine()
     {
-        if (!enemy.Exists() || enemy!.isDead) yield break;
+        if (!enemy.Exists() || enemy.isDead) yield break;
         yield return new WaitForSeconds(delay);
         if (!enemy.Exists()) yield break;
         if (movingPositions.Count == 0)

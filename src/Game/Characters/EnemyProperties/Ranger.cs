@@ -42,7 +42,7 @@ public class Ranger : EnemyProperty<IRanger>
     public Vector3 attackDirection { get; set; }
 
     /// <summary>The owner's missile, fired by the attack.</summary>
-    public EnemyWeaponMissile? missile => enemy.Exists() ? enemy!.GetEnemyWeapon<EnemyWeaponMissile>() : null;
+    public EnemyWeaponMissile? missile => enemy.Exists() ? enemy.GetEnemyWeapon<EnemyWeaponMissile>() : null;
 
     public Routine? attackRoutine => _attackRoutine;
 
@@ -52,9 +52,9 @@ public class Ranger : EnemyProperty<IRanger>
 
     protected override void Update()
     {
-        if (!active || !enemy.Exists() || enemy!.isDead) return;
+        if (!active || !enemy.Exists() || enemy.isDead) return;
         var game = GameManager.Instance;
-        if (!game.Exists() || !game!.startLevel) return;
+        if (!game.Exists() || !game.startLevel) return;
         timer += Time.DeltaTime;
         if (CheckToAttack()) Attack();
     }
@@ -67,7 +67,7 @@ public class Ranger : EnemyProperty<IRanger>
         var hero = EnemyAim.LiveHero;
         if (hero == null || !enemy.Exists()) return false;
         var cameras = CameraManager.Instance;
-        if (!cameras.Exists() || !cameras!.CheckObjectIsVisible(enemy!.GetCollider()) || !cameras.CheckObjectIsVisible(hero.GetCollider())) return false;
+        if (!cameras.Exists() || !cameras.CheckObjectIsVisible(enemy.GetCollider()) || !cameras.CheckObjectIsVisible(hero.GetCollider())) return false;
         var from = EnemyAim.ChestOf(enemy);
         var hit = Util.GetRaycastHit(from, EnemyAim.ChestOf(hero) - from);
         if (hit is not { } h || h.collider == null) return false;
@@ -85,7 +85,7 @@ public class Ranger : EnemyProperty<IRanger>
     public virtual IEnumerator DoAttack()
     {
         var owner = property;
-        if (owner == null || !enemy.Exists() || enemy!.isDead || EnemyAim.LiveHero == null) yield break;
+        if (owner == null || !enemy.Exists() || enemy.isDead || EnemyAim.LiveHero == null) yield break;
         timer = 0f;
         isAttacking = true;
         enemy.Flip(owner.FlipCondition());
@@ -102,9 +102,9 @@ public class Ranger : EnemyProperty<IRanger>
         _stepRoutine = null;
         yield return new WaitForSeconds(IdleAfterShot);
         if (enemy.Exists()) enemy.PlayIdleAnimation();
-        yield return new WaitUntil(() => !m.Exists() || m!.isDestroy);
+        yield return new WaitUntil(() => !m.Exists() || m.isDestroy);
         yield return new WaitForSeconds(RearmAfterDestroy);
-        if (m.Exists()) m!.Prepare();
+        if (m.Exists()) m.Prepare();
     }
 
     /// <summary>Stops the attack routine with the owner's step it was in (a cancelled wind-up never reaches its countdown).</summary>

@@ -18,14 +18,14 @@ public class Shieldable : EnemyProperty<IShieldable>, Utils.ILevelDataCheck
     public override void OnAwake()
     {
         if (!enemy.Exists()) return;
-        var body = enemy!.Rigidbody;
+        var body = enemy.Rigidbody;
         if (body != null) body.isKinematic = true;
-        if (shield.Exists()) shield!.Enemy = enemy;
+        if (shield.Exists()) shield.Enemy = enemy;
     }
 
     public virtual void SetShieldActive(bool val)
     {
-        if (shieldZone.Exists()) shieldZone!.SceneObject.SetActive(val);
+        if (shieldZone.Exists()) shieldZone.SceneObject.SetActive(val);
     }
 
     /// <summary>The zone goes down and the shield falls free with a push.</summary>
@@ -33,7 +33,7 @@ public class Shieldable : EnemyProperty<IShieldable>, Utils.ILevelDataCheck
     {
         SetShieldActive(false);
         if (!shield.Exists()) return;
-        shield!.Drop();
+        shield.Drop();
         shield.AddAffect(DropForce);
     }
 

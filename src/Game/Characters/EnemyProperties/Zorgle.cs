@@ -44,7 +44,7 @@ public class Zorgle : EnemyProperty, ILevelDataCheck
         var owner = enemy;
         if (!owner.Exists()) return;
         var stem = animationType.ToString();
-        var count = ClipCount(owner!, stem);
+        var count = ClipCount(owner, stem);
         if (count == 0) return;
         if (!changeAnimations)
         {
@@ -52,7 +52,7 @@ public class Zorgle : EnemyProperty, ILevelDataCheck
             return;
         }
         var token = tokenSource!.Token;
-        while (owner.Exists() && !owner!.isDead && !token.IsCancellationRequested)
+        while (owner.Exists() && !owner.isDead && !token.IsCancellationRequested)
         {
             var state = count == 1 ? stem + " 1" : Util.GetRandomAnimationState(stem, 1, count);
             if (owner.GetAnimationClip(state) == null)
@@ -118,12 +118,12 @@ public class Zorgle : EnemyProperty, ILevelDataCheck
         var owner = enemy;
         if (!owner.Exists()) return;
         var stem = animationType.ToString();
-        var count = ClipCount(owner!, stem);
+        var count = ClipCount(owner, stem);
         if (count == 0) return;
-        owner!.ChangeAnimationState(count == 1 ? stem + " 1" : Util.GetRandomAnimationState(stem, 1, count));
+        owner.ChangeAnimationState(count == 1 ? stem + " 1" : Util.GetRandomAnimationState(stem, 1, count));
     }
 
-    private static int ClipCount(Enemy owner, string stem) => owner.Animator.Exists() ? owner.Animator!.FindClips(stem).Count : 0;
+    private static int ClipCount(Enemy owner, string stem) => owner.Animator.Exists() ? owner.Animator.FindClips(stem).Count : 0;
 
 
     public void CheckLevelData(LevelDataReport report)

@@ -66,10 +66,10 @@ public class BossFatMan : Enemy, IBoss, IRanger
         SoundManager.Instance?.PlaySfx(attackSfx, 1f);
         if (muzzleShootEffect.Exists())
         {
-            muzzleShootEffect!.SceneObject.SetActive(true);
+            muzzleShootEffect.SceneObject.SetActive(true);
             muzzleShootEffect.Play();
         }
-        if (enemyWeapon.Exists()) enemyWeapon!.Transform.Position = MouthPosition;
+        if (enemyWeapon.Exists()) enemyWeapon.Transform.Position = MouthPosition;
     }
 
     public IEnumerator OnFinishAttack()
@@ -98,5 +98,5 @@ public class BossFatMan : Enemy, IBoss, IRanger
         else base.Flip(val);
     }
 
-    private Vector3 MouthPosition => mouth.Exists() ? mouth!.Position : Transform.Position;
+    private Vector3 MouthPosition => mouth.Exists() ? mouth.Position : Transform.Position;
 }

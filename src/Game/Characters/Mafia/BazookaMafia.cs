@@ -64,7 +64,7 @@ public class BazookaMafia : Enemy, IRanger
     public Vector3 GetAttackDirection()
     {
         if (!gun.Exists()) return Vector3.Zero;
-        var d = gun!.GetDirection();
+        var d = gun.GetDirection();
         return new Vector3(d.X, d.Y, 0f);
     }
 
@@ -76,9 +76,9 @@ public class BazookaMafia : Enemy, IRanger
         SoundManager.Instance?.PlaySfx(shootSfx, 1f);
         ChangeAnimationStateAcceptDuplicate("Shoot");
         if (!gun.Exists()) yield break;
-        gun!.Shoot();
+        gun.Shoot();
         var tip = gun.GetGunTip();
-        if (enemyWeapon.Exists() && tip.Exists()) enemyWeapon!.Transform.Position = EnemyAim.Flat(tip!.Position);
+        if (enemyWeapon.Exists() && tip.Exists()) enemyWeapon.Transform.Position = EnemyAim.Flat(tip.Position);
     }
 
     public IEnumerator OnFinishAttack()
@@ -91,7 +91,7 @@ public class BazookaMafia : Enemy, IRanger
     public override void SetDead()
     {
         if (isDead || !this.Exists()) return;
-        if (gun.Exists()) gun!.Drop();
+        if (gun.Exists()) gun.Drop();
         aimable?.Disable();
         ranger?.StopAttack();
         base.SetDead();

@@ -30,7 +30,7 @@ public class BombMafia : Enemy, IRanger
     {
         var hero = EnemyAim.CurrentHero;
         if (hero == null) return Vector3.Zero;
-        var from = hand.Exists() ? hand!.Position : EnemyAim.ChestOf(this);
+        var from = hand.Exists() ? hand.Position : EnemyAim.ChestOf(this);
         return EnemyAim.FlatDirection(from, hero.Transform.Position);
     }
 

@@ -52,7 +52,7 @@ public class ShieldPistolMafia : Enemy, IMovable, IShieldable
     }
 
     /// <summary>Chest to <see cref="font"/>, unit length with z dropped.</summary>
-    private Vector3 shootDirection => font.Exists() ? EnemyAim.FlatDirection(EnemyAim.ChestOf(this), font!.Position) : Vector3.Zero;
+    private Vector3 shootDirection => font.Exists() ? EnemyAim.FlatDirection(EnemyAim.ChestOf(this), font.Position) : Vector3.Zero;
 
     public void OnMoveComplete()
     {
@@ -87,15 +87,15 @@ public class ShieldPistolMafia : Enemy, IMovable, IShieldable
         {
             ChangeAnimationStateAcceptDuplicate("Shoot");
             var cameras = CameraManager.Instance;
-            if (cameras.Exists() && cameras!.CheckObjectIsVisible(GetCollider())) SoundManager.Instance?.PlaySfx(attackSfx, 1f);
+            if (cameras.Exists() && cameras.CheckObjectIsVisible(GetCollider())) SoundManager.Instance?.PlaySfx(attackSfx, 1f);
             var gun = Gun;
-            if (gun.Exists()) gun!.Shoot();
-            var tip = gun.Exists() ? gun!.GetGunTip() : null;
+            if (gun.Exists()) gun.Shoot();
+            var tip = gun.Exists() ? gun.GetGunTip() : null;
             if (bullet.Exists() && tip.Exists() && !(bullet.isRelease && !bullet.isDestroy))
             {
                 // a bullet of an earlier volley has ended: re-arm it, or it would fly through the hero harmlessly
                 if (bullet.isDestroy) bullet.Prepare();
-                var p = EnemyAim.Flat(tip!.Position);
+                var p = EnemyAim.Flat(tip.Position);
                 bullet.Transform.Position = p;
                 bullet.Shoot(shootDirection, p);
             }

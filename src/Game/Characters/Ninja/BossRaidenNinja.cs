@@ -53,7 +53,7 @@ public class BossRaidenNinja : Enemy, IBoss
     protected virtual IEnumerator DoAttack()
     {
         var hero = LevelManager.Instance?.currentHero;
-        if (isDead || !hero.Exists() || hero!.isDead) yield break;
+        if (isDead || !hero.Exists() || hero.isDead) yield break;
         Flip(ChestX(hero) >= ChestX(this));
         yield return new WaitForSeconds(0.2f);
         _heroInAttackZone = false;
@@ -62,16 +62,16 @@ public class BossRaidenNinja : Enemy, IBoss
         _boss?.RunCountDown(attackDelayTime);
         if (attackEffect.Exists())
         {
-            attackEffect!.SceneObject.SetActive(true);
+            attackEffect.SceneObject.SetActive(true);
             attackEffect.Play();
         }
-        if (SoundOn && _audioSource.Exists()) _audioSource!.Play();
+        if (SoundOn && _audioSource.Exists()) _audioSource.Play();
         yield return new WaitForSeconds(attackDelayTime);
         if (_heroInAttackZone && hero.Exists()) hero.SetDead();
         SoundManager.Instance?.PlaySfx(explosionSfx, 1f);
         var cameras = CameraManager.Instance;
-        if (cameras.Exists() && cameras!.CheckObjectIsVisible(GetCollider())) cameras.Shake(2f, 0.5f);
-        if (SoundOn && _audioSource.Exists()) _audioSource!.Stop();
+        if (cameras.Exists() && cameras.CheckObjectIsVisible(GetCollider())) cameras.Shake(2f, 0.5f);
+        if (SoundOn && _audioSource.Exists()) _audioSource.Stop();
         ChangeAnimationState("Idle");
         yield return new WaitForSeconds(waitTime);
         Attack();
@@ -83,10 +83,10 @@ public class BossRaidenNinja : Enemy, IBoss
         _boss.OnAddDamage();
         if (_attackRoutine != null) StopRoutine(_attackRoutine);
         _attackRoutine = null;
-        if (_audioSource.Exists()) _audioSource!.Stop();
+        if (_audioSource.Exists()) _audioSource.Stop();
         if (attackEffect.Exists())
         {
-            attackEffect!.Stop();
+            attackEffect.Stop();
             attackEffect.SceneObject.SetActive(false);
         }
     }
@@ -97,7 +97,7 @@ public class BossRaidenNinja : Enemy, IBoss
         _boss?.CancelActions();
         if (_attackRoutine != null) StopRoutine(_attackRoutine);
         _attackRoutine = null;
-        if (magicCircle.Exists()) magicCircle!.SetActive(false);
+        if (magicCircle.Exists()) magicCircle.SetActive(false);
         base.SetDead();
         _boss?.OnDead();
     }
@@ -120,5 +120,5 @@ public class BossRaidenNinja : Enemy, IBoss
 
     private bool SoundOn => setting_SoundEnable?.Value ?? true;
 
-    private static float ChestX(Character c) => c.chest.Exists() ? c.chest!.Position.X : c.Transform.Position.X;
+    private static float ChestX(Character c) => c.chest.Exists() ? c.chest.Position.X : c.Transform.Position.X;
 }

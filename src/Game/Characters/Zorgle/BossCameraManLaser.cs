@@ -69,7 +69,7 @@ public class BossCameraManLaser : Enemy, IBoss, IJetpackBoss
 
     private void SetLaser(bool on)
     {
-        if (laserObject.Exists()) laserObject!.SetActive(on);
+        if (laserObject.Exists()) laserObject.SetActive(on);
     }
 
     public override void CheckLevelData(Utils.LevelDataReport report)

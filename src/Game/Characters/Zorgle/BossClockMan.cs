@@ -44,8 +44,8 @@ public class BossClockMan : Enemy, IBoss
         if (_boss != null) _boss.OnMoveComplete = Attack;
         _zorgle = GetComponent<EnemyProperties.Zorgle>();
         _zorgle?.SetEnemy(this);
-        if (leftBomb.Exists()) leftBomb!.Enemy = this;
-        if (rightBomb.Exists()) rightBomb!.Enemy = this;
+        if (leftBomb.Exists()) leftBomb.Enemy = this;
+        if (rightBomb.Exists()) rightBomb.Enemy = this;
     }
 
     protected override void OnStart()
@@ -86,8 +86,8 @@ public class BossClockMan : Enemy, IBoss
         _boss?.CancelActions();
         _zorgle?.DismemberedProps();
         _boss?.OnDead();
-        if (leftBomb.Exists()) leftBomb!.Drop();
-        if (rightBomb.Exists()) rightBomb!.Drop();
+        if (leftBomb.Exists()) leftBomb.Drop();
+        if (rightBomb.Exists()) rightBomb.Drop();
         base.SetDead();
     }
 
@@ -153,7 +153,7 @@ public class BossClockMan : Enemy, IBoss
     private IEnumerator PhaseTwo()
     {
         if (!Clips("Aim 2", "Attack 2", out var clips)) yield break;
-        if (leftBomb.Exists() && !leftBomb!.isReady)
+        if (leftBomb.Exists() && !leftBomb.isReady)
         {
             yield return new WaitUntil(() => !leftBomb.Exists() || leftBomb.isDestroy);
             leftBomb?.Prepare();
@@ -182,9 +182,9 @@ public class BossClockMan : Enemy, IBoss
     private IEnumerator PhaseThree()
     {
         if (isDead) yield break;
-        if (leftBomb.Exists() && !leftBomb!.isReady)
+        if (leftBomb.Exists() && !leftBomb.isReady)
         {
-            yield return new WaitUntil(() => (!leftBomb.Exists() || leftBomb.isDestroy) && (!rightBomb.Exists() || rightBomb!.isDestroy));
+            yield return new WaitUntil(() => (!leftBomb.Exists() || leftBomb.isDestroy) && (!rightBomb.Exists() || rightBomb.isDestroy));
             leftBomb?.Prepare();
             rightBomb?.Prepare();
         }
@@ -202,7 +202,7 @@ public class BossClockMan : Enemy, IBoss
             Throw(leftBomb, leftHand, At(thirdAttackPoints, counter % 3));
             yield return new WaitForSeconds(clips.Attack!.length);
             var bomb = leftBomb;
-            yield return new WaitUntil(() => !bomb.Exists() || bomb!.isDestroy);
+            yield return new WaitUntil(() => !bomb.Exists() || bomb.isDestroy);
             leftBomb?.Prepare();
             SetMissileTrailsActive(false);
             yield return new WaitForSeconds(0.25f);
@@ -215,10 +215,10 @@ public class BossClockMan : Enemy, IBoss
     private static void Throw(Bomb? bomb, Transform? hand, Transform? target)
     {
         if (!bomb.Exists() || !hand.Exists() || !target.Exists()) return;
-        var d = target!.Position - hand!.Position;
+        var d = target.Position - hand.Position;
         var flat = new Vector2(d.X, d.Y);
         var dir = flat.Length() <= 1e-5f ? Vector3.Zero : new Vector3(Vector2.Normalize(flat), 0f);
-        bomb!.Shoot(dir, new Vector3(hand.Position.X, hand.Position.Y, 0f));
+        bomb.Shoot(dir, new Vector3(hand.Position.X, hand.Position.Y, 0f));
     }
 
     public override void CheckLevelData(Utils.LevelDataReport report)

@@ -88,7 +88,7 @@ public class BossSlenderMan : Enemy, IBoss, IMovable, IMeleer
         if (_movable != null && _movable.moveRoutine == null) _movable.CheckToMove();
     }
 
-    public Vector3 GetTentaclePosition() => tentaclesPoint.Exists() ? tentaclesPoint!.Position : Transform.Position;
+    public Vector3 GetTentaclePosition() => tentaclesPoint.Exists() ? tentaclesPoint.Position : Transform.Position;
 
     public void AddTentacleEffect(Vector3 position) => VfxManager.Instance?.AddEffect(position, EffectType.WallCollision);
 
@@ -162,7 +162,7 @@ public class BossSlenderMan : Enemy, IBoss, IMovable, IMeleer
         var hero = LevelManager.Instance?.currentHero;
         if (!hero.Exists() || _meleer == null || !_meleer.inAttackZone || !OnScreen) return false;
         var root = GetTentaclePosition();
-        var chest = hero!.chest.Exists() ? hero.chest!.Position : hero.Transform.Position;
+        var chest = hero.chest.Exists() ? hero.chest.Position : hero.Transform.Position;
         var d = Direction(chest - root);
         if (Util.GetRaycastHit(root, d) is not { } heroHit || heroHit.collider == null || !heroHit.collider.CompareTag("Player")) return false;
         if (Util.GetRaycastHit(root, d, Layer.Wall) is not { } wallHit) return false;
@@ -178,15 +178,15 @@ public class BossSlenderMan : Enemy, IBoss, IMovable, IMeleer
         // only a dead hero is pinned and later released: a shielded hero lives on and is left alone
         if (!hero.isDead) return true;
         var body = hero.rootRagdollRigidbody;
-        if (body.Exists()) body!.isKinematic = true;
+        if (body.Exists()) body.isKinematic = true;
         HeldHero = hero;
         var token = Token;
         Util.ActionDelay(() =>
         {
-            if (mainTentacle.Exists()) mainTentacle!.EndShoot();
+            if (mainTentacle.Exists()) mainTentacle.EndShoot();
             Util.ActionDelay(() =>
             {
-                if (hero.Exists() && hero.rootRagdollRigidbody.Exists()) hero.rootRagdollRigidbody!.isKinematic = false;
+                if (hero.Exists() && hero.rootRagdollRigidbody.Exists()) hero.rootRagdollRigidbody.isKinematic = false;
                 if (HeldHero == hero) HeldHero = null;
             }, ReleaseDelay, token).Forget();
         }, HoldTime, token).Forget();
@@ -197,7 +197,7 @@ public class BossSlenderMan : Enemy, IBoss, IMovable, IMeleer
     public void ShootTentacles()
     {
         var root = GetTentaclePosition();
-        var from = chest.Exists() ? chest!.Position : Transform.Position;
+        var from = chest.Exists() ? chest.Position : Transform.Position;
         var reach = Reach;
         var token = Token;
         for (var i = 0; i < _tentacles.Length; i++)
@@ -265,7 +265,7 @@ public class BossSlenderMan : Enemy, IBoss, IMovable, IMeleer
         get
         {
             var cameras = CameraManager.Instance;
-            return cameras.Exists() && cameras!.CheckObjectIsVisible(GetCollider());
+            return cameras.Exists() && cameras.CheckObjectIsVisible(GetCollider());
         }
     }
 

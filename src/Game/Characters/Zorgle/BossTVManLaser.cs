@@ -118,8 +118,8 @@ public class BossTVManLaser : Enemy, IBoss
 
     private void SetBeams(bool left, bool right)
     {
-        if (leftLaser.Exists()) leftLaser!.SceneObject.SetActive(left);
-        if (rightLaser.Exists()) rightLaser!.SceneObject.SetActive(right);
+        if (leftLaser.Exists()) leftLaser.SceneObject.SetActive(left);
+        if (rightLaser.Exists()) rightLaser.SceneObject.SetActive(right);
     }
 
     private void BeamsOff()

@@ -28,7 +28,7 @@ public class FireZorgle : GeneralZorgle
     [NonSerialized] public AudioSource? _audioSource;
 
     /// <summary>The flame's object is shown.</summary>
-    public bool FlameOn => flameEffect.Exists() && flameEffect!.SceneObject.ActiveSelf;
+    public bool FlameOn => flameEffect.Exists() && flameEffect.SceneObject.ActiveSelf;
 
     protected override void OnCreate()
     {
@@ -81,12 +81,12 @@ public class FireZorgle : GeneralZorgle
         if (_attackRoutine != null) StopRoutine(_attackRoutine);
         _attackRoutine = null;
         SetFlame(false);
-        if (_audioSource.Exists()) _audioSource!.Stop();
+        if (_audioSource.Exists()) _audioSource.Stop();
     }
 
     private void SetFlame(bool on)
     {
-        if (flameEffect.Exists()) flameEffect!.SceneObject.SetActive(on);
+        if (flameEffect.Exists()) flameEffect.SceneObject.SetActive(on);
     }
 
     public override IReadOnlyList<string> AnimatorStates => new[] { "Idle", "Aim", "Attack" };

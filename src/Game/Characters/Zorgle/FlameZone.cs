@@ -15,6 +15,6 @@ public class FlameZone : Component
     {
         if (!other.CompareTag("Player") || Blocks.HazardRules.ResultTaken) return;
         var hero = other.SceneObject.GetComponent<Hero>();
-        if (hero.Exists() && !hero!.isDead) hero.SetDead();
+        if (hero.Exists() && !hero.isDead) hero.SetDead();
     }
 }

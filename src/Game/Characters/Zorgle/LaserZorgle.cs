@@ -20,7 +20,7 @@ public class LaserZorgle : GeneralZorgle
     private Routine? _attackRoutine;
 
     /// <summary>Every set beam's object is on.</summary>
-    public bool BeamsOn => lasers.Any(l => l.Exists() && l!.SceneObject.ActiveSelf);
+    public bool BeamsOn => lasers.Any(l => l.Exists() && l.SceneObject.ActiveSelf);
 
     public override List<string> BodyPartNames => new() { "Head_M", "Shoulder_L", "Shoulder_R", "Wrist_L", "Wrist_R" };
 
@@ -69,7 +69,7 @@ public class LaserZorgle : GeneralZorgle
     private void SetBeams(bool on)
     {
         foreach (var l in lasers)
-            if (l.Exists()) l!.SceneObject.SetActive(on);
+            if (l.Exists()) l.SceneObject.SetActive(on);
     }
 
     public override IReadOnlyList<string> AnimatorStates => new[] { "Idle", "Attack" };

@@ -39,8 +39,8 @@ public class PoisonZorgle : GeneralZorgle, IMovable
         base.OnCreate();
         _movable = GetComponent<Movable>();
         _movable?.SetEnemy(this);
-        if (leftMissile.Exists()) leftMissile!.Enemy = this;
-        if (rightMissile.Exists()) rightMissile!.Enemy = this;
+        if (leftMissile.Exists()) leftMissile.Enemy = this;
+        if (rightMissile.Exists()) rightMissile.Enemy = this;
     }
 
     public override List<string> BodyPartNames => new() { "Head_M", "Shoulder_L", "Shoulder_R", "Hip_L", "Hip_R", "joint1_M" };
@@ -61,18 +61,18 @@ public class PoisonZorgle : GeneralZorgle, IMovable
         base.Update();
         if (isDead) return;
         var game = GameManager.Instance;
-        if (!game.Exists() || !game!.startLevel) return;
+        if (!game.Exists() || !game.startLevel) return;
         if (CheckToAttack()) Attack();
     }
 
     /// <summary>Both flasks ready, a live hero, both on screen, and the first thing on the line to the hero's chest is the hero.</summary>
     public bool CheckToAttack()
     {
-        if (_isAttacking || !leftMissile.Exists() || !rightMissile.Exists() || !leftMissile!.isReady || !rightMissile!.isReady) return false;
+        if (_isAttacking || !leftMissile.Exists() || !rightMissile.Exists() || !leftMissile.isReady || !rightMissile.isReady) return false;
         var hero = EnemyAim.LiveHero;
         if (hero == null) return false;
         var cameras = CameraManager.Instance;
-        if (!cameras.Exists() || !cameras!.CheckObjectIsVisible(GetCollider()) || !cameras.CheckObjectIsVisible(hero.GetCollider())) return false;
+        if (!cameras.Exists() || !cameras.CheckObjectIsVisible(GetCollider()) || !cameras.CheckObjectIsVisible(hero.GetCollider())) return false;
         var from = EnemyAim.ChestOf(this);
         var hit = Util.GetRaycastHit(from, EnemyAim.ChestOf(hero) - from);
         if (hit is not { } h || h.collider == null) return false;
@@ -133,25 +133,25 @@ public class PoisonZorgle : GeneralZorgle, IMovable
         _movable?.CheckToMove();
         yield return new WaitForSeconds(RestTime);
 
-        if (leftMissile.Exists()) leftMissile!.Prepare();
-        if (rightMissile.Exists()) rightMissile!.Prepare();
+        if (leftMissile.Exists()) leftMissile.Prepare();
+        if (rightMissile.Exists()) rightMissile.Prepare();
         SetMissileTrailsActive(false);
         yield return null;
         _isAttacking = false;
     }
 
     private bool BothDestroyed() =>
-        (!leftMissile.Exists() || leftMissile!.isDestroy) && (!rightMissile.Exists() || rightMissile!.isDestroy);
+        (!leftMissile.Exists() || leftMissile.isDestroy) && (!rightMissile.Exists() || rightMissile.isDestroy);
 
     private void Throw(ExplosionMissile? missile, Transform? hand, Vector3 target)
     {
         if (!missile.Exists()) return;
-        var from = hand.Exists() ? hand!.Position : missile!.Transform.Position;
+        var from = hand.Exists() ? hand.Position : missile.Transform.Position;
         var v = target - from;
         var length = v.Length();
         var direction = length > 1e-5f ? v / length : Vector3.Zero;
         direction.Z = 0f;
-        missile!.Shoot(direction, target);
+        missile.Shoot(direction, target);
         SoundManager.Instance?.PlaySfx(throwSfx, 1f);
     }
 
@@ -162,8 +162,8 @@ public class PoisonZorgle : GeneralZorgle, IMovable
         _movable?.CancelActions();
         if (_attackRoutine != null) StopRoutine(_attackRoutine);
         _attackRoutine = null;
-        if (leftMissile.Exists()) leftMissile!.Drop();
-        if (rightMissile.Exists()) rightMissile!.Drop();
+        if (leftMissile.Exists()) leftMissile.Drop();
+        if (rightMissile.Exists()) rightMissile.Drop();
     }
 
     public override IReadOnlyList<string> AnimatorStates => new[] { "Idle", "Walk", "Attack" };

@@ -70,7 +70,7 @@ public class BossFightPanel : Panel
         foreach (var fight in manager.bossFights)
         {
             if (fight == null) continue;
-            var obj = Instantiate(bossFightItemTemplate!, contentObject);
+            var obj = Instantiate(bossFightItemTemplate, contentObject);
             Place(obj, _bossFightItems.Count);
             obj.SetActive(true);
             var item = obj.GetComponent<BossFightItem>();

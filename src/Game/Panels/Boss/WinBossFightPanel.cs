@@ -64,17 +64,17 @@ public class WinBossFightPanel : ResultPopup
             ShowNoReward();
             return;
         }
-        if (rewardsObject.Exists()) rewardsObject!.SetActive(true);
+        if (rewardsObject.Exists()) rewardsObject.SetActive(true);
         if (claimButtonText != null) claimButtonText.text = "CLAIM";
         UiTween.SetActive(skinRewardImage, hasSkin);
         if (hasSkin) Ui.SkinPortrait.ShowReward(skinRewardImage, skinRewardPortrait, fight.heroSkinReward, fight.skinRewardImage);
-        if (coinRewardObject.Exists()) coinRewardObject!.SetActive(hasCoins);
+        if (coinRewardObject.Exists()) coinRewardObject.SetActive(hasCoins);
         if (coinsRewardText != null) coinsRewardText.text = fight.coinsReward.ToString(CultureInfo.InvariantCulture);
     }
 
     private void ShowNoReward()
     {
-        if (rewardsObject.Exists()) rewardsObject!.SetActive(false);
+        if (rewardsObject.Exists()) rewardsObject.SetActive(false);
         if (claimButtonText != null) claimButtonText.text = "OK";
     }
 

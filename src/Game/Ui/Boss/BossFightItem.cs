@@ -60,10 +60,10 @@ public class BossFightItem : Component
             attackButtonImage.sprite = status == BossFightPanel.ItemStatus.UnlockAndComplete ? attackAgainButtonSprite : attackButNotCompleteButtonSprite;
         var hasSkin = data.heroSkinReward != null;
         var hasCoins = data.coinsReward > 0;
-        if (rewardsObject.Exists()) rewardsObject!.SetActive(status != BossFightPanel.ItemStatus.UnlockAndComplete && (hasSkin || hasCoins));
+        if (rewardsObject.Exists()) rewardsObject.SetActive(status != BossFightPanel.ItemStatus.UnlockAndComplete && (hasSkin || hasCoins));
         UiTween.SetActive(skinRewardImage, hasSkin);
         if (hasSkin) SkinPortrait.ShowReward(skinRewardImage, skinRewardPortrait, data.heroSkinReward, data.skinRewardImage);
-        if (coinRewardObject.Exists()) coinRewardObject!.SetActive(hasCoins);
+        if (coinRewardObject.Exists()) coinRewardObject.SetActive(hasCoins);
         if (coinsRewardText != null) coinsRewardText.text = data.coinsReward.ToString(CultureInfo.InvariantCulture);
         UiTween.SetActive(attackButton, unlocked);
         UiTween.SetActive(attackButtonByAds, status == BossFightPanel.ItemStatus.CurrentAndLock);

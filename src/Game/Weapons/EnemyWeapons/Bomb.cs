@@ -18,7 +18,7 @@ public class Bomb : ExplosionMissile
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (model.Exists()) _modelLocalEulerAngles = model!.Transform.LocalEulerAngles;
+        if (model.Exists()) _modelLocalEulerAngles = model.Transform.LocalEulerAngles;
     }
 
     protected override void Update()
@@ -27,21 +27,21 @@ public class Bomb : ExplosionMissile
         if (!isRelease || isDestroy || !model.Exists()) return;
         var max = speed * TumbleRate;
         var turn = new Vector3(Rng.Range(0f, max), Rng.Range(0f, max), Rng.Range(0f, max)) * Time.DeltaTime;
-        model!.Transform.Rotate(turn);
+        model.Transform.Rotate(turn);
     }
 
     public override void Prepare()
     {
         if (OwnerDead) return;
-        if (model.Exists()) model!.Transform.LocalEulerAngles = _modelLocalEulerAngles;
-        if (trailRenderer.Exists()) trailRenderer!.Clear();
+        if (model.Exists()) model.Transform.LocalEulerAngles = _modelLocalEulerAngles;
+        if (trailRenderer.Exists()) trailRenderer.Clear();
         base.Prepare();
     }
 
     public override void Drop()
     {
         if (isRelease) return;
-        if (trailRenderer.Exists()) trailRenderer!.SceneObject.SetActive(false);
+        if (trailRenderer.Exists()) trailRenderer.SceneObject.SetActive(false);
         base.Drop();
     }
 }

@@ -21,7 +21,7 @@ public class BulletPistol : EnemyWeaponMissile
     public override void Shoot(Vector3 dir, Vector3 checkPos)
     {
         if (OwnerDead) return;
-        if (trailRenderer.Exists()) trailRenderer!.Clear();
+        if (trailRenderer.Exists()) trailRenderer.Clear();
         if (dir.LengthSquared() > 1e-12f) Transform.Forward = dir;
         base.Shoot(dir, checkPos);
     }

@@ -47,7 +47,7 @@ public class EnemyWeapon : Component
     public void EnableOutline()
     {
         if (!outline.Exists()) return;
-        outline!.mode = OutlineMode.OutlineVisible;
+        outline.mode = OutlineMode.OutlineVisible;
         outline.color = Color.Black;
         outline.width = 1f;
         outline.Enabled = true;
@@ -64,9 +64,9 @@ public class EnemyWeapon : Component
     public virtual void Drop()
     {
         if (!this.Exists()) return;
-        var live = LevelManager.Instance.Exists() ? LevelManager.Instance!.currentDynamicObjects : null;
-        if (live.Exists()) Transform.SetParent(live!.Transform);
-        else if (Enemy.Exists()) Transform.SetParent(Enemy!.Transform.Parent);
+        var live = LevelManager.Instance.Exists() ? LevelManager.Instance.currentDynamicObjects : null;
+        if (live.Exists()) Transform.SetParent(live.Transform);
+        else if (Enemy.Exists()) Transform.SetParent(Enemy.Transform.Parent);
         SceneObject.LayerName = Layer.Dead;
         var col = Collider;
         if (col != null)
@@ -84,15 +84,15 @@ public class EnemyWeapon : Component
     {
         var body = Rigidbody;
         if (body == null) return;
-        var from = Enemy.Exists() ? (Enemy!.chest.Exists() ? Enemy.chest!.Position : Enemy.Transform.Position) : Transform.Position;
+        var from = Enemy.Exists() ? (Enemy.chest.Exists() ? Enemy.chest.Position : Enemy.Transform.Position) : Transform.Position;
         body.AddExplosionForce(force, from, AffectRadius, 0f, ForceMode.Impulse);
     }
 
     /// <summary>The place a weapon leaves to: the level's live part when there is one.</summary>
     protected static Transform? LivePart()
     {
-        var live = LevelManager.Instance.Exists() ? LevelManager.Instance!.currentDynamicObjects : null;
-        return live.Exists() ? live!.Transform : null;
+        var live = LevelManager.Instance.Exists() ? LevelManager.Instance.currentDynamicObjects : null;
+        return live.Exists() ? live.Transform : null;
     }
 
     protected static Vector3 Flat(Vector3 v) => new(v.X, v.Y, 0f);

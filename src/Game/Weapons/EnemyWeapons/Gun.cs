@@ -17,7 +17,7 @@ public class Gun : EnemyWeapon
     public virtual Vector3 GetDirection()
     {
         if (!tip.Exists() || !tail.Exists()) return Vector3.Zero;
-        var d = tip!.Position - tail!.Position;
+        var d = tip.Position - tail.Position;
         var length = d.Length();
         return length > 1e-5f ? d / length : Vector3.Zero;
     }
@@ -27,7 +27,7 @@ public class Gun : EnemyWeapon
     protected static void PlayEffect(ParticleSystem? effect)
     {
         if (!effect.Exists()) return;
-        effect!.SceneObject.SetActive(true);
+        effect.SceneObject.SetActive(true);
         effect.Play();
     }
 }

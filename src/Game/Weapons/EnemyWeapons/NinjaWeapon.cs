@@ -24,7 +24,7 @@ public class NinjaWeapon : EnemyWeaponMissile
     public override void Shoot(Vector3 dir, Vector3 checkPos)
     {
         if (OwnerDead) return;
-        if (trailRenderer.Exists()) trailRenderer!.SceneObject.SetActive(true);
+        if (trailRenderer.Exists()) trailRenderer.SceneObject.SetActive(true);
         base.Shoot(dir, checkPos);
     }
 
@@ -63,14 +63,14 @@ public class NinjaWeapon : EnemyWeaponMissile
     public override void Prepare()
     {
         if (OwnerDead) return;
-        if (trailRenderer.Exists()) trailRenderer!.Clear();
+        if (trailRenderer.Exists()) trailRenderer.Clear();
         base.Prepare();
     }
 
     public override void Drop()
     {
         if (isRelease) return;
-        if (trailRenderer.Exists()) trailRenderer!.SceneObject.SetActive(false);
+        if (trailRenderer.Exists()) trailRenderer.SceneObject.SetActive(false);
         base.Drop();
     }
 }

@@ -14,7 +14,7 @@ public class Rocket : ExplosionMissile
     public override void Shoot(Vector3 dir, Vector3 checkPos)
     {
         if (OwnerDead) return;
-        if (trail.Exists()) trail!.Clear();
+        if (trail.Exists()) trail.Clear();
         base.Shoot(dir, checkPos);
     }
 

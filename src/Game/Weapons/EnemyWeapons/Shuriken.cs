@@ -15,6 +15,6 @@ public class Shuriken : NinjaWeapon
     {
         base.Update();
         if (!isRelease || isDestroy || !model.Exists()) return;
-        model!.Transform.Rotate(Vector3.UnitX, SpinRate * Time.DeltaTime);
+        model.Transform.Rotate(Vector3.UnitX, SpinRate * Time.DeltaTime);
     }
 }

@@ -14,7 +14,7 @@ public class BossFatManMissile : ExplosionMissile
         if (OwnerDead) return;
         if (missileEffect.Exists())
         {
-            missileEffect!.SceneObject.SetActive(true);
+            missileEffect.SceneObject.SetActive(true);
             missileEffect.Play();
         }
         base.Shoot(dir, checkPos);
@@ -23,7 +23,7 @@ public class BossFatManMissile : ExplosionMissile
     public override void Destroy()
     {
         if (isDestroy) return;
-        if (missileEffect.Exists()) missileEffect!.SceneObject.SetActive(false);
+        if (missileEffect.Exists()) missileEffect.SceneObject.SetActive(false);
         base.Destroy();
     }
 

@@ -15,22 +15,22 @@ public class BossMafiaLaserGun : Gun
     public override void Shoot()
     {
         _active = true;
-        if (laserObject.Exists()) laserObject!.SetActive(true);
+        if (laserObject.Exists()) laserObject.SetActive(true);
     }
 
     public void Stop()
     {
         _active = false;
-        if (laserObject.Exists()) laserObject!.SetActive(false);
+        if (laserObject.Exists()) laserObject.SetActive(false);
     }
 
     protected override void Update()
     {
         if (!_active || !laserObject.Exists()) return;
         var tipTransform = GetGunTip();
-        if (tipTransform.Exists()) laserObject!.Transform.Position = Flat(tipTransform!.Position);
+        if (tipTransform.Exists()) laserObject.Transform.Position = Flat(tipTransform.Position);
         var d = GetDirection();
         var flat = new Vector3(d.X, d.Y, 0f);
-        if (flat.LengthSquared() > 1e-12f) laserObject!.Transform.Right = Vector3.Normalize(flat);
+        if (flat.LengthSquared() > 1e-12f) laserObject.Transform.Right = Vector3.Normalize(flat);
     }
 }

@@ -80,7 +80,7 @@ public class Tentacle : Component, ILevelDataCheck
 
     protected override void LateUpdate() => DrawRope();
 
-    private Vector3 Root => _bossSlenderMan.Exists() ? _bossSlenderMan!.GetTentaclePosition() : Transform.Position;
+    private Vector3 Root => _bossSlenderMan.Exists() ? _bossSlenderMan.GetTentaclePosition() : Transform.Position;
 
     private void DrawRope()
     {
