@@ -98,10 +98,8 @@ public class Hero : Character
     private LookAtIK? _lookAtIK;
     private StepCancellation? _steps;
     private PlaceType _placeType = PlaceType.Ground;
-    private bool _shooting;
+    private HeroThrowPhase _throwPhase = HeroThrowPhase.Ready;
     private Vector3 _shootDirection;
-    private bool _throwWeapon;
-    private bool _teleporting;
     private Vector3? _targetTeleportPosition;
     private bool _fistCollision = true;
     private float _initDrag;
@@ -123,9 +121,21 @@ public class Hero : Character
     public bool IsAvailableToKill() => !_isBuffShield;
     public bool firstShoot => _shootCount == 0;
     public int ShootCount => _shootCount;
+    public HeroThrowPhase ThrowPhase => _throwPhase;
     public bool IsShooting() => _shooting;
     public bool IsTeleporting() => _teleporting;
     public bool IsWeaponThrown => _throwWeapon;
+
+    // The throw and teleport flags, read from the one phase so they cannot contradict.
+
+    /// <summary>A throw's wind-up.</summary>
+    private bool _shooting => _throwPhase == HeroThrowPhase.WindUp;
+
+    /// <summary>From the weapon's launch until the hero has teleported to it (the rush included).</summary>
+    private bool _throwWeapon => _throwPhase is HeroThrowPhase.WeaponOut or HeroThrowPhase.Rush;
+
+    /// <summary>From the start of a teleport until the move is made.</summary>
+    private bool _teleporting => _throwPhase == HeroThrowPhase.Rush;
     public bool IsFlipped => _flip;
     public HeroWeapon? HeroWeapon => _heroWeapon;
     public Vector3 ShootDirection => _shootDirection;
@@ -225,8 +235,7 @@ public class Hero : Character
         SetWallSlip(false);
         _shootDirection = direction;
         if (_teleporting) DoTeleport();
-        _shooting = true;
-        _throwWeapon = false;
+        _throwPhase = HeroThrowPhase.WindUp;
         Flip(direction.X <= 0f);
         ChangeAnimationStateAcceptDuplicate(GetShootAnimationState(direction));
         if (Rigidbody.Exists()) Rigidbody!.isKinematic = true;
@@ -241,8 +250,7 @@ public class Hero : Character
             _shootEffect.Play();
         }
         if (_heroWeapon.Exists()) _heroWeapon!.Shoot(_shootDirection);
-        _shooting = false;
-        _throwWeapon = true;
+        _throwPhase = HeroThrowPhase.WeaponOut;
         if (Rigidbody.Exists())
         {
             Rigidbody!.isKinematic = false;
@@ -257,7 +265,7 @@ public class Hero : Character
     /// <summary>Vanishes and reappears with the chest at the thrown weapon, which comes back into the hand.</summary>
     public async Task Teleport()
     {
-        _teleporting = true;
+        _throwPhase = HeroThrowPhase.Rush;
         _targetTeleportPosition = GetAvailablePositionToTeleport(_heroWeapon.Exists() ? _heroWeapon!.Transform.Position : Transform.Position);
         SetWallSlip(false);
         _placeType = PlaceType.Air;
@@ -277,8 +285,7 @@ public class Hero : Character
     /// <summary>The move of a teleport: the hero goes to the pending target and grabs the weapon.</summary>
     public void DoTeleport()
     {
-        _throwWeapon = false;
-        _teleporting = false;
+        if (_throwWeapon) _throwPhase = HeroThrowPhase.Ready;
         if (_targetTeleportPosition is not { } target) return;
         Transform.Position = target;
         _targetTeleportPosition = null;

@@ -62,12 +62,14 @@ public class HeroWeapon : Component
     /// </summary>
     public Transform? model;
 
-    /// <summary>In the hero's hand.</summary>
-    public bool isGrabbed { get; private set; }
+    /// <summary>Where the weapon is in its throw cycle; the flags below are read from it, so they cannot contradict.</summary>
+    public HeroWeaponPhase Phase { get; private set; }
+    /// <summary>In the hero's hand (also after a drop from the hand: the drop keeps the phase).</summary>
+    public bool isGrabbed => Phase == HeroWeaponPhase.Held;
     public Hero? Hero { get; private set; }
     public Rigidbody? Rigidbody { get; private set; }
     /// <summary>Launched and not yet taken back.</summary>
-    public bool IsThrowing { get; protected set; }
+    public bool IsThrowing => Phase == HeroWeaponPhase.Flying;
     /// <summary>The driven flight velocity.</summary>
     public Vector3 Velocity { get; protected set; }
     /// <summary>Bounces since the launch.</summary>
@@ -75,10 +77,14 @@ public class HeroWeapon : Component
     /// <summary>The wall behind the hero at the launch: the first contact with it is ignored.</summary>
     public Collider? ExceptColliderOnFirstCollision { get; protected set; }
     public bool IsFirstShoot { get; protected set; } = true;
-    /// <summary>Held inert, ready to throw.</summary>
-    public bool IsPrepare { get; protected set; }
-    /// <summary>Dropped because the hero died while holding it.</summary>
-    public bool IsDrop { get; protected set; }
+    /// <summary>Held inert, ready to throw, or taken back and waiting for the hero's move.</summary>
+    public bool IsPrepare => Phase is HeroWeaponPhase.Held or HeroWeaponPhase.TakenBack;
+    /// <summary>
+    /// Dropped because the hero died while holding it (or while it was taken back). A flag of its own, not a phase:
+    /// the drop keeps the phase it fell in, so a weapon dropped from the hand is still grabbed and prepared. It never
+    /// meets a flight: <see cref="Drop"/> leaves a flying weapon alone and a throw clears it.
+    /// </summary>
+    public bool IsDrop { get; private set; }
 
     protected WeaponSkin? _currentWeaponSkin;
     /// <summary>The looping flight sound on the weapon's object.</summary>
@@ -140,23 +146,27 @@ public class HeroWeapon : Component
         IsFirstShoot = true;
     }
 
-    public virtual void SetGrabbed(bool val) => isGrabbed = val;
+    /// <summary>Into the hand (a weapon in flight too: the hand wins); out of it, a held weapon is left taken back.</summary>
+    public virtual void SetGrabbed(bool val)
+    {
+        if (val) Phase = HeroWeaponPhase.Held;
+        else if (Phase == HeroWeaponPhase.Held) Phase = HeroWeaponPhase.TakenBack;
+    }
 
     /// <summary>The hero died: a weapon still in the hand (or not thrown) falls. A weapon in flight flies on.</summary>
     public virtual void Drop()
     {
-        if (!isGrabbed && IsThrowing) return;
+        if (Phase == HeroWeaponPhase.Flying) return;
         IsDrop = true;
         if (Rigidbody != null) Rigidbody.isKinematic = false;
         SetColliders(true);
     }
 
-    /// <summary>Back to an inert held state (the teleport's start, a new owner).</summary>
+    /// <summary>Back to an inert state (the teleport's start, a new owner): a held weapon stays held, any other is taken back.</summary>
     public virtual void PrepareToShoot()
     {
-        IsPrepare = true;
+        if (Phase != HeroWeaponPhase.Held) Phase = HeroWeaponPhase.TakenBack;
         IsDrop = false;
-        IsThrowing = false;
         CollisionCount = 0;
         SetColliders(false);
         if (Rigidbody != null) Rigidbody.isKinematic = true;
@@ -169,8 +179,8 @@ public class HeroWeapon : Component
     public virtual void Shoot(Vector3 direction)
     {
         if (IsFirstShoot) OnFirstShoot();
-        IsPrepare = false;
-        IsThrowing = true;
+        Phase = HeroWeaponPhase.Flying;
+        IsDrop = false;
         SetGrabbed(false);
         var start = ChestPosition();
         Transform.Position = start;
@@ -210,7 +220,7 @@ public class HeroWeapon : Component
     // ---- flight ----
 
     /// <summary>Straight flight: before the first bounce, and for a moment after each bounce.</summary>
-    public bool InStraightFlight => IsThrowing && !IsDrop && !isGrabbed && _timer < MaxTimerAfterCollision;
+    public bool InStraightFlight => IsThrowing && _timer < MaxTimerAfterCollision;
 
     protected override void FixedUpdate()
     {
@@ -238,7 +248,7 @@ public class HeroWeapon : Component
             }
             return;
         }
-        if (IsPrepare && !IsThrowing) return;
+        if (Phase == HeroWeaponPhase.TakenBack) return; // waiting for the hero's move
         if (!(IsThrowing && CollisionCount <= 0)) _timer += dt;
         if (_timer < MaxTimerAfterCollision)
         {
