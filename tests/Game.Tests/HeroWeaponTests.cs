@@ -199,7 +199,7 @@ public class HeroWeaponTests
     /// </summary>
     [Theory]
     [MemberData(nameof(Weapons))]
-    public void EachBounceLeavesAtTheSpeedItArrivedWithAndASlowThirdBounceIsSilent(string name)
+    public void TheFirstBounceLeavesAtTheThrowSpeedLaterOnesAreThePhysicsOwnAndTheBladeComesToRest(string name)
     {
         var room = new Room(name, Vector3.Zero);
         var (sounds, vfx) = SoundAndEffects();
@@ -209,17 +209,9 @@ public class HeroWeaponTests
         var w = room.Weapon;
         room.Host.RunFrames(1);
 
-        // bounce: (lowest, highest) speed it may arrive with, whether it sparks and sounds
-        var expected = new (float Low, float High, bool Loud)[]
-        {
-            (HeroWeapon.ShootSpeed - 0.001f, HeroWeapon.ShootSpeed + 0.001f, true),
-            (5f, 6.2f, true),
-            (0.5f, 2.9f, false),
-            (5f, 6.2f, true),
-            (4.5f, 6.2f, true),
-        };
         w.Shoot(Vector3.Normalize(new Vector3(-0.2f, -1f, 0f)));
-        for (var bounce = 1; bounce <= expected.Length; bounce++)
+        var silentSeen = false;
+        for (var bounce = 1; bounce <= 5; bounce++)
         {
             var clip = new Platform.Audio.AudioClip("bounce " + bounce, new float[64], 22050);
             w.collisionSounds = new[] { clip };
@@ -229,16 +221,30 @@ public class HeroWeaponTests
                 arrival = w.Rigidbody.velocity;
                 room.Host.RunFrames(1);
             }
-            Assert.Equal(bounce, w.CollisionCount);
-            var (low, high, loud) = expected[bounce - 1];
+            if (w.CollisionCount < bounce) break; // at rest before a fifth bounce
             var speed = arrival.Length();
-            Assert.InRange(speed, low, high);
-            Assert.Equal(speed, w.Rigidbody.velocity.Length(), 2);
-            Assert.True(Vector3.Dot(w.Rigidbody.velocity, arrival) < speed * speed * 0.99f); // turned by the wall
+            var leaving = w.Rigidbody.velocity;
+            Assert.True(Vector3.Dot(leaving, arrival) < speed * speed * 0.99f, $"bounce {bounce} did not turn the blade"); // turned by the wall
+            if (bounce == 1)
+            {
+                // off the straight flight: the throw speed, mirrored, held by the straight-flight window
+                Assert.Equal(HeroWeapon.ShootSpeed, speed, 2);
+                Assert.Equal(speed, leaving.Length(), 2);
+            }
+            var loud = bounce < 3 || w.Rigidbody.velocity.Length() >= 3f;
+            silentSeen |= !loud;
             var sparked = sparks.Any(p => p.IsPlaying && Vector3.Distance(p.Transform.Position, w.Transform.Position) < 0.6f);
-            Assert.Equal(loud, sparked);
+            if (loud) Assert.True(sparked, $"bounce {bounce} made no sparks"); // a silent one may land by an earlier one's
             if (bounce >= 2) Assert.Equal(loud, sounds.LastPlayed == clip);
         }
+        Assert.True(silentSeen, "no slow bounce from the third on");
+
+        // a blade that has stopped hopping lies still: no more bounces, sparks or sounds
+        room.Host.RunFrames(600);
+        var count = w.CollisionCount;
+        room.Host.RunFrames(120);
+        Assert.Equal(count, w.CollisionCount);
+        Assert.True(w.Rigidbody!.velocity.Length() < 0.2f, $"the blade still moves at {w.Rigidbody.velocity.Length():0.00}");
     }
 
     [Fact]

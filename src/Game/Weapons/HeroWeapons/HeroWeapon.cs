@@ -252,7 +252,7 @@ public class HeroWeapon : Component
         if (!(IsThrowing && CollisionCount <= 0)) _timer += dt;
         if (_timer < MaxTimerAfterCollision)
         {
-            if (Rigidbody != null) Rigidbody.velocity = Velocity;
+            if (Rigidbody != null && _timer < MaxTimerAfterCollision) Rigidbody.velocity = Velocity;
             (model ?? Transform).Rotate(Vector3.UnitY, SpinSpeed * dt, Space.Self);
         }
         else if (_timer >= TumbleStart && _timer <= TumbleEnd)
@@ -279,14 +279,14 @@ public class HeroWeapon : Component
         var contact = collision.GetContact(0);
         var n = contact.normal;
         // The weapon leaves with the velocity it arrived with (taken before the step that made the contact),
-        // mirrored on the wall: a slow weapon stays slow. The contact has already stopped the body against the
-        // wall, so the mirrored velocity is given back here; the straight-flight window holds it after the first
-        // bounce, and from then on physics alone moves the weapon.
+        // mirrored on the wall: a slow weapon stays slow. Inside the straight-flight window (the first bounce) the
+        // contact has already stopped the body against the wall, so the mirrored velocity is given back here and the
+        // window holds it; a later bounce is the physics' own, so a weapon loses speed on each and comes to rest.
         var arrival = collision.relativeVelocity;
         var into = MathF.Min(Vector3.Dot(arrival, n), 0f);
         Velocity = arrival - 2f * into * n;
         CollisionCount++;
-        if (Rigidbody != null) Rigidbody.velocity = Velocity;
+        if (Rigidbody != null && _timer < MaxTimerAfterCollision) Rigidbody.velocity = Velocity;
 
         if (CollisionCount == 1)
         {
