@@ -150,9 +150,9 @@ public class Hero : Character
     {
         base.OnCreate();
         _lookAtIK = GetComponentInChildren<LookAtIK>(true);
-        _initDrag = Rigidbody.Exists() ? Rigidbody!.drag : 0f;
+        _initDrag = Rigidbody.Exists() ? Rigidbody.drag : 0f;
         _defaultDisappearSfx = disappearSfx;
-        _chestHeight = chest.Exists() ? Transform.InverseTransformPoint(chest!.Position).Y : 0f;
+        _chestHeight = chest.Exists() ? Transform.InverseTransformPoint(chest.Position).Y : 0f;
         if (Transform.Forward.X < -0.5f) Flip(true); // placed turned to the left; otherwise it faces right
         else Flip(false);
         _heroSkinManager = GetComponent<HeroSkinManager>();
@@ -173,12 +173,12 @@ public class Hero : Character
     public void UseSkin(int id)
     {
         var manager = CharacterManager.Instance;
-        var skin = manager.Exists() ? manager!.GetHeroSkinById(id) : null;
+        var skin = manager.Exists() ? manager.GetHeroSkinById(id) : null;
         if (skin == null) return;
         if (_heroSkinManager != null) _heroSkinManager.UseSkin(id);
         if (skin.shootEffect.Exists() && chest.Exists())
         {
-            if (_shootEffect.Exists()) Destroy(_shootEffect!.SceneObject);
+            if (_shootEffect.Exists()) Destroy(_shootEffect.SceneObject);
             var effect = Instantiate(skin.shootEffect!, chest);
             _shootEffect = effect.GetComponent<ParticleSystem>();
         }
@@ -221,7 +221,7 @@ public class Hero : Character
         base.Update();
         if (!_throwWeapon || _shooting || !Input.GetPointerDown()) return;
         var aim = AimController.Instance;
-        if (!aim.Exists() || !aim!.active || !aim.CheckAimAvailable()) return;
+        if (!aim.Exists() || !aim.active || !aim.CheckAimAvailable()) return;
         Teleport().Forget();
     }
 
@@ -238,22 +238,22 @@ public class Hero : Character
         _throwPhase = HeroThrowPhase.WindUp;
         Flip(direction.X <= 0f);
         ChangeAnimationStateAcceptDuplicate(GetShootAnimationState(direction));
-        if (Rigidbody.Exists()) Rigidbody!.isKinematic = true;
+        if (Rigidbody.Exists()) Rigidbody.isKinematic = true;
         if (_placeType == PlaceType.Ground) await Delay(GroundWindUp);
         else if (_placeType is PlaceType.Wall or PlaceType.Air) await Delay(AirWindUp);
         var up = Normalized(direction);
-        if (chest.Exists() && up != Vector3.Zero) chest!.Up = up;
+        if (chest.Exists() && up != Vector3.Zero) chest.Up = up;
         if (_shootEffect.Exists())
         {
-            _shootEffect!.SceneObject.SetActive(true);
+            _shootEffect.SceneObject.SetActive(true);
             _shootEffect.Stop(true);
             _shootEffect.Play();
         }
-        if (_heroWeapon.Exists()) _heroWeapon!.Shoot(_shootDirection);
+        if (_heroWeapon.Exists()) _heroWeapon.Shoot(_shootDirection);
         _throwPhase = HeroThrowPhase.WeaponOut;
         if (Rigidbody.Exists())
         {
-            Rigidbody!.isKinematic = false;
+            Rigidbody.isKinematic = false;
             Rigidbody.AddForce(-Recoil * direction, ForceMode.Impulse);
         }
         await Delay(ThrowRecoverTime);
@@ -266,11 +266,11 @@ public class Hero : Character
     public async Task Teleport()
     {
         _throwPhase = HeroThrowPhase.Rush;
-        _targetTeleportPosition = GetAvailablePositionToTeleport(_heroWeapon.Exists() ? _heroWeapon!.Transform.Position : Transform.Position);
+        _targetTeleportPosition = GetAvailablePositionToTeleport(_heroWeapon.Exists() ? _heroWeapon.Transform.Position : Transform.Position);
         SetWallSlip(false);
         _placeType = PlaceType.Air;
-        if (_heroWeapon.Exists()) _heroWeapon!.PrepareToShoot();
-        if (Rigidbody.Exists()) Rigidbody!.drag = _initDrag;
+        if (_heroWeapon.Exists()) _heroWeapon.PrepareToShoot();
+        if (Rigidbody.Exists()) Rigidbody.drag = _initDrag;
         var (rush, appear) = GetTeleportAnimationStates(_shootDirection);
         VfxManager.Instance?.AddFlashDisappearEffect(Transform.Position);
         SoundManager.Instance?.PlaySfx(disappearSfx, 1f);
@@ -289,11 +289,11 @@ public class Hero : Character
         if (_targetTeleportPosition is not { } target) return;
         Transform.Position = target;
         _targetTeleportPosition = null;
-        VfxManager.Instance?.AddFlashAppearEffect(chest.Exists() ? chest!.Position : Transform.Position);
+        VfxManager.Instance?.AddFlashAppearEffect(chest.Exists() ? chest.Position : Transform.Position);
         SoundManager.Instance?.PlaySfx(appearSfx, 1f);
-        if (_heroWeapon.Exists()) _heroWeapon!.SetGrabbed(true);
+        if (_heroWeapon.Exists()) _heroWeapon.SetGrabbed(true);
         var cameras = CameraManager.Instance;
-        if (cameras.Exists() && !cameras!.CheckObjectIsVisible(Collider))
+        if (cameras.Exists() && !cameras.CheckObjectIsVisible(Collider))
         {
             cameras.Shake(OutOfSightShake, OutOfSightShakeTime);
             VibrateManager.Instance?.Vibrate(HapticPreset.LightImpact);
@@ -340,7 +340,7 @@ public class Hero : Character
     public void Flip(bool value)
     {
         _flip = value;
-        if (model.Exists()) model!.Transform.Rotation = MathUtil.Euler(0f, value ? -90f : 90f, 0f);
+        if (model.Exists()) model.Transform.Rotation = MathUtil.Euler(0f, value ? -90f : 90f, 0f);
     }
 
     public void SetLookAtTarget(Transform? lookAtTarget)
@@ -351,7 +351,7 @@ public class Hero : Character
 
     public void SetLookAtActive(bool value)
     {
-        if (_lookAtIK.Exists()) _lookAtIK!.Enabled = value;
+        if (_lookAtIK.Exists()) _lookAtIK.Enabled = value;
     }
 
     public Transform? GetHand(PositionType positionType) => positionType == PositionType.Left ? leftHand : rightHand;
@@ -363,13 +363,13 @@ public class Hero : Character
     public void BuffShield()
     {
         _isBuffShield = true;
-        if (shieldEffect.Exists()) shieldEffect!.SetActive(true);
+        if (shieldEffect.Exists()) shieldEffect.SetActive(true);
     }
 
     public void EndBuffShield()
     {
         _isBuffShield = false;
-        if (shieldEffect.Exists()) shieldEffect!.SetActive(false);
+        if (shieldEffect.Exists()) shieldEffect.SetActive(false);
     }
 
     // ---- death
@@ -382,14 +382,14 @@ public class Hero : Character
     {
         if (_isBuffShield) return;
         if (isDead || !this.Exists()) return;
-        if (shieldEffect.Exists()) shieldEffect!.SetActive(false);
+        if (shieldEffect.Exists()) shieldEffect.SetActive(false);
         CancelActions();
         SetLookAtActive(false);
         AimController.Instance?.InActiveAim();
         base.SetDead();
         SoundManager.Instance?.PlaySfx(Sfx.HeroDead, 1f);
         TimeManager.Instance?.SlowMotionWhenCharacterDead().Forget();
-        if (_heroWeapon.Exists()) _heroWeapon!.Drop();
+        if (_heroWeapon.Exists()) _heroWeapon.Drop();
         CameraManager.Instance?.EnableHeroVirtualCamera(DeathCameraTime);
     }
 
@@ -433,7 +433,7 @@ public class Hero : Character
         else if (side)
         {
             _placeType = PlaceType.Wall;
-            if (Rigidbody.Exists()) Rigidbody!.drag = 2f * _initDrag;
+            if (Rigidbody.Exists()) Rigidbody.drag = 2f * _initDrag;
             Flip(!_flip);
             WallLanding().Forget();
         }
@@ -441,7 +441,7 @@ public class Hero : Character
 
     protected override void OnCollisionStay(Collision collision)
     {
-        var speed = Rigidbody.Exists() ? Rigidbody!.velocity.Length() : 0f;
+        var speed = Rigidbody.Exists() ? Rigidbody.velocity.Length() : 0f;
         if (speed > 0.001f) return;
         if (_placeType == PlaceType.Air && CurrentAnimationState == "Falling")
         {
@@ -460,7 +460,7 @@ public class Hero : Character
     {
         if (_placeType != PlaceType.Wall || !IsOnWallState) return;
         ChangeAnimationState("Falling");
-        if (Rigidbody.Exists()) Rigidbody!.drag = _initDrag;
+        if (Rigidbody.Exists()) Rigidbody.drag = _initDrag;
         SetWallSlip(false);
     }
 
@@ -506,6 +506,6 @@ public class Hero : Character
 
     private void SetWallSlip(bool on)
     {
-        if (wallSlipEffect.Exists()) wallSlipEffect!.SceneObject.SetActive(on);
+        if (wallSlipEffect.Exists()) wallSlipEffect.SceneObject.SetActive(on);
     }
 }

@@ -61,7 +61,7 @@ public class AimController : Component
     public void SetHero(Hero? hero)
     {
         _hero = hero;
-        if (hero.Exists()) hero!.SetLookAtTarget(lookAtTarget.Exists() ? lookAtTarget!.Transform : null);
+        if (hero.Exists()) hero.SetLookAtTarget(lookAtTarget.Exists() ? lookAtTarget.Transform : null);
     }
 
     public void ActiveAim() => active = true;
@@ -84,7 +84,7 @@ public class AimController : Component
         if (!_isHolding) return;
         _isHolding = false;
         TimeManager.Instance?.DisableSlowMotion(false);
-        if (_hero.Exists()) _hero!.SetLookAtActive(false);
+        if (_hero.Exists()) _hero.SetLookAtActive(false);
     }
 
     /// <summary>True while a touch aim is held.</summary>
@@ -92,7 +92,7 @@ public class AimController : Component
 
     protected override void Update()
     {
-        if (!active || !_hero.Exists() || _hero!.IsShooting()) return;
+        if (!active || !_hero.Exists() || _hero.IsShooting()) return;
         var down = Input.GetPointerDown();
         if (down && !CheckAimAvailable())
         {
@@ -114,10 +114,10 @@ public class AimController : Component
             if (Vector3.DistanceSquared(Input.PointerPosition, _initMousePos) < 1e-10f && !_hero.firstShoot) return;
             (_from, _to) = GetLinePoints();
             ShowPointer(!_hero.IsTeleporting());
-            if (pointer.Exists()) pointer!.Transform.Position = new Vector3(_from.X, _from.Y, PointerZ);
-            if (lookAtTarget.Exists()) lookAtTarget!.Transform.Position = new Vector3(_to.X, _to.Y, 0f);
+            if (pointer.Exists()) pointer.Transform.Position = new Vector3(_from.X, _from.Y, PointerZ);
+            if (lookAtTarget.Exists()) lookAtTarget.Transform.Position = new Vector3(_to.X, _to.Y, 0f);
             _anchorDir = GetAnchorDir();
-            if (pointer.Exists() && _anchorDir != Vector2.Zero) pointer!.Transform.Up = new Vector3(_anchorDir.X, _anchorDir.Y, 0f);
+            if (pointer.Exists() && _anchorDir != Vector2.Zero) pointer.Transform.Up = new Vector3(_anchorDir.X, _anchorDir.Y, 0f);
             return;
         }
         if (Input.GetPointerUp())
@@ -138,8 +138,8 @@ public class AimController : Component
         if (disableAimUiElements.Count == 0) return true;
         _hits.Clear();
         var point = Input.PointerPosition.XY();
-        if (graphicRaycaster.Exists()) graphicRaycaster!.Raycast(point, _hits);
-        else if (eventSystem.Exists()) eventSystem!.RaycastAll(point, _hits);
+        if (graphicRaycaster.Exists()) graphicRaycaster.Raycast(point, _hits);
+        else if (eventSystem.Exists()) eventSystem.RaycastAll(point, _hits);
         foreach (var hit in _hits)
         {
             // a hit on a listed element or on anything inside it (a button's label)
@@ -155,10 +155,10 @@ public class AimController : Component
         _initMousePos = Input.PointerPosition;
         var pointerXY = new Vector2(_initMousePos.X, _initMousePos.Y);
         _camera ??= Camera.Main;
-        var near = _camera.Exists() ? _camera!.nearClipPlane : 0.3f;
-        var world = _camera.Exists() ? _camera!.ScreenToWorldPoint(new Vector3(_initMousePos.X, _initMousePos.Y, near)) : Vector3.Zero;
-        if (!_hero.Exists() || !_hero!.chest.Exists()) return (pointerXY, Vector2.UnitY);
-        var v = new Vector2(world.X, world.Y) - _hero.chest!.Position.XY();
+        var near = _camera.Exists() ? _camera.nearClipPlane : 0.3f;
+        var world = _camera.Exists() ? _camera.ScreenToWorldPoint(new Vector3(_initMousePos.X, _initMousePos.Y, near)) : Vector3.Zero;
+        if (!_hero.Exists() || !_hero.chest.Exists()) return (pointerXY, Vector2.UnitY);
+        var v = new Vector2(world.X, world.Y) - _hero.chest.Position.XY();
         if (v.LengthSquared() < 1e-10f) return (pointerXY, Vector2.UnitY);
         var direction = Normalized(v);
         return (pointerXY - AnchorDistance * direction, direction);
@@ -168,7 +168,7 @@ public class AimController : Component
     public (Vector2 from, Vector2 to) GetLinePoints()
     {
         if (!_hero.Exists()) return (Vector2.Zero, Vector2.Zero);
-        var c = _hero!.chest.Exists() ? _hero.chest!.Position.XY() : _hero.Transform.Position.XY();
+        var c = _hero.chest.Exists() ? _hero.chest.Position.XY() : _hero.Transform.Position.XY();
         return (c + LineStart * _anchorDir, c + LineEnd * _anchorDir);
     }
 
@@ -186,7 +186,7 @@ public class AimController : Component
 
     private void ShowPointer(bool show)
     {
-        if (pointer.Exists() && pointer!.ActiveSelf != show) pointer.SetActive(show);
+        if (pointer.Exists() && pointer.ActiveSelf != show) pointer.SetActive(show);
     }
 
     private static Vector2 Normalized(Vector2 v)

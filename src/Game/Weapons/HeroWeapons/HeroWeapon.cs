@@ -240,7 +240,7 @@ public class HeroWeapon : Component
         if (IsDrop) return;
         if (isGrabbed)
         {
-            var hand = Hero.Exists() ? Hero!.GetHand(true) : null;
+            var hand = Hero.Exists() ? Hero.GetHand(true) : null;
             if (hand != null)
             {
                 var p = hand.Position;
@@ -342,7 +342,7 @@ public class HeroWeapon : Component
     protected Vector3 ChestPosition()
     {
         if (!Hero.Exists()) return Transform.Position;
-        var chest = Hero!.chest;
+        var chest = Hero.chest;
         return chest != null ? chest.Position : Hero.Transform.Position;
     }
 
