@@ -166,8 +166,11 @@ public class EnemyBehaviourTests
 
     // ---- aim
 
-    [Fact]
-    public void ABazookaMobsterAimsItsArmWithIKAtWhereTheHeroWasAndFiresTheRocketFromTheGunTip()
+    // stopped right after the shot, the attack still lowers the aim: the finishing step it started runs on to its end
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABazookaMobsterAimsItsArmWithIKAtWhereTheHeroWasAndFiresTheRocketFromTheGunTip(bool stoppedAfterTheShot)
     {
         var stage = new EnemyStage(heroX: -3.5f);
         stage.SideWalls();
@@ -192,6 +195,11 @@ public class EnemyBehaviourTests
         var tip = mafia.gun!.GetGunTip()!.Position;
         Assert.True(Vector2.Distance(new Vector2(tip.X, tip.Y), new Vector2(rocket.Transform.Position.X, rocket.Transform.Position.Y)) < 0.3f);
         Assert.Equal(0f, rocket.Transform.Position.Z);
+        if (stoppedAfterTheShot)
+        {
+            stage.Host.RunFrames(2); // into the wait before the aim comes down
+            mafia.ranger!.CancelActions();
+        }
 
         stage.Host.RunSeconds(1.0f);
         Assert.Equal(0f, ik.weight, 3); // lowered 0.7 s after the shot over 0.25 s

@@ -97,6 +97,7 @@ public class LaserTests
     [InlineData("PoisonFlask")]
     [InlineData("BossNovaMissile")]
     [InlineData("BossFatManMissile")]
+    [InlineData("Bomb")]
     public void AnEnemyMissileInTheBeamStopsItAndNobodyBehindDies(string template)
     {
         var stage = new HazardStage();
@@ -114,11 +115,17 @@ public class LaserTests
         Assert.False(enemy.isDead);
         Assert.InRange(laser.EndPos.X, 1f, 2.5f);
 
-        // the beam still passes the other triggers, a hazard zone's for one
+        // the beam still passes the other triggers on the layers it looks at: a bomb's blast zone (Wall), a melee
+        // zone (Enemy), a hero's hit box (Hero)
         missile.SceneObject.SetActive(false);
-        stage.Wall("Zone", 2f, 0f, 1f, 2f, Layer.Default).GetComponent<BoxCollider>()!.isTrigger = true;
+        var x = 1.5f;
+        foreach (var layer in new[] { Layer.Wall, Layer.Enemy, Layer.Hero })
+        {
+            stage.Wall("Zone on " + layer, x, 0f, 0.4f, 2f, layer).GetComponent<BoxCollider>()!.isTrigger = true;
+            x += 0.8f;
+        }
         stage.Host.RunFrames(3);
-        Assert.True(enemy.isDead);
+        Assert.True(enemy.isDead, $"the beam stopped at {laser.EndPos.X:0.00}");
     }
 
     [Fact]

@@ -206,6 +206,18 @@ public class LevelManagerTests
         return t.SceneObject.Name;
     }
 
+    // what the figure draws: its body parts, head, props and held weapons (sprites and shapes), not beams, trails or sparks
+    private static (Vector3 min, Vector3 max)? DrawnBounds(Characters.Enemy e)
+    {
+        Platform.Rendering.RenderBounds? all = null;
+        foreach (var r in e.GetComponentsInChildren<Platform.Rendering.Renderer>())
+        {
+            if (!r.IsVisible || r is not (Platform.Rendering.SpriteRenderer or Platform.Rendering.MeshRenderer)) continue;
+            all = all is { } a ? a.Encapsulate(r.bounds) : r.bounds;
+        }
+        return all is { } b ? (b.Min, b.Max) : null;
+    }
+
     private static IEnumerable<string> HudOverlaps(int level)
     {
         var panel = SceneObject.FindFirstComponent<Panels.InGamePanel>();
@@ -233,8 +245,7 @@ public class LevelManagerTests
         var things = new List<(string Name, Platform.Rendering.Rect Rect)>();
         foreach (var e in LevelManager.Instance!.currentEnemies)
         {
-            if (!e.Exists() || e.isDead || !e.SceneObject.ActiveInHierarchy || e.GetCollider() is not { } body) continue;
-            var bounds = body.Bounds;
+            if (!e.Exists() || e.isDead || !e.SceneObject.ActiveInHierarchy || DrawnBounds(e) is not { } bounds) continue;
             var name = TopName(e.SceneObject);
             var boss = e.GetComponentInChildren<Characters.EnemyProperties.Boss>(true);
             if (boss == null)

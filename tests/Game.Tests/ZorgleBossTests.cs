@@ -266,25 +266,63 @@ public class ZorgleBossTests
         Assert.True(hero.rootRagdollRigidbody!.isKinematic, "the release was cancelled with the hit");
     }
 
-    [Fact]
-    public void AHitDuringTheWindUpEndsTheAttackWithNoHoldNoCountdownAndNoStrike()
+    /// <summary>
+    /// Mid-way through a wind-up (its "Prepare Attack", or the hold while the ring counts) the boss is hit, or the hero
+    /// steps out of its zone and back in (which restarts the strike): a hit ends the attack with no hold, ring or
+    /// strike; a restart shows one ring, only during the new hold, emptying without a jump back, and then strikes.
+    /// </summary>
+    [Theory]
+    [InlineData("Prepare Attack", true)]
+    [InlineData("Prepare Attack", false)]
+    [InlineData("Hold", false)]
+    public void AWindUpHitMidWayEndsTheAttackAndOneRestartedByAReentryCountsOnceAndStrikes(string midWay, bool hit)
     {
         var (stage, boss) = Slender(heroX: -2f);
         var hero = stage.Hero!;
         var core = boss.BossProperty!;
-        Assert.True(stage.RunUntil(() => boss.CurrentAnimationState == "Prepare Attack", 200));
-        stage.Host.RunFrames(10); // mid-way through the wind-up
-        boss.AddDamage();
-        Assert.Equal(2, core.currentHp);
-        hero.Transform.Position = new Vector3(30f, 0f, 0f); // out of reach wherever the boss comes back
-        for (var i = 0; i < 150; i++)
+        var ring = core.countDownContainer!.SceneObject;
+        Assert.True(stage.RunUntil(() => boss.CurrentAnimationState == midWay, 200));
+        stage.Host.RunFrames(10); // mid-way through it
+        if (hit)
         {
-            stage.Host.Step();
-            Assert.False(boss.CurrentAnimationState == "Hold", $"the wind-up went on to its hold {i} frames after the hit");
-            Assert.False(core.countDownContainer!.SceneObject.ActiveSelf, $"the countdown ring runs {i} frames after the hit");
+            boss.AddDamage();
+            Assert.Equal(2, core.currentHp);
+            hero.Transform.Position = new Vector3(30f, 0f, 0f); // out of reach wherever the boss comes back
+            for (var i = 0; i < 150; i++)
+            {
+                stage.Host.Step();
+                Assert.False(boss.CurrentAnimationState == "Hold", $"the wind-up went on to its hold {i} frames after the hit");
+                Assert.False(ring.ActiveSelf, $"the countdown ring runs {i} frames after the hit");
+            }
+            Assert.False(hero.isDead);
+            Assert.False(boss._meleer!.isAttacking);
+            return;
         }
-        Assert.False(hero.isDead);
-        Assert.False(boss._meleer!.isAttacking);
+        var at = hero.Transform.Position;
+        hero.Transform.Position = new Vector3(30f, 0f, 0f);
+        stage.Host.RunFrames(3);
+        Assert.False(boss._meleer!.inAttackZone);
+        hero.Transform.Position = at; // back in: the strike starts again
+        stage.Host.RunFrames(1);
+        Assert.True(boss._meleer.inAttackZone);
+        var shown = 0;
+        var wasShown = ring.ActiveSelf;
+        var fill = core.countDownImage!.fillAmount;
+        for (var i = 0; boss.CurrentAnimationState != "Attack"; i++)
+        {
+            Assert.True(i < 300, "no strike after the restarted wind-up");
+            stage.Host.Step();
+            var isShown = ring.ActiveSelf;
+            if (isShown)
+            {
+                Assert.True(boss.CurrentAnimationState is "Hold" or "Attack", $"the ring counts during {boss.CurrentAnimationState} {i} frames after the re-entry");
+                if (wasShown) Assert.True(core.countDownImage.fillAmount <= fill, $"the ring filled up again {i} frames after the re-entry");
+                else shown++;
+                fill = core.countDownImage.fillAmount;
+            }
+            wasShown = isShown;
+        }
+        Assert.Equal(1, shown);
     }
 
     [Fact]

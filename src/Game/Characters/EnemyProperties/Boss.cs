@@ -117,6 +117,7 @@ public class Boss : EnemyProperty<IBoss>, ILevelDataCheck
     /// <summary>Shows the ring full and empties it over <paramref name="time"/> seconds; it hides at the end.</summary>
     public virtual void RunCountDown(float time)
     {
+        countDownTweener?.Kill(); // one ring, one count: a restarted wind-up starts the count afresh
         if (countDownContainer.Exists()) countDownContainer.SceneObject.SetActive(true);
         if (!countDownImage.Exists()) return;
         var img = countDownImage;

@@ -26,10 +26,16 @@ public class Meleer : EnemyProperty<IMeleer>, Utils.ILevelDataCheck
 
     [NonSerialized] public bool active = true;
 
+    /// <summary>
+    /// Set by an owner whose attack a hit ends (the tentacle boss): stopping the strike also stops the owner's step
+    /// it waits on, so a cancelled wind-up never goes on to its hold and countdown. Left off, a stopped strike leaves
+    /// that step to run on to its end.
+    /// </summary>
+    [NonSerialized] public bool stopsStepWithAttack;
+
     private Routine? _attackRoutine;
 
-    // the owner's step the strike is waiting on (wind-up, strike or finish): stopped with the strike, so a
-    // cancelled wind-up never goes on to its hold and countdown
+    // the owner's step the strike is waiting on (wind-up, strike or finish)
     private Routine? _stepRoutine;
 
     public Routine? attackRoutine => _attackRoutine;
@@ -61,12 +67,15 @@ public class Meleer : EnemyProperty<IMeleer>, Utils.ILevelDataCheck
         _attackRoutine = StartRoutine(DoAttack());
     }
 
-    /// <summary>Stops the strike, with the owner's step it was in, and clears <see cref="isAttacking"/>.</summary>
+    /// <summary>
+    /// Stops the strike and clears <see cref="isAttacking"/>; the owner's step it was in runs on to its end unless
+    /// <see cref="stopsStepWithAttack"/> is set.
+    /// </summary>
     public virtual void CancelActions()
     {
         if (_attackRoutine != null) StopRoutine(_attackRoutine);
         _attackRoutine = null;
-        if (_stepRoutine != null) StopRoutine(_stepRoutine);
+        if (stopsStepWithAttack && _stepRoutine != null) StopRoutine(_stepRoutine);
         _stepRoutine = null;
         isAttacking = false;
     }

@@ -36,7 +36,6 @@ public class Ranger : EnemyProperty<IRanger>
     [NonSerialized] public bool active = true;
 
     private Routine? _attackRoutine;
-    private Routine? _stepRoutine; // the owner's step the attack waits on, stopped with it
 
     /// <summary>Direction of the current shot, as the owner gave it.</summary>
     public Vector3 attackDirection { get; set; }
@@ -90,16 +89,15 @@ public class Ranger : EnemyProperty<IRanger>
         isAttacking = true;
         enemy.Flip(owner.FlipCondition());
         yield return new WaitForSeconds(FirstStepWait);
-        yield return _stepRoutine = StartRoutine(owner.OnStartAttack());
+        yield return StartRoutine(owner.OnStartAttack());
         attackDirection = owner.GetAttackDirection();
         var checkPosition = owner.GetCheckPosition();
         yield return new WaitForSeconds(attackDelayTime);
-        yield return _stepRoutine = StartRoutine(owner.OnDuringAttack());
+        yield return StartRoutine(owner.OnDuringAttack());
         var m = missile;
         m?.Shoot(attackDirection, checkPosition);
         isAttacking = false;
-        yield return _stepRoutine = StartRoutine(owner.OnFinishAttack());
-        _stepRoutine = null;
+        yield return StartRoutine(owner.OnFinishAttack());
         yield return new WaitForSeconds(IdleAfterShot);
         if (enemy.Exists()) enemy.PlayIdleAnimation();
         yield return new WaitUntil(() => !m.Exists() || m.isDestroy);
@@ -107,13 +105,14 @@ public class Ranger : EnemyProperty<IRanger>
         if (m.Exists()) m.Prepare();
     }
 
-    /// <summary>Stops the attack routine with the owner's step it was in (a cancelled wind-up never reaches its countdown).</summary>
+    /// <summary>
+    /// Stops the attack routine alone: an owner step it was waiting on runs on to its end (a bazooka mobster's aim is
+    /// still lowered), and <see cref="isAttacking"/> stays as it is.
+    /// </summary>
     public virtual void CancelActions()
     {
         if (_attackRoutine != null) StopRoutine(_attackRoutine);
         _attackRoutine = null;
-        if (_stepRoutine != null) StopRoutine(_stepRoutine);
-        _stepRoutine = null;
     }
 
     /// <summary>No more attacks until <see cref="StartAttack"/>.</summary>

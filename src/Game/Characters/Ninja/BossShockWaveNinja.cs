@@ -45,6 +45,7 @@ public class BossShockWaveNinja : Enemy, IBoss, IMeleer
     public IEnumerator OnStartAttack()
     {
         if (isDead) yield break;
+        _boss?.CancelActions(); // a restarted wind-up takes down the ring of the one it replaces
         Flip(FlipCondition());
         yield return new WaitForSeconds(TurnWait);
         if (_meleer == null || !_meleer.isAttacking) yield break;

@@ -68,6 +68,7 @@ public class BossSlenderMan : Enemy, IBoss, IMovable, IMeleer
         _movable?.SetEnemy(this);
         _meleer = GetComponent<Meleer>();
         _meleer?.SetEnemy(this);
+        if (_meleer != null) _meleer.stopsStepWithAttack = true; // a hit or a restart ends the wind-up it was in
         mainTentacle?.SetEnemy(this);
         var all = GetComponentsInChildren<Tentacle>(true);
         var side = new List<Tentacle>();
@@ -117,6 +118,7 @@ public class BossSlenderMan : Enemy, IBoss, IMovable, IMeleer
     {
         if (isDead) yield break;
         _movable?.CancelActions();
+        _boss?.CancelActions(); // a restarted wind-up takes down the ring of the one it replaces
         var prepare = GetAnimationClip("Prepare Attack");
         ChangeAnimationStateAcceptDuplicate("Prepare Attack");
         if (prepare != null) yield return new WaitForSeconds(prepare.length);
