@@ -59,21 +59,22 @@ public class AdTimeHoldTests
         else SharedAssets.Get<StringGameEvent>(request).Raise(placement);
         Assert.True(sdk.FullScreenShowing);
         run.Host.RunFrames(1);
-        var held = (Time.ScaledTime, Time.RealTime, Time.FrameCount, blade.Transform.Position, marker.Transform.Position.X, SoundVoicePositions());
+        var held = (Time.ScaledTime, Time.UnscaledDeltaTime, Time.FrameCount, blade.Transform.Position, marker.Transform.Position.X, SoundVoicePositions());
         var countdowns = new HashSet<string>();
-        var closedAt = Time.AppTime;
+        var shownAt = Time.RealTime;
+        var closedAt = shownAt;
         while (sdk.FullScreenShowing)
         {
-            Assert.Equal(held, (Time.ScaledTime, Time.RealTime, Time.FrameCount, blade.Transform.Position, marker.Transform.Position.X, SoundVoicePositions()));
+            Assert.Equal(held, (Time.ScaledTime, Time.UnscaledDeltaTime, Time.FrameCount, blade.Transform.Position, marker.Transform.Position.X, SoundVoicePositions()));
             Assert.False(run.Hero.isDead);
             Assert.Empty(run.Finishes);
             countdowns.Add((sdk.SimulatedInterstitial.OverlayCountdown ?? sdk.SimulatedRewarded.OverlayCountdown ?? sdk.SimulatedAppOpen.OverlayCountdown)!);
             run.Host.Step();
-            closedAt = Time.AppTime;
+            closedAt = Time.RealTime;
         }
-        // the ad's own countdown and the services went on in real time
+        // the ad's own countdown, the services and the wall clock went on in real time
         Assert.Equal(new[] { "Closes in 2 s", "Closes in 1 s" }, countdowns.Where(c => c != null).OrderDescending());
-        Assert.InRange(closedAt - held.Item2, 1.9, 2.2);
+        Assert.InRange(closedAt - shownAt, 1.9, 2.2);
 
         // the game goes on where it was: the blade lands after the close
         Assert.False(run.Hero.isDead);
