@@ -20,12 +20,15 @@ public class AdTimeHoldTests
           "place": [ { "t": "Enemies/RangerNinja", "at": [2.5, -7], "face": "left" } ] }
         """;
 
-    private static MainRun StartDuel()
+    private static MainRun StartDuel() => StartDuel(out _);
+
+    private static MainRun StartDuel(out int playFrame)
     {
         Resources.AddText("Levels/Level3.json", Duel);
         var run = new MainRun(level: 3, ads: true);
         var sdk = OutsideServices.SimulatedMediation;
         Assert.True(run.Host.RunUntil(() => sdk.Interstitial.IsReady("sim-inter") && sdk.Rewarded.IsReady("sim-rewarded") && sdk.AppOpen.IsReady("sim-app-open"), 240));
+        playFrame = Time.FrameCount;
         run.Game.Play();
         var blade = run.Enemies.OfType<RangerNinja>().Single().GetEnemyWeapon<EnemyWeaponMissile>()!;
         Assert.True(run.Host.RunUntil(() => blade.isRelease, 300));
@@ -47,7 +50,7 @@ public class AdTimeHoldTests
     [InlineData("event_AppOpenAdsShow", null)]
     public void AnAttackThatWouldKillTheHeroDuringTheAdLandsOnlyAfterItCloses(string request, string? placement)
     {
-        using var run = StartDuel();
+        using var run = StartDuel(out var playFrame);
         var sdk = OutsideServices.SimulatedMediation;
         var blade = run.Enemies.OfType<RangerNinja>().Single().GetEnemyWeapon<EnemyWeaponMissile>()!;
         var marker = new SceneObject("TweenProbe");
@@ -79,9 +82,15 @@ public class AdTimeHoldTests
         // the game goes on where it was: the blade lands after the close
         Assert.False(run.Hero.isDead);
         Assert.True(run.Host.RunUntil(() => run.Hero.isDead, 120));
-        Assert.False(run.Finishes.Single().isWin);
+        var finish = run.Finishes.Single();
+        Assert.False(finish.isWin);
         Assert.True(marker.Transform.Position.X > held.Item5);
         Assert.NotEqual(music, SoundVoicePositions());
+
+        // the played time is wall-clock time: the game's own frames (1/60 s each, held ones not counted) plus the ad
+        var played = run.Levels.GetPlayedTime();
+        Assert.InRange(played - (Time.FrameCount - playFrame) / 60.0, 1.9, 2.2);
+        Assert.Equal((int)played, finish.timePlayed);
     }
 
     private static string SoundVoicePositions()
