@@ -20,12 +20,15 @@ public class AdTimeHoldTests
           "place": [ { "t": "Enemies/RangerNinja", "at": [2.5, -7], "face": "left" } ] }
         """;
 
-    private static MainRun StartDuel()
+    private static MainRun StartDuel() => StartDuel(out _);
+
+    private static MainRun StartDuel(out int playFrame)
     {
         Resources.AddText("Levels/Level3.json", Duel);
         var run = new MainRun(level: 3, ads: true);
         var sdk = OutsideServices.SimulatedMediation;
         Assert.True(run.Host.RunUntil(() => sdk.Interstitial.IsReady("sim-inter") && sdk.Rewarded.IsReady("sim-rewarded") && sdk.AppOpen.IsReady("sim-app-open"), 240));
+        playFrame = Time.FrameCount;
         run.Game.Play();
         var blade = run.Enemies.OfType<RangerNinja>().Single().GetEnemyWeapon<EnemyWeaponMissile>()!;
         Assert.True(run.Host.RunUntil(() => blade.isRelease, 300));
@@ -47,7 +50,7 @@ public class AdTimeHoldTests
     [InlineData("event_AppOpenAdsShow", null)]
     public void AnAttackThatWouldKillTheHeroDuringTheAdLandsOnlyAfterItCloses(string request, string? placement)
     {
-        using var run = StartDuel();
+        using var run = StartDuel(out var playFrame);
         var sdk = OutsideServices.SimulatedMediation;
         var blade = run.Enemies.OfType<RangerNinja>().Single().GetEnemyWeapon<EnemyWeaponMissile>()!;
         var marker = new SceneObject("TweenProbe");
@@ -59,28 +62,35 @@ public class AdTimeHoldTests
         else SharedAssets.Get<StringGameEvent>(request).Raise(placement);
         Assert.True(sdk.FullScreenShowing);
         run.Host.RunFrames(1);
-        var held = (Time.ScaledTime, Time.RealTime, Time.FrameCount, blade.Transform.Position, marker.Transform.Position.X, SoundVoicePositions());
+        var held = (Time.ScaledTime, Time.UnscaledDeltaTime, Time.FrameCount, blade.Transform.Position, marker.Transform.Position.X, SoundVoicePositions());
         var countdowns = new HashSet<string>();
-        var closedAt = Time.AppTime;
+        var shownAt = Time.RealTime;
+        var closedAt = shownAt;
         while (sdk.FullScreenShowing)
         {
-            Assert.Equal(held, (Time.ScaledTime, Time.RealTime, Time.FrameCount, blade.Transform.Position, marker.Transform.Position.X, SoundVoicePositions()));
+            Assert.Equal(held, (Time.ScaledTime, Time.UnscaledDeltaTime, Time.FrameCount, blade.Transform.Position, marker.Transform.Position.X, SoundVoicePositions()));
             Assert.False(run.Hero.isDead);
             Assert.Empty(run.Finishes);
             countdowns.Add((sdk.SimulatedInterstitial.OverlayCountdown ?? sdk.SimulatedRewarded.OverlayCountdown ?? sdk.SimulatedAppOpen.OverlayCountdown)!);
             run.Host.Step();
-            closedAt = Time.AppTime;
+            closedAt = Time.RealTime;
         }
-        // the ad's own countdown and the services went on in real time
+        // the ad's own countdown, the services and the wall clock went on in real time
         Assert.Equal(new[] { "Closes in 2 s", "Closes in 1 s" }, countdowns.Where(c => c != null).OrderDescending());
-        Assert.InRange(closedAt - held.Item2, 1.9, 2.2);
+        Assert.InRange(closedAt - shownAt, 1.9, 2.2);
 
         // the game goes on where it was: the blade lands after the close
         Assert.False(run.Hero.isDead);
         Assert.True(run.Host.RunUntil(() => run.Hero.isDead, 120));
-        Assert.False(run.Finishes.Single().isWin);
+        var finish = run.Finishes.Single();
+        Assert.False(finish.isWin);
         Assert.True(marker.Transform.Position.X > held.Item5);
         Assert.NotEqual(music, SoundVoicePositions());
+
+        // the played time is wall-clock time: the game's own frames (1/60 s each, held ones not counted) plus the ad
+        var played = run.Levels.GetPlayedTime();
+        Assert.InRange(played - (Time.FrameCount - playFrame) / 60.0, 1.9, 2.2);
+        Assert.Equal((int)played, finish.timePlayed);
     }
 
     private static string SoundVoicePositions()

@@ -5,6 +5,7 @@ using Platform.Save;
 using Platform.Services;
 using Platform.UI;
 using Platform.Variables;
+using Panels;
 using static Game.Tests.Support.Shared;
 
 namespace Game.Tests;
@@ -110,6 +111,76 @@ public class PurchaseTests
             next.Host.RunFrames(2);
             Log.StopCapture();
         }
+        var bought = File.ReadAllLines(Path.Combine(w.Folder, SimulatedAnalytics.FileName)).Where(l => l.Contains("\"event\":\"product_buy\"")).ToList();
+        Assert.Contains("\"result\":\"success\"", Assert.Single(bought));
+    }
+
+    // a first start that buys remove-ads: the simulated store owns it and the ledger holds its transaction
+    private static ServicesWorld Owner()
+    {
+        var w = new ServicesWorld(k => k.store.answer = "buy");
+        Assert.True(w.Host.RunUntil(() => IAPManager.Instance.IsReady && Halvok.Tracking.AnalyticsController.Instance.IsReady, 60));
+        w.Host.RunFrames(2);
+        Buy();
+        w.Host.RunFrames(3);
+        Assert.Equal("event_IapPurchaseSuccess", Assert.Single(w.Purchases).Event);
+        SaveWriter.Shared.Flush();
+        return w;
+    }
+
+    [Fact]
+    public void ARestoreThatLandsAfterTheHomeScreenIsShownHidesTheNoAdsButtonAndClosesTheOffer()
+    {
+        using var w = Owner();
+        // the record lost the flag; the store still owns the product and starts late
+        using var next = new ServicesWorld(k =>
+        {
+            k.store.answer = "buy";
+            k.store.startDelay = 5;
+        }, keepFolder: w.Folder, beforeBoot: () =>
+        {
+            var d = SaveData.Load<GameData>(Managers.SaveLoad.GameDataKey)!;
+            d.DisableAds = false;
+            Assert.True(SaveData.Save(Managers.SaveLoad.GameDataKey, d));
+        });
+        Log.Capture();
+        Log.EchoToConsole = false;
+        HomePanel? home = null;
+        Assert.True(next.Host.RunUntil(() => (home = SceneObject.FindFirstComponent<HomePanel>()) is { } h && h.SceneObject.ActiveInHierarchy, 240));
+        Assert.False(IAPManager.Instance.IsReady);
+        Assert.True(home!.noAdsButton!.SceneObject.ActiveSelf);
+        home.ShowSpecialOffer();
+        var offer = (SpecialOfferPanel)Managers.UiManager.Instance!.specialOfferPanel!;
+        next.Host.RunFrames(2);
+        Assert.True(offer.SceneObject.ActiveSelf);
+
+        Assert.True(next.Host.RunUntil(() => Log.ContainsFragment("Purchase restored - Product: remove_ads"), 600));
+        next.Host.RunFrames(2);
+        Assert.Empty(next.Purchases);
+        Assert.True(Bool("game_RemoveAds").Value);
+        Assert.False(home.noAdsButton.SceneObject.ActiveSelf);
+        Assert.False(offer.SceneObject.ActiveSelf);
+        Log.StopCapture();
+    }
+
+    [Fact]
+    public void AnOwnerFromBeforeTheLedgerIsRestoredNotReportedAgain()
+    {
+        using var w = Owner();
+        using var next = new ServicesWorld(k => k.store.answer = "buy", keepFolder: w.Folder, beforeBoot: () =>
+        {
+            Preferences.DeleteKey(IAPManager.ReportedTransactionsKey);
+            Assert.True(Preferences.Save());
+        });
+        Log.Capture();
+        Log.EchoToConsole = false;
+        Assert.True(next.Host.RunUntil(() => Log.Contains("Restore Successful"), 60));
+        next.Host.RunFrames(2);
+        Assert.True(Log.ContainsFragment("Purchase restored - Product: remove_ads"));
+        Assert.Empty(next.Purchases);
+        Assert.Equal(10000, Int("game_Coins").Value);
+        Assert.NotEmpty(Preferences.GetString(IAPManager.ReportedTransactionsKey));
+        Log.StopCapture();
         var bought = File.ReadAllLines(Path.Combine(w.Folder, SimulatedAnalytics.FileName)).Where(l => l.Contains("\"event\":\"product_buy\"")).ToList();
         Assert.Contains("\"result\":\"success\"", Assert.Single(bought));
     }

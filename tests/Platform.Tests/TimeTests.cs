@@ -90,7 +90,7 @@ public class TimeTests
     }
 
     [Fact]
-    public void HeldFramesMoveOnlyTheAppClockAndTheSystemsThatRunWhileHeld()
+    public void HeldFramesMoveOnlyTheWallClockAndTheSystemsThatRunWhileHeld()
     {
         var host = new HeadlessHost();
         var probe = new SceneObject("o").AddComponent<HeldProbe>();
@@ -100,12 +100,12 @@ public class TimeTests
         var system = new HeldSystem();
         Engine.AddSystem(system);
         host.RunFrames(30);
-        var before = (Time.FrameCount, Time.RealTime, Time.ScaledTime, probe.Updates, probe.Fixed, probe.RoutineSteps, marker.Transform.Position.X);
+        var before = (Time.FrameCount, Time.ScaledTime, probe.Updates, probe.Fixed, probe.RoutineSteps, marker.Transform.Position.X);
 
         Engine.GameTimeHeld = true;
         host.RunFrames(60);
-        Assert.Equal(before, (Time.FrameCount, Time.RealTime, Time.ScaledTime, probe.Updates, probe.Fixed, probe.RoutineSteps, marker.Transform.Position.X));
-        Assert.Equal(1.5, Time.AppTime, 4);
+        Assert.Equal(before, (Time.FrameCount, Time.ScaledTime, probe.Updates, probe.Fixed, probe.RoutineSteps, marker.Transform.Position.X));
+        Assert.Equal(1.5, Time.RealTime, 4); // the wall clock goes on
         Assert.Equal((90, 90), (system.Before, system.After));
         Assert.Equal(0f, Time.UnscaledDeltaTime);
 
@@ -113,9 +113,9 @@ public class TimeTests
         host.RunFrames(30);
         Assert.Equal(new[] { true, false }, system.Changes);
         Assert.Equal(60, Time.FrameCount);
-        Assert.Equal(1.0, Time.RealTime, 4);
+        Assert.Equal(1.0, Time.ScaledTime, 4);
         Assert.Equal(60, probe.Updates);
         Assert.Equal(10f, marker.Transform.Position.X, 3); // the tween ends on time in game time
-        Assert.Equal(2.0, Time.AppTime, 4);
+        Assert.Equal(2.0, Time.RealTime, 4);
     }
 }

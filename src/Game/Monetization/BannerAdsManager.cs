@@ -34,7 +34,7 @@ public class BannerAdsManager : SingletonComponent<BannerAdsManager>
 
     private Routine? _showAndLoadBannerRoutine;
     private Routine? _preloadRoutine;
-    private Variable<bool>? _removedWatched;
+    private readonly FlagOnWatch _removedWatch = new();
 
     // collapsible views that have been on screen; each stays until the next collapsible is shown in its place
     private readonly List<IBannerView> _shownCollapsibles = new();
@@ -109,22 +109,20 @@ public class BannerAdsManager : SingletonComponent<BannerAdsManager>
     protected override void OnEnable()
     {
         base.OnEnable();
-        _removedWatched = adRemoved.UsesVariable ? adRemoved.variable : null;
-        if (_removedWatched != null) _removedWatched.Changed += OnRemoveAdsChanged;
+        _removedWatch.Start(adRemoved, OnRemoveAdsOn);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        if (_removedWatched != null) _removedWatched.Changed -= OnRemoveAdsChanged;
-        _removedWatched = null;
+        _removedWatch.Stop();
     }
 
-    // remove-ads bought: every view goes at once, and nothing waiting may load another
-    private void OnRemoveAdsChanged(bool removed)
+    // remove-ads turned on (bought, restored, or read from the record at start): every view goes at once, and
+    // nothing waiting may load another
+    private void OnRemoveAdsOn()
     {
-        if (!removed) return;
-        Log.Info("BannerAdsManager: remove-ads bought, removing every banner");
+        Log.Info("BannerAdsManager: remove-ads owned, removing every banner");
         foreach (var r in new[] { RoutineLoadBNDelayed, _showAndLoadBannerRoutine, _preloadRoutine })
             if (r != null) StopRoutine(r);
         RoutineLoadBNDelayed = _showAndLoadBannerRoutine = _preloadRoutine = null;

@@ -9,6 +9,12 @@ public abstract class IAPHandler : Asset
     public string productId = string.Empty;
     public ProductType productType = ProductType.Consumable;
 
+    /// <summary>
+    /// What a delivery grants is already in the record (a non-consumable owned before it was delivered): such a
+    /// delivery is a restore, not a new purchase.
+    /// </summary>
+    public virtual bool AlreadyGranted => false;
+
     public virtual void BoughtSuccess()
     {
     }

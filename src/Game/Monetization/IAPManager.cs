@@ -10,7 +10,8 @@ namespace Halvok.IAP;
 /// purchases, starts a purchase on <c>event_IapPurchase</c> and answers each outcome with an <see cref="IAPResult"/>.
 /// Every delivery grants again (the handler keeps its coins to the first), but only the first delivery of a store
 /// transaction is a purchase: its id is kept in the preference store, and a restore at start or a repeated delivery
-/// of it raises no success answer, so analytics hears of each purchase once.
+/// of it raises no success answer, so analytics hears of each purchase once. A delivery of a non-consumable whose
+/// grant the record already holds is a restore too (an owner from before the ledger): its id is kept, no answer.
 /// </summary>
 public class IAPManager : SingletonComponent<IAPManager>, IStoreListener
 {
@@ -80,8 +81,11 @@ public class IAPManager : SingletonComponent<IAPManager>, IStoreListener
         Log.Info("Purchase Complete - Product: " + LogText.Clean(product.definition.id));
         var handler = Handler(product.definition.id);
         if (handler == null) return PurchaseProcessingResult.Complete;
+        // a non-consumable whose grant the record already holds was bought before this delivery (by an install
+        // that kept no ledger yet): its transaction is recorded like any other, but it is a restore
+        var owned = handler.productType == ProductType.NonConsumable && handler.AlreadyGranted;
         handler.BoughtSuccess();
-        if (!FirstDelivery(args.transactionId))
+        if (!FirstDelivery(args.transactionId) || owned)
         {
             Log.Info("Purchase restored - Product: " + LogText.Clean(product.definition.id) + " (granted again, not a new purchase)");
             return PurchaseProcessingResult.Complete;

@@ -16,10 +16,12 @@ public class IapRemoveAds : IAPHandler
     public GameEvent? event_SaveData;
     public GameEvent? event_CoinsChange;
 
+    public override bool AlreadyGranted => game_RemoveAds.Value;
+
     public override void BoughtSuccess()
     {
         Log.Warning("Iap Remove Ads");
-        var owned = game_RemoveAds.Value;
+        var owned = AlreadyGranted;
         game_RemoveAds.Value = true;
         if (owned) Log.Info("Iap Remove Ads: already owned, no coins added");
         else game_Coins.Add(Constants.SpecialOfferCoins);

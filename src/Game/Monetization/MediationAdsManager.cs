@@ -62,7 +62,7 @@ public class MediationAdsManager : SingletonComponent<MediationAdsManager>
     // a full-screen ad is up, or closed in this or the previous frame: the app's return from it asks for no app-open ad
     private bool _fullScreenUp;
     private int _fullScreenClosedFrame = int.MinValue;
-    private Variable<bool>? _removedWatched;
+    private readonly FlagOnWatch _removedWatch = new();
 
     private static IAdMediationSdk Sdk => OutsideServices.Mediation;
 
@@ -82,22 +82,20 @@ public class MediationAdsManager : SingletonComponent<MediationAdsManager>
     protected override void OnEnable()
     {
         base.OnEnable();
-        _removedWatched = adRemoved.UsesVariable ? adRemoved.variable : null;
-        if (_removedWatched != null) _removedWatched.Changed += OnRemoveAdsChanged;
+        _removedWatch.Start(adRemoved, OnRemoveAdsOn);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        if (_removedWatched != null) _removedWatched.Changed -= OnRemoveAdsChanged;
-        _removedWatched = null;
+        _removedWatch.Stop();
     }
 
-    // remove-ads bought: the banner and the medium rectangle go at once (hidden views load and pay nothing)
-    private void OnRemoveAdsChanged(bool removed)
+    // remove-ads turned on (bought, restored, or read from the record at start): the banner and the medium rectangle
+    // go at once (hidden views load and pay nothing)
+    private void OnRemoveAdsOn()
     {
-        if (!removed) return;
-        Log.Info("MediationAdsManager: remove-ads bought, hiding the banner and the medium rectangle");
+        Log.Info("MediationAdsManager: remove-ads owned, hiding the banner and the medium rectangle");
         HideBanner();
         HideMrec();
     }

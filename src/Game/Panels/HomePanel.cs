@@ -73,6 +73,20 @@ public class HomePanel : Panel
     }
 
     private bool _created;
+    private readonly FlagOnWatch _removeAdsWatch = new();
+
+    // the no-ads button follows the flag itself: a purchase, a restore that lands after the panel is shown, any grant
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        _removeAdsWatch.Start(game_RemoveAds, () => UiTween.SetActive(noAdsButton, false));
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        _removeAdsWatch.Stop();
+    }
 
     private void ApplyRules()
     {
@@ -134,7 +148,10 @@ public class HomePanel : Panel
         SoundManager.Instance?.PlayClickSound(true);
     }
 
-    /// <summary>Bound to the purchase success: the remove-ads purchase takes the no-ads button away for good.</summary>
+    /// <summary>
+    /// Bound to the purchase success: the remove-ads purchase takes the no-ads button away for good (the flag watch
+    /// has done so already when the flag turned on; a restore raises no success answer and is seen by the watch alone).
+    /// </summary>
     public void OnEventIAPResponseSuccess(IAPResult result)
     {
         if (result?.productId == SpecialOfferPanel.RemoveAdsProduct) UiTween.SetActive(noAdsButton, false);

@@ -20,6 +20,9 @@ public class SpecialOfferPanel : Panel
     public GameEvent? event_BannerAdsHide;
     public StringGameEvent? event_IapPurchase;
     public IntGameEvent? event_AppOpenAdsBlock;
+    public BoolReference game_RemoveAds = new();
+
+    private readonly FlagOnWatch _removeAdsWatch = new();
 
     protected override void OnCreate()
     {
@@ -27,9 +30,28 @@ public class SpecialOfferPanel : Panel
         buyButton?.onClick.AddListener(Buy);
     }
 
+    // the offer follows the remove-ads flag itself: a purchase, a restore or any grant closes it while it is open
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        _removeAdsWatch.Start(game_RemoveAds, Owned);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        _removeAdsWatch.Stop();
+    }
+
     public override void Show()
     {
         base.Show();
+        // an owner is offered nothing (a delivery may have set the flag while no offer was open)
+        if (game_RemoveAds.Value)
+        {
+            Owned();
+            return;
+        }
         UiTween.PopIn(mainObject, PopTime);
         UiTween.SetActive(closeButton, false);
         Util.ActionDelayUntilDestroyed(this, () => UiTween.SetActive(closeButton, true), CloseDelay).Forget();
@@ -42,11 +64,18 @@ public class SpecialOfferPanel : Panel
         event_IapPurchase?.Raise(RemoveAdsProduct);
     }
 
-    /// <summary>Bound to the purchase success: a bought remove-ads closes the offer and the banner.</summary>
+    /// <summary>
+    /// Bound to the purchase success: a bought remove-ads closes the offer and the banner. A restore or a repeated
+    /// delivery raises no success answer; the flag watch closes the offer then.
+    /// </summary>
     public void OnEventIAPResponseSuccess(IAPResult result)
     {
-        if (result?.productId != RemoveAdsProduct) return;
+        if (result?.productId == RemoveAdsProduct) Owned();
+    }
+
+    private void Owned()
+    {
         event_BannerAdsHide?.Raise();
-        Hide();
+        if (SceneObject.ActiveSelf) Hide();
     }
 }

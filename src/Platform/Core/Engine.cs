@@ -24,7 +24,7 @@ namespace Platform;
 /// </list>
 /// The host draws after the frame.
 /// <para>While <see cref="GameTimeHeld"/> is on (a full-screen ad is up) a frame is a held frame instead: only the
-/// app's clock (<see cref="Time.AppTime"/>) advances and only the systems that run while held (the outside
+/// app's clock (<see cref="Time.RealTime"/>) advances and only the systems that run while held (the outside
 /// services) get their before-update and after-update; no game clock, input, component, physics step, routine,
 /// delayed call, awaitable, tween, animation, sound or scene load moves, and the frame count stands.</para>
 /// </summary>

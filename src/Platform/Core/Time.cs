@@ -2,8 +2,8 @@ namespace Platform;
 
 /// <summary>
 /// Frame clocks. The scaled clock (<see cref="DeltaTime"/>, <see cref="ScaledTime"/>) drives
-/// gameplay, waits and tweens; the unscaled clock (<see cref="UnscaledDeltaTime"/>,
-/// <see cref="RealTime"/>) runs at real speed whatever the time scale.
+/// gameplay, waits and tweens; the unscaled frame time (<see cref="UnscaledDeltaTime"/>) runs at real speed
+/// whatever the time scale and drives real-time waits and tweens. <see cref="RealTime"/> is the app's wall clock.
 /// Inside a fixed step, <see cref="DeltaTime"/> answers the fixed step.
 /// </summary>
 public static class Time
@@ -29,14 +29,13 @@ public static class Time
     /// <summary>Scaled seconds since the run began.</summary>
     public static double ScaledTime { get; private set; }
 
-    /// <summary>Real seconds since the run began.</summary>
-    public static double RealTime { get; private set; }
-
     /// <summary>
-    /// Real seconds the app has run, held frames included (<see cref="Engine.GameTimeHeld"/>): the clock of the
-    /// outside services, which go on while the game is held. Every game clock above stands still while held.
+    /// Real seconds since the run began, held frames included (<see cref="Engine.GameTimeHeld"/>): the app's wall
+    /// clock, which goes on while a full-screen ad holds the game (as a phone's does while the ad has the app in
+    /// the background). The outside services run on it; a game step that waits in real time counts
+    /// <see cref="UnscaledDeltaTime"/> instead, which is 0 in a held frame, so it stays held.
     /// </summary>
-    public static double AppTime { get; private set; }
+    public static double RealTime { get; private set; }
 
     /// <summary>Number of game frames begun since the run began (the first frame is 1); held frames are not counted.</summary>
     public static int FrameCount { get; private set; }
@@ -69,7 +68,6 @@ public static class Time
         UnscaledDeltaTime = 0f;
         ScaledTime = 0;
         RealTime = 0;
-        AppTime = 0;
         FrameCount = 0;
         TargetFrameRate = 60;
         InFixedStep = false;
@@ -78,7 +76,6 @@ public static class Time
     internal static void BeginFrame(float realDelta)
     {
         realDelta = Clamp(realDelta);
-        AppTime += realDelta;
         FrameCount++;
         UnscaledDeltaTime = realDelta;
         FrameDeltaTime = realDelta * _timeScale;
@@ -86,10 +83,10 @@ public static class Time
         ScaledTime += FrameDeltaTime;
     }
 
-    // a held frame: only the app's clock moves; the game's frame times are zero and its sums stand still
+    // a held frame: only the wall clock moves; the game's frame times are zero and its other sums stand still
     internal static void BeginHeldFrame(float realDelta)
     {
-        AppTime += Clamp(realDelta);
+        RealTime += Clamp(realDelta);
         UnscaledDeltaTime = 0f;
         FrameDeltaTime = 0f;
     }

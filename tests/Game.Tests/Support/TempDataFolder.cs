@@ -2,7 +2,7 @@ using Platform.Hosting;
 
 namespace Game.Tests.Support;
 
-/// <summary>A fresh data folder for one test; the previous folder comes back on dispose.</summary>
+/// <summary>A fresh data folder for one test; the previous folder comes back on dispose, after any pending write.</summary>
 public sealed class TempDataFolder : IDisposable
 {
     private readonly string _previous = DataFolder.Path;
@@ -20,6 +20,8 @@ public sealed class TempDataFolder : IDisposable
 
     public void Dispose()
     {
+        // a record still being written off the frame lands before its folder goes (else it fails in a later test)
+        Platform.Save.SaveWriter.Shared.Flush();
         DataFolder.Use(_previous);
         try
         {

@@ -18,7 +18,7 @@ internal sealed class FullScreenTestAd
     public FullScreenTestAd(TestAdScreen screen, string title, string unit, bool rewarded, double seconds)
     {
         _screen = screen;
-        _closesAt = Time.AppTime + seconds;
+        _closesAt = Time.RealTime + seconds;
         var panel = screen.Modal("TestAd", out _root, new Vector2(Math.Min(Screen.Width - 40, 460), Math.Min(Screen.Height - 80, 560)));
         TestAdScreen.Badge(panel.Transform, "TEST AD", 64f, 40f);
         TestAdScreen.Line(panel.Transform, "Title", title, 100f, 50f, 34f, Color.White);
@@ -43,7 +43,7 @@ internal sealed class FullScreenTestAd
     private void Update()
     {
         if (_closed) return;
-        var left = Math.Max(0, (int)Math.Ceiling(_closesAt - Time.AppTime - 1e-6));
+        var left = Math.Max(0, (int)Math.Ceiling(_closesAt - Time.RealTime - 1e-6));
         if (left == _shownLeft) return;
         _shownLeft = left;
         _countdown.text = $"Closes in {left} s";

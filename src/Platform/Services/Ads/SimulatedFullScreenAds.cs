@@ -44,7 +44,7 @@ public sealed class SimulatedFullScreenAds : IFullScreenAds
     {
         if (!_sdk.IsInitialized || _units.ContainsKey(adUnitId)) return;
         LoadRequests++;
-        LoadTimes.Add(Time.AppTime);
+        LoadTimes.Add(Time.RealTime);
         _units[adUnitId] = State.Loading;
         var attempt = LoadRequests;
         _sdk.Loop.Post(_sdk.Knobs.loadDelay, () =>

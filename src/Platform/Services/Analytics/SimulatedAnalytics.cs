@@ -59,7 +59,7 @@ public sealed class SimulatedAnalytics : IAnalyticsService
         {
             w.WriteStartObject();
             w.WriteNumber("frame", Time.FrameCount);
-            w.WriteNumber("time", Math.Round(Time.AppTime, 3));
+            w.WriteNumber("time", Math.Round(Time.RealTime, 3));
             w.WriteString("event", e.Name);
             w.WriteStartObject("params");
             foreach (var p in e.Parameters)

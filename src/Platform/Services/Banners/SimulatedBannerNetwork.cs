@@ -60,7 +60,7 @@ public sealed class SimulatedBannerNetwork : IBannerAdNetwork
     /// <summary>Whether the next load fails (counts the load).</summary>
     internal bool NextLoadFails()
     {
-        LoadTimes.Add(Time.AppTime);
+        LoadTimes.Add(Time.RealTime);
         _loads++;
         return _knobs.noFill || _loads <= _knobs.loadFailures;
     }

@@ -55,7 +55,7 @@ public sealed class SimulatedRemoteConfig : IRemoteConfigService
         if (_knobs.fetch == "stall") return done.Task;
         _loop.Post(_knobs.fetchDelay, () =>
         {
-            var now = Time.AppTime;
+            var now = Time.RealTime;
             switch (_knobs.fetch)
             {
                 case "fail":

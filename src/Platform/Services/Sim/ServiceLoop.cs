@@ -4,7 +4,7 @@ namespace Platform.Services;
 /// The frame system behind the simulated outside services. Their callbacks are queued here with a due time in
 /// real seconds and delivered on the main thread at the start of a frame's update phase (after input, before the
 /// components' per-frame calls), in the order they were queued. It also steps the services' on-screen parts.
-/// Its clock is the app's (<see cref="Time.AppTime"/>): the services go on while a full-screen ad holds game time.
+/// Its clock is the app's (<see cref="Time.RealTime"/>): the services go on while a full-screen ad holds game time.
 /// Dropped, with every simulated service, when the engine resets.
 /// </summary>
 internal sealed class ServiceLoop : IFrameSystem
@@ -27,7 +27,7 @@ internal sealed class ServiceLoop : IFrameSystem
     public TestAdScreen? Screen;
 
     /// <summary>Runs <paramref name="action"/> at the first frame boundary at least <paramref name="seconds"/> of real time from now.</summary>
-    public void Post(double seconds, Action action) => _queue.Add((Time.AppTime + Math.Max(0, seconds), _seq++, action));
+    public void Post(double seconds, Action action) => _queue.Add((Time.RealTime + Math.Max(0, seconds), _seq++, action));
 
     /// <summary>Called once per frame while the services show something (countdowns).</summary>
     public void AddTicker(Action tick) => _tickers.Add(tick);
@@ -40,7 +40,7 @@ internal sealed class ServiceLoop : IFrameSystem
     {
         RunScriptedRequests();
         if (_queue.Count == 0) return;
-        var now = Time.AppTime + 1e-6;
+        var now = Time.RealTime + 1e-6;
         _ready.Clear();
         for (var i = _queue.Count - 1; i >= 0; i--)
         {
@@ -75,7 +75,7 @@ internal sealed class ServiceLoop : IFrameSystem
     private void RunScriptedRequests()
     {
         var list = SimKnobs.Current.requests;
-        while (_nextRequest < list.Count && list[_nextRequest].at <= Time.AppTime + 1e-6)
+        while (_nextRequest < list.Count && list[_nextRequest].at <= Time.RealTime + 1e-6)
             ScriptedRequests.Raise(list[_nextRequest++]);
     }
 
