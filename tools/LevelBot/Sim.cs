@@ -40,6 +40,7 @@ public static class Sim
     public static Outcome Run(int level, IReadOnlyList<Move> moves, string dataDir, bool finish, out string? replay)
     {
         replay = null;
+        Platform.Save.SaveWriter.Shared.Flush(); // the last run's record may still be on its way to the folder
         if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
         Directory.CreateDirectory(dataDir);
         var record = StartRecord(level);
