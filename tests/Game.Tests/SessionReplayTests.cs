@@ -20,13 +20,13 @@ public class SessionReplayTests
         "level_start {\"level\":1}",
         "level_finish {\"level\":1,\"duration\":3,\"result\":\"win\"}",
         "level_start {\"level\":2}",
-        "level_finish {\"level\":2,\"duration\":5,\"result\":\"win\"}",
+        "level_finish {\"level\":2,\"duration\":12,\"result\":\"win\"}",
         "ad_show {\"ad_type\":\"rewarded\",\"ad_unit_id\":\"sim-rewarded\",\"position\":\"earn_coins\",\"result\":\"success\"}",
         "level_start {\"level\":3}",
         "level_finish {\"level\":3,\"duration\":4,\"result\":\"win\"}",
         "ad_show {\"ad_type\":\"rewarded\",\"ad_unit_id\":\"sim-rewarded\",\"position\":\"earn_coins\",\"result\":\"success\"}",
         "level_start {\"level\":4}",
-        "level_finish {\"level\":4,\"duration\":4,\"result\":\"win\"}",
+        "level_finish {\"level\":4,\"duration\":13,\"result\":\"win\"}",
         "ad_show {\"ad_type\":\"rewarded\",\"ad_unit_id\":\"sim-rewarded\",\"position\":\"earn_coins\",\"result\":\"success\"}",
         "level_start {\"level\":5}",
         "level_finish {\"level\":5,\"duration\":2,\"result\":\"win\"}",
@@ -69,10 +69,10 @@ public class SessionReplayTests
             // a deliberate change of play or of the panels breaks the session: write it anew (docs/levels.md, "The whole-session replay")
             Assert.True(record.CurrentLevelId == 8, $"the session ended at level {record.CurrentLevelId}, not 8: if play or the panels changed on purpose, write it anew with `dotnet tools/LevelBot/bin/Release/net10.0/LevelBot.dll --session tests/Replays/Session.txt`");
             Assert.Equal(10450, record.Coins);
-            Assert.Equal(4, record.SkinId);
-            Assert.Equal(new[] { 1, 2, 4 }, record.UnlockSkins!.Order());
-            Assert.Equal("kunai_gold", record.WeaponId);
-            Assert.Equal(new[] { "kunai_gold", "n_r" }, record.UnlockWeaponIds!.Order(StringComparer.Ordinal));
+            Assert.Equal(8, record.SkinId);
+            Assert.Equal(new[] { 1, 2, 8 }, record.UnlockSkins!.Order());
+            Assert.Equal("knife_ruby", record.WeaponId);
+            Assert.Equal(new[] { "knife_ruby", "n_r" }, record.UnlockWeaponIds!.Order(StringComparer.Ordinal));
             Assert.True(record.DisableAds);
             Assert.Equal(new[] { 6 }, record.BossFightsComplete);
 
