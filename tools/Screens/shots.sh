@@ -57,7 +57,7 @@ render       | --frames 30 --scene RenderTest                                   
 inter        | --frames 150 --sim SIM/sim-inter.json                                       # monetization: the test interstitial
 banner       | --frames 180 --sim SIM/sim-banner.json                                      # monetization: the test banners
 coll         | --frames 450 --sim SIM/sim-coll.json                                        # monetization: the collapsible banner
-road         | --frames 700 --sim docs/sim-no-app-open.json --replay docs/interstitial-on-win.replay   # monetization: the interstitial over the finished level 3
+road         | --frames 642 --sim docs/sim-no-app-open.json --replay docs/interstitial-on-win.replay   # monetization: the interstitial over the finished level 3
 zorgles-poison| --frames 190 --scene ZorglesTest                                            # zorgles: the flasks bursting on the hero, the fire Zorgle's attack pose, the beam
 zorgles      | --frames 230 --scene ZorglesTest                                            # zorgles: the flame and the beam
 acid         | --frames 520 --replay tests/Replays/Level36.txt                             # zorgles: the acid boss after a hit: helmet and tank on the floor, shielded on the right ledge
