@@ -311,6 +311,8 @@ public static class SaveData
             }
             SetValue(member, record, value);
         }
+        // the check of a backup beside a sound record: a backup that would need a repair is no sound fallback
+        if (quiet && wrong.Count > 0) throw new JsonException($"field {wrong[0]} is not of its kind or range");
         (record as System.Text.Json.Serialization.IJsonOnDeserialized)?.OnDeserialized();
         if (wrong.Count > 0 && !quiet) KeepCopy(file);
         return record;
@@ -330,7 +332,7 @@ public static class SaveData
         var index = 0;
         foreach (var entry in list.Value.EnumerateArray())
         {
-            var at = $"{list.Name}[{index++}]";
+            var at = $"{list.Name} at [{index++}]";
             if (TryRepairWhole(entry, entryType, out var repaired, out var raw))
             {
                 wrong.Add(at);
