@@ -16,6 +16,8 @@ namespace Soak;
 /// loss revives by the rewarded ad or gives up with no thanks; an attempt still open after its throws is won with
 /// the debug key. Between attempts it often opens a random level from 1 to 70 (numbers above 60 draw a level).
 /// After every level change it counts the components outside the set-up levels, which must not grow.
+/// A stuck screen is noted (and printed at once); the run stops at <see cref="StuckLimit"/> of them, or when
+/// <see cref="IdleLimit"/> rounds in a row play no attempt, so a run that stops making progress always ends with its report.
 /// </summary>
 public sealed class SoakRun
 {
