@@ -47,6 +47,9 @@ public sealed class BadInputTests : IDisposable
         LinkToADevice,
         HeldByAnotherProgram,
         TornBackupBesideAGoodRecord,
+        EmptyBackupBesideAGoodRecord,
+        ListBackupBesideAGoodRecord,
+        WrongKindBackupBesideAGoodRecord,
         FolderIsAFile,
         FolderUnderAFile,
     }
@@ -58,6 +61,9 @@ public sealed class BadInputTests : IDisposable
     [InlineData(Damage.LinkToADevice, 0, 777, "not a regular file")]
     [InlineData(Damage.HeldByAnotherProgram, 2, null, "gameData.json cannot be read")]
     [InlineData(Damage.TornBackupBesideAGoodRecord, 0, 500, "the backup gameData.json.bak cannot be read")]
+    [InlineData(Damage.EmptyBackupBesideAGoodRecord, 0, 500, "the backup gameData.json.bak cannot be read (the record holds none of its fields")]
+    [InlineData(Damage.ListBackupBesideAGoodRecord, 0, 500, "the backup gameData.json.bak cannot be read (the file holds a list, not a record)")]
+    [InlineData(Damage.WrongKindBackupBesideAGoodRecord, 0, 500, "the backup gameData.json.bak cannot be read (field Coins is not of its kind or range)")]
     [InlineData(Damage.FolderIsAFile, 2, null, "is a file, not a folder")]
     [InlineData(Damage.FolderUnderAFile, 2, null, "cannot be created")]
     public void DamagedRecordsAndFoldersAreKeptAsideOrRefusedAndNothingIsLost(Damage damage, int exitCode, int? coins, string logged)
@@ -88,6 +94,15 @@ public sealed class BadInputTests : IDisposable
             case Damage.TornBackupBesideAGoodRecord:
                 File.WriteAllText(main, GoodRecord.Replace("777", "500"));
                 File.WriteAllText(bak, """{ "Coins": 9""");
+                break;
+            case Damage.EmptyBackupBesideAGoodRecord or Damage.ListBackupBesideAGoodRecord or Damage.WrongKindBackupBesideAGoodRecord:
+                File.WriteAllText(main, GoodRecord.Replace("777", "500"));
+                File.WriteAllText(bak, damage switch
+                {
+                    Damage.EmptyBackupBesideAGoodRecord => "{}",
+                    Damage.ListBackupBesideAGoodRecord => "[1]",
+                    _ => """{ "Coins": "x", "CurrentLevelId": 4 }""",
+                });
                 break;
             case Damage.FolderIsAFile:
                 dataDir = Path.Combine(_root, "F");
@@ -155,17 +170,76 @@ public sealed class BadInputTests : IDisposable
     [Fact]
     public void AFullDiskDropsLogAndAnalyticsLinesAndTheGameRunsOn()
     {
+        // a small file system of its own, filled up: mounting one needs root on Linux, elsewhere the test has nothing to do
+        if (!OperatingSystem.IsLinux() || Environment.UserName != "root") return;
         var dir = Path.Combine(_root, "full");
         Directory.CreateDirectory(dir);
-        // writes to /dev/full fail as on a full disk
-        File.CreateSymbolicLink(Path.Combine(dir, GameSetup.LogFileName), "/dev/full");
-        File.CreateSymbolicLink(Path.Combine(dir, Platform.Services.SimulatedAnalytics.FileName), "/dev/full");
+        if (!RunTool("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", dir)) return;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "gameData.json"), GoodRecord);
+            File.WriteAllText(Path.Combine(dir, "gameData.json.bak"), GoodRecord);
+            using (var filler = new FileStream(Path.Combine(dir, "filler"), FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            {
+                try
+                {
+                    for (var i = 0; i < 1000; i++) filler.Write(new byte[1024]);
+                }
+                catch (IOException)
+                {
+                    // full
+                }
+            }
+            Assert.Equal(0, Program.Main(new[] { "--headless", "--frames", "120", "--data-dir", dir }));
+            Assert.Equal(1, CountLines($"Log: {Path.Combine(dir, GameSetup.LogFileName)} cannot be written"));
+            Assert.Equal(1, CountLines("events that cannot be written are dropped"));
+            Assert.True(Log.ContainsFragment("Headless run ended after ")); // the run went on (an app-open ad holds some of its frames)
+            // a save that cannot be written is reported and leaves the old record whole
+            Assert.False(SaveData.Save(SaveLoad.GameDataKey, new GameData { Coins = 5 }));
+            Assert.True(Log.ContainsFragment("could not be written"));
+            Assert.Equal(GoodRecord, File.ReadAllText(Path.Combine(dir, "gameData.json")));
+            Assert.Equal(777, SaveData.Load<GameData>(SaveLoad.GameDataKey)!.Coins);
+        }
+        finally
+        {
+            Log.CloseFile();
+            RunTool("umount", dir);
+        }
+    }
+
+    private static bool RunTool(string tool, params string[] args)
+    {
+        using var p = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(tool, args) { RedirectStandardError = true })!;
+        p.WaitForExit();
+        return p.ExitCode == 0;
+    }
+
+    [Fact]
+    public void LogAnalyticsAndLockFilesThatAreNoRegularFilesAreNeverOpened()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var dir = Path.Combine(_root, "pipes");
+        Directory.CreateDirectory(dir);
+        Assert.True(RunTool("mkfifo", Path.Combine(dir, GameSetup.LogFileName)));
+        var outside = Path.Combine(_root, "outside.jsonl");
+        File.CreateSymbolicLink(Path.Combine(dir, Platform.Services.SimulatedAnalytics.FileName), outside); // dangling, out of the folder
         File.WriteAllText(Path.Combine(dir, "gameData.json"), GoodRecord);
-        Assert.Equal(0, Program.Main(new[] { "--headless", "--frames", "120", "--data-dir", dir }));
-        Assert.Equal(1, CountLines($"Log: {Path.Combine(dir, GameSetup.LogFileName)} cannot be written"));
-        Assert.Equal(1, CountLines("events that cannot be written are dropped"));
-        Assert.True(Log.ContainsFragment("Headless run ended after ")); // the run went on (an app-open ad holds some of its frames)
-        Assert.Equal(777, SaveData.Load<GameData>(SaveLoad.GameDataKey)!.Coins); // and its saves are whole
+        Assert.Equal(0, Program.Main(new[] { "--headless", "--frames", "120", "--data-dir", dir })); // a pipe opened would hang here
+        Assert.Equal(1, CountLines($"Log: {Path.Combine(dir, GameSetup.LogFileName)} cannot be written (a pipe or device, not a regular file"));
+        Assert.Equal(1, CountLines("(a link, not a regular file; move it away for its lines to be written); events that cannot be written are dropped"));
+        Assert.False(File.Exists(outside));
+
+        // a folder or a pipe in place of the lock file is named, not taken for a folder that cannot be written
+        foreach (var make in new[] { "mkdir", "mkfifo" })
+        {
+            var other = Path.Combine(_root, make);
+            Directory.CreateDirectory(other);
+            Assert.True(RunTool(make, Path.Combine(other, GameSetup.LockFileName)));
+            Assert.Null(DataFolderLock.TryAcquire(other, GameSetup.LockFileName, out var inUse, out var why));
+            Assert.False(inUse);
+            Assert.StartsWith($"the lock file {Path.Combine(other, GameSetup.LockFileName)} is a ", why);
+            Assert.Contains("remove it and start again", why);
+        }
     }
 
     [Fact]
@@ -190,6 +264,12 @@ public sealed class BadInputTests : IDisposable
             var mine = Path.Combine(_root, "mine");
             Directory.CreateDirectory(mine);
             File.WriteAllText(Path.Combine(mine, GameSetup.LockFileName), "");
+            using (var holder = new FileStream(Path.Combine(mine, GameSetup.LockFileName), FileMode.Open, FileAccess.Read, FileShare.None))
+            {
+                File.SetUnixFileMode(Path.Combine(mine, GameSetup.LockFileName), UnixFileMode.None);
+                Assert.Null(DataFolderLock.TryAcquire(mine, GameSetup.LockFileName, out var held, out _)); // held, though it cannot be opened
+                Assert.True(held);
+            }
             File.SetUnixFileMode(Path.Combine(mine, GameSetup.LockFileName), UnixFileMode.None);
             using var taken = DataFolderLock.TryAcquire(mine, GameSetup.LockFileName, out _, out var why);
             Assert.True(taken != null, why);
@@ -232,6 +312,20 @@ public sealed class BadInputTests : IDisposable
         Assert.Contains($"the lock file {Path.Combine(shared, GameSetup.LockFileName)} cannot be opened for writing", said);
         Assert.Contains("remove it, or give it back to this user, and start again", said);
         Assert.DoesNotContain("cannot be written:", said);
+
+        // another process (this one) holds a lock file of mode 0600 in a folder anyone may write: the other user's copy
+        // cannot open it, reads from the system's list of locks that it is held, and leaves it alone
+        var heldDir = Path.Combine(_root, "held");
+        Directory.CreateDirectory(heldDir);
+        File.SetUnixFileMode(heldDir, (UnixFileMode)0b111_111_111);
+        using (var first = DataFolderLock.TryAcquire(heldDir, GameSetup.LockFileName, out _, out var whyNot))
+        {
+            Assert.True(first != null, whyNot);
+            File.SetUnixFileMode(first!.File, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            Assert.Equal(ExitCodes.DataFolderInUse, RunAsNobody(heldDir, out said));
+            Assert.Contains($"data folder {heldDir} is in use by another copy of the game", said);
+            Assert.DoesNotContain("replaced", said);
+        }
     }
 
     [Fact]

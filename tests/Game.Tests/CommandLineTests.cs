@@ -72,19 +72,23 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void ASimFileThatIsNoRegularFileIsRefusedBeforeItIsRead()
+    public void ASimOrReplayFileThatIsNoRegularFileIsRefusedBeforeItIsRead()
     {
         Log.EchoToConsole = false;
         var dir = Path.Combine(Path.GetTempPath(), "bb-cli-sim-" + Environment.ProcessId);
         try
         {
-            foreach (var sim in new[] { "/dev/zero", Path.Combine(dir, "missing.json") })
-            {
-                Log.Capture();
-                Assert.Equal(2, Program.Main(new[] { "--headless", "--frames", "1", "--data-dir", dir, "--sim", sim }));
-                Assert.True(Log.ContainsFragment($"Sim settings not loaded: {sim}: cannot be read"));
-            }
             Directory.CreateDirectory(dir);
+            var pipe = Path.Combine(dir, "pipe");
+            if (!OperatingSystem.IsWindows()) System.Diagnostics.Process.Start("mkfifo", pipe)!.WaitForExit();
+            foreach (var (option, said) in new[] { ("--sim", "Sim settings not loaded"), ("--replay", "Replay not loaded") })
+                foreach (var file in new[] { Path.Combine(dir, "missing.json"), "/dev/zero", pipe }) // an open of the pipe would hang
+                {
+                    if (OperatingSystem.IsWindows() && !file.EndsWith(".json", StringComparison.Ordinal)) continue;
+                    Log.Capture();
+                    Assert.Equal(2, Program.Main(new[] { "--headless", "--frames", "1", "--data-dir", dir, option, file }));
+                    Assert.True(Log.ContainsFragment($"{said}: {file}: cannot be read"), $"{option} {file}");
+                }
             var nulls = Path.Combine(dir, "nulls.json");
             File.WriteAllText(nulls, "{\"ads\": {\"noFill\": null}}");
             Log.Capture();

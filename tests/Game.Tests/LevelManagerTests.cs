@@ -161,6 +161,25 @@ public class LevelManagerTests
             { Room("\"note\": 1").Replace("[-4, -7, 4, 7]", "[-4, -7, 4, 1e6]"), "$.bounds: every coordinate must lie within 500 m" },
             { Room("\"static\": [{\"t\": \"Blocks/Bomb\", \"at\": [0, 0], \"children\": [" + string.Join(", ", Enumerable.Repeat("{\"name\": \"c\"}", 1001)) + "]}]"), "$.static[0]: 1002 objects and lists inside \"over\" and \"children\"; at most 1000" },
             { Room("\"tutorial\": 2, \"tapZone\": [1e9, 0, 1, 1]"), "$.tapZone: every coordinate must lie within 500 m" },
+            { Room("\"walls\": null"), "$.walls: null; leave the key out or give it a value" },
+            { Room("\"static\": null"), "$.static: null; leave the key out" },
+            { Room("\"boss\": null"), "$.boss: null; leave the key out" },
+            { Room("\"wallMaterial\": null"), "$.wallMaterial: null; leave the key out" },
+            { Room("\"tutorial\": null"), "$.tutorial: null; leave the key out" },
+            { Room("\"walls\": [{\"r\": [0, -7, 8, 1], \"name\": null}]"), "$.walls[0].name: null; leave the key out" },
+            { Room("\"walls\": [{\"r\": [0, -7, 8, 1], \"material\": null}]"), "$.walls[0].material: null; leave the key out" },
+            { Room("\"static\": [{\"t\": \"Blocks/Bomb\", \"at\": [0, 0], \"name\": null}]"), "$.static[0].name: null; leave the key out" },
+            { Room("\"static\": [{\"t\": \"Blocks/Bomb\", \"at\": [0, 0], \"active\": null}]"), "$.static[0].active: null; leave the key out" },
+            { Room("\"static\": [{\"t\": \"Blocks/Bomb\", \"at\": [0, 0], \"face\": null}]"), "$.static[0].face: null; leave the key out" },
+            { Room("\"static\": [{\"t\": \"Blocks/Bomb\", \"at\": [0, 0], \"scale\": null}]"), "$.static[0].scale: null; leave the key out" },
+            { Room("\"static\": [{\"t\": \"Blocks/Bomb\", \"at\": [0, 0], \"rot\": null}]"), "$.static[0].rot: null; leave the key out" },
+            { Room("\"static\": [{\"t\": \"Blocks/Bomb\", \"at\": [0, 0], \"set\": null}]"), "$.static[0].set: null; leave the key out" },
+            { Room("\"static\": [{\"t\": \"Blocks/Bomb\", \"at\": [0, 0], \"over\": null}]"), "$.static[0].over: null; leave the key out" },
+            { Room("\"static\": [{\"t\": \"Blocks/Bomb\", \"at\": [0, 0], \"children\": null}]"), "$.static[0].children: null; leave the key out" },
+            { Room("\"walls\": [], \"walls\": [[0, -7, 8, 1]]"), "$.walls: the key \"walls\" is given twice" },
+            { Room("\"static\": [{\"t\": \"Blocks/Bomb\", \"at\": [0, 0], \"at\": [1, 0]}]"), "$.static[0].at: the key \"at\" is given twice" },
+            { Room("\"walls\": [[0, -7, 8, 1, 1e30]]"), "$.walls[0][4]: a wall's turn must be within 360 degrees either way" },
+            { Room("\"static\": [{\"t\": \"Blocks/Bomb\", \"at\": [0, 0], \"rot\": 1e30}]"), "$.static[0].rot: expected a turn in degrees, within 360 either way" },
         };
     }
 
@@ -293,7 +312,7 @@ public class LevelManagerTests
         try
         {
             Assert.False(Resources.TryLoad("Levels/Level99", out _, out var errors));
-            Assert.Contains(errors, e => e.StartsWith("Levels/Level99.json: ", StringComparison.Ordinal) && e.Contains(message, StringComparison.Ordinal));
+            Assert.True(errors.Any(e => e.StartsWith("Levels/Level99.json: ", StringComparison.Ordinal) && e.Contains(message, StringComparison.Ordinal)), string.Join("\n", errors));
         }
         finally
         {

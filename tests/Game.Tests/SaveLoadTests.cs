@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Game.Tests.Support;
 using Managers;
@@ -95,7 +96,12 @@ public class SaveLoadTests
     [InlineData("CurrentLevelId", "2147483647", "level=2147483647", false)]
     [InlineData("Coins", "-5", "coins=0")]
     [InlineData("Coins", "\"lots\"", "coins=0")]
-    [InlineData("Coins", "1e12", "coins=0")]
+    [InlineData("Coins", "1e12", "coins=2147483647")]
+    [InlineData("Coins", "3000000000", "coins=2147483647")]
+    [InlineData("Coins", "17.0", "coins=17")]
+    [InlineData("CurrentLevelId", "2147483648", "level=2147483647")]
+    [InlineData("CurrentLevelId", "17.0", "level=17")]
+    [InlineData("Junk", "[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]", "coins=1200", false)] // an unknown field 70 deep
     [InlineData("Coins", "2147483647", "coins=2147483647", false)]
     [InlineData("ShieldBuffCount", "-3", "shield=0")]
     [InlineData("MusicEnable", "1", "music=True")]
@@ -105,6 +111,7 @@ public class SaveLoadTests
     [InlineData("UnlockSkins", "[9999, -1]", "skins=1;skin=1")]
     [InlineData("UnlockSkins", "[102, 102, 9999]", "skins=1,102")]
     [InlineData("UnlockSkins", "{\"a\": 1}", "skins=1;skin=1")]
+    [InlineData("UnlockSkins", "[1, 102, \"x\"]", "skins=1,102")]
     [InlineData("SkinId", "-1", "skin=1")]
     [InlineData("SkinId", "0", "skin=1")]
     [InlineData("SkinId", "9999", "skin=1")]
@@ -115,6 +122,7 @@ public class SaveLoadTests
     [InlineData("UnlockWeaponIds", "[\"nope\"]", "weapons=n_r;weapon=n_r")]
     [InlineData("UnlockWeaponIds", "[null]", "weapons=n_r;weapon=n_r")]
     [InlineData("UnlockWeaponIds", "[\"kunai_gold\", \"kunai_gold\"]", "weapons=n_r,kunai_gold")]
+    [InlineData("UnlockWeaponIds", "[\"n_r\", \"kunai_gold\", 1]", "weapons=n_r,kunai_gold")]
     [InlineData("WeaponId", "null", "weapon=n_r")]
     [InlineData("WeaponId", "\"knife_ruby\"", "weapon=n_r")] // exists, not owned
     [InlineData("WeaponId", "7", "weapon=n_r")]
@@ -133,8 +141,8 @@ public class SaveLoadTests
         using var damaged = new TempDataFolder();
         var record = JsonNode.Parse(FullRecord)!.AsObject();
         if (json == null) record.Remove(field);
-        else record[field] = JsonNode.Parse(json);
-        File.WriteAllText(damaged.RecordFile, record.ToJsonString());
+        else record[field] = JsonNode.Parse(json, documentOptions: new JsonDocumentOptions { MaxDepth = 100 });
+        File.WriteAllText(damaged.RecordFile, record.ToJsonString(new JsonSerializerOptions { MaxDepth = 100 }));
         host = new HeadlessHost();
         using var log = TestHost.CaptureLog();
         NewSaveLoad(host);
@@ -143,6 +151,8 @@ public class SaveLoadTests
         Assert.Equal(warned ? 1 : 0, Log.Lines.Count(l => l.Level == LogLevel.Warning && (l.Text.Contains($"gameData.{field} ", StringComparison.Ordinal) || l.Text.Contains($"field {field} ", StringComparison.Ordinal))));
         var wrongKind = Log.ContainsFragment($"field {field} ");
         Assert.Equal(wrongKind, Directory.GetFiles(damaged.Path, "gameData.corrupt-*.json").Length == 1); // the original is kept for a look
+        NewSaveLoad(new HeadlessHost()); // a later start meets the same file: no second copy of it
+        Assert.Equal(wrongKind, Directory.GetFiles(damaged.Path, "gameData.corrupt-*.json").Length == 1);
     }
 
     [Fact]

@@ -143,7 +143,7 @@ public class HostTests
         var e = Assert.Throws<FormatException>(() => ReplayScript.Load(missing));
         Assert.Contains(missing, e.Message);
         var folder = Assert.Throws<FormatException>(() => ReplayScript.Load(Path.GetTempPath()));
-        Assert.Contains("is a folder", folder.Message);
+        Assert.Contains("a folder, not a file", folder.Message);
     }
 
     [Theory]

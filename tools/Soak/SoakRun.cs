@@ -16,10 +16,13 @@ namespace Soak;
 /// loss revives by the rewarded ad or gives up with no thanks; an attempt still open after its throws is won with
 /// the debug key. Between attempts it often opens a random level from 1 to 70 (numbers above 60 draw a level).
 /// After every level change it counts the components outside the set-up levels, which must not grow.
+/// A stuck screen is noted (and printed at once); the run stops at <see cref="StuckLimit"/> of them, or when
+/// <see cref="IdleLimit"/> rounds in a row play no attempt, so a run that stops making progress always ends with its report.
 /// </summary>
 public sealed class SoakRun
 {
     private static readonly Vector2 PressPoint = new(270, 420);
+    private const int StuckLimit = 5, IdleLimit = 3;
     private const int Width = 540, Height = 960;
     private readonly HeadlessHost _host;
     private readonly Random _rng;
@@ -59,9 +62,20 @@ public sealed class SoakRun
         Measure();
         _memoryStart = Settle();
         _workingSetStart = Process.GetCurrentProcess().WorkingSet64;
-        while (_attempts < attempts && _stuck.Count < 20)
+        var idleLevels = 0;
+        while (_attempts < attempts && _stuck.Count < StuckLimit)
         {
+            var attemptsBefore = _attempts;
+            var stuckBefore = _stuck.Count;
             Guard(PlayOneLevel);
+            for (var i = stuckBefore; i < _stuck.Count; i++) Console.WriteLine("stuck: " + _stuck[i]);
+            // every round plays at least one attempt unless it is stuck: rounds that play none mean the run has stopped
+            idleLevels = _attempts > attemptsBefore ? 0 : idleLevels + 1;
+            if (idleLevels >= IdleLimit)
+            {
+                _stuck.Add($"no attempt was played in {IdleLimit} rounds in a row (frame {Time.FrameCount}): {Describe()}");
+                break;
+            }
             ErrorLines();
             if (_attempts % 50 == 0 && _attempts > 0)
                 Console.WriteLine($"{_attempts} attempts, {_levelChanges} level changes, {_exceptions.Count} exceptions, managed {GC.GetTotalMemory(true) / 1024 / 1024} MB after a collection, working set {Process.GetCurrentProcess().WorkingSet64 / 1024 / 1024} MB");
@@ -88,7 +102,7 @@ public sealed class SoakRun
         if (_rng.NextDouble() < 0.6) OpenRandomLevel();
         var level = CurrentLevel();
         _levelsSeen.Add(level);
-        for (var tries = 0; tries < 4 && _stuck.Count < 5; tries++)
+        for (var tries = 0; tries < 4; tries++)
         {
             if (!WaitForHome(1200)) { _stuck.Add($"level {level}: no home screen (frame {Time.FrameCount}): {Describe()}"); return; }
             _host.RunFrames(30); // the home screen's pop-in

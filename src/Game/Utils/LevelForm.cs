@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -41,6 +42,9 @@ public static class LevelForm
     public const int MaxWalls = 500;
     public const int MaxPlaced = 100;
 
+    /// <summary>The largest turn a wall or a placement may give, in degrees either way (a full turn).</summary>
+    public const float MaxTurn = 360f;
+
     /// <summary>At most this many objects and lists inside one placement's "over" and "children".</summary>
     public const int MaxNestedNodes = 1000;
 
@@ -68,11 +72,16 @@ public static class LevelForm
         {
             return text; // the loader reports malformed JSON with its line and column
         }
-        if (rootNode is not JsonObject root || root["form"]?.GetValueKind() != JsonValueKind.String || (string?)root["form"] != FormName)
-            return text;
+        // read before the tree is touched: the tree throws on a key given twice at its top
+        var duplicates = new List<string>();
+        if (rootNode is not JsonObject root || Duplicates(file, text, duplicates) != FormName) return text;
         var before = errors.Count;
+        errors.AddRange(duplicates);
+        if (errors.Count > before) return null;
         foreach (var (key, _) in root)
             if (!RootKeys.Contains(key)) errors.Add($"{file}: $.{key}: unknown key \"{key}\" in a level (keys: {string.Join(", ", RootKeys)})");
+        Nulls(file, "$", root, errors);
+        if (errors.Count > before) return null;
 
         var name = Path.GetFileNameWithoutExtension(file);
         var boss = false;
@@ -211,6 +220,7 @@ public static class LevelForm
         JsonNode? rect = node;
         if (node is JsonObject o)
         {
+            Nulls(file, path, o, errors);
             rect = o["r"];
             if (o["material"] is { } c)
             {
@@ -256,6 +266,11 @@ public static class LevelForm
                 new JsonObject { ["$type"] = "BoxCollider" },
                 new JsonObject { ["$type"] = "MeshRenderer", ["shape"] = "Box", ["sharedMaterial"] = material }),
         };
+        if (r.Length == 5 && Math.Abs(r[4]) > MaxTurn)
+        {
+            errors.Add($"{file}: {path}[4]: a wall's turn must be within {MaxTurn} degrees either way");
+            return null;
+        }
         if (r.Length == 5) wall["rotation"] = Vec(0, 0, r[4]);
         return wall;
     }
@@ -269,6 +284,9 @@ public static class LevelForm
             return null;
         }
         var ok = true;
+        var nullsBefore = errors.Count;
+        Nulls(file, path, p, errors);
+        if (errors.Count > nullsBefore) return null;
         foreach (var (key, _) in p)
             if (!PlaceKeys.Contains(key))
             {
@@ -317,10 +335,10 @@ public static class LevelForm
         var turnZ = 0f;
         if (p["rot"] is { } rot)
         {
-            if (rot.GetValueKind() == JsonValueKind.Number && float.IsFinite(rot.GetValue<float>())) turnZ = rot.GetValue<float>();
+            if (rot.GetValueKind() == JsonValueKind.Number && Math.Abs(rot.GetValue<double>()) <= MaxTurn) turnZ = rot.GetValue<float>();
             else
             {
-                errors.Add($"{file}: {path}.rot: expected a turn in degrees");
+                errors.Add($"{file}: {path}.rot: expected a turn in degrees, within {MaxTurn} either way");
                 ok = false;
             }
         }
@@ -389,6 +407,57 @@ public static class LevelForm
         if (p["over"] != null) obj["overrides"] = p["over"]!.DeepClone();
         if (p["children"] != null) obj["children"] = p["children"]!.DeepClone();
         return ok ? obj : null;
+    }
+
+    // a key given with null is an error (leaving the key out is how a level says "none")
+    private static void Nulls(string file, string path, JsonObject o, List<string> errors)
+    {
+        foreach (var (key, value) in o)
+            if (value == null) errors.Add($"{file}: {path}.{key}: null; leave the key out or give it a value");
+    }
+
+    private sealed class Frame(string path, bool isObject)
+    {
+        public readonly string Path = path;
+        public readonly HashSet<string>? Keys = isObject ? new HashSet<string>(StringComparer.Ordinal) : null;
+        public int Index;
+        public string? Key;
+    }
+
+    // the parsed tree keeps the last of two equal keys without a word: a key given twice is an error naming it
+    // gives the top's "form" (null when it has none, or not as a text)
+    private static string? Duplicates(string file, string text, List<string> errors)
+    {
+        string? form = null;
+        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(text), new JsonReaderOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        var frames = new Stack<Frame>();
+        string At() => frames.Count == 0 ? "$" : frames.Peek() is { Keys: not null } f ? $"{f.Path}.{f.Key}" : $"{frames.Peek().Path}[{frames.Peek().Index++}]";
+        while (reader.Read())
+        {
+            switch (reader.TokenType)
+            {
+                case JsonTokenType.PropertyName:
+                {
+                    var f = frames.Peek();
+                    f.Key = reader.GetString()!;
+                    if (!f.Keys!.Add(f.Key)) errors.Add($"{file}: {f.Path}.{f.Key}: the key \"{f.Key}\" is given twice");
+                    break;
+                }
+                case JsonTokenType.StartObject:
+                case JsonTokenType.StartArray:
+                    frames.Push(new Frame(At(), reader.TokenType == JsonTokenType.StartObject));
+                    break;
+                case JsonTokenType.EndObject:
+                case JsonTokenType.EndArray:
+                    frames.Pop();
+                    break;
+                default:
+                    if (frames.Count == 1 && frames.Peek().Key == "form" && reader.TokenType == JsonTokenType.String) form = reader.GetString();
+                    At();
+                    break;
+            }
+        }
+        return form;
     }
 
     private const string OutOfWorld = "every coordinate must lie within 500 m of the origin";

@@ -6,7 +6,9 @@ namespace Platform;
 /// An append-only text file kept to a bounded size: when a line would take it past <see cref="MaxBytes"/>, the
 /// file becomes "name.1" (replacing an older one) and a new file is started, so the two together never hold much
 /// more than twice the cap. Lines are written straight through (no buffer to lose or to flush again later), and a
-/// line that cannot be written (a full disk, a folder gone) is dropped: the caller is told, nothing throws.
+/// line that cannot be written (a full disk, a folder gone) is dropped: the caller is told, nothing throws. Only a
+/// regular file is written: a link, a pipe, a device or a folder in its place is left alone and its lines are dropped
+/// the same way, so a pipe never hangs the game and a link never writes outside the data folder.
 /// </summary>
 public sealed class RollingFile : IDisposable
 {
@@ -71,11 +73,22 @@ public sealed class RollingFile : IDisposable
         lock (_gate) Close();
     }
 
+    // only a regular file (or none yet) is opened: a pipe would hang the open, a device or a link leads elsewhere
     private FileStream Open()
     {
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+        var kind = FileKinds.Of(Path);
+        if (kind is not (PathKind.Missing or PathKind.Regular))
+            throw new IOException($"{Describe(kind)}, not a regular file; move it away for its lines to be written");
         return new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
     }
+
+    internal static string Describe(PathKind kind) => kind switch
+    {
+        PathKind.Folder => "a folder",
+        PathKind.Link => "a link",
+        _ => "a pipe or device",
+    };
 
     private void Close()
     {

@@ -24,13 +24,22 @@ public sealed class DataFolderLock : IDisposable
     /// another copy holds it (<paramref name="inUse"/> true) or the folder cannot be written (false). A lock file
     /// that is there but cannot be opened for writing (another user's, or mode 000) while no copy holds it is not
     /// a folder that cannot be written: it is replaced when the folder allows it, and otherwise the reason names
-    /// the lock file and what to do.
+    /// the lock file and what to do. Whether a copy holds a lock file this user cannot open is read from the system's
+    /// list of held locks (Linux: /proc/locks, by the file's device and inode); where that cannot be told, the start
+    /// is refused naming the lock file. A lock file that is not a regular file (a folder, a link, a pipe or a device)
+    /// is never opened: the reason names it.
     /// </summary>
     public static DataFolderLock? TryAcquire(string folder, string fileName, out bool inUse, out string? error)
     {
         inUse = false;
         error = null;
         var file = Path.Combine(folder, fileName);
+        var kind = FileKinds.Of(file);
+        if (kind is not (PathKind.Missing or PathKind.Regular))
+        {
+            error = $"the lock file {file} is {RollingFile.Describe(kind)}, not a regular file; no copy of the game can hold it: remove it and start again";
+            return null;
+        }
         try
         {
             var stream = new FileStream(file, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
@@ -44,7 +53,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!System.IO.File.Exists(file) && new FileInfo(file).LinkTarget == null)
+            if (FileKinds.Of(file) == PathKind.Missing)
             {
                 error = $"data folder {folder} cannot be written: {e.Message}";
                 return null;
@@ -73,7 +82,18 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // not even readable: no copy of the game can be holding it through this file
+            // not even readable: another user's copy may hold it all the same, which the system's list of locks tells
+            switch (FileKinds.IsLocked(file))
+            {
+                case true:
+                    inUse = true;
+                    error = InUse(folder, fileName);
+                    return null;
+                case null:
+                    error = $"the lock file {file} cannot be opened ({why}; {e.Message}) and whether a copy of the game holds it cannot be told; " +
+                            "if no copy runs on this folder, remove it, or give it back to this user, and start again";
+                    return null;
+            }
         }
         var fresh = file + "." + Environment.ProcessId + ".new";
         FileStream? stream = null;

@@ -51,26 +51,8 @@ public sealed class ReplayScript
     /// <summary>Reads and parses a replay file; a file that cannot be read or holds a bad line throws <see cref="FormatException"/> naming it.</summary>
     public static ReplayScript Load(string path)
     {
-        string text;
-        try
-        {
-            if (Directory.Exists(path)) throw new FormatException($"{path}: is a folder, not a replay file");
-            if (!File.Exists(path)) throw new FormatException($"{path}: no such file");
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            var buffer = new MemoryStream();
-            var chunk = new byte[64 * 1024];
-            int read;
-            while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
-            {
-                buffer.Write(chunk, 0, read);
-                if (buffer.Length > MaxBytes) throw new FormatException($"{path}: larger than {MaxBytes / 1024 / 1024} MB");
-            }
-            text = new UTF8Encoding(false, false).GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new FormatException($"{path}: cannot be read ({e.Message})", e);
-        }
+        // the same careful reader as every file named on the command line: regular files only, read up to a cap
+        if (!Save.BoundedFile.TryRead(path, MaxBytes, out var text, out var why)) throw new FormatException($"{path}: cannot be read ({why})");
         return Parse(text, path);
     }
 

@@ -14,9 +14,12 @@ public static class BoundedFile
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>Reads the file's text; false with the reason when it is missing, not a regular file, too big or cannot be opened.</summary>
-    public static bool TryRead(string file, out string text, out string why)
+    public static bool TryRead(string file, out string text, out string why) => TryRead(file, MaxBytes, out text, out why);
+
+    /// <summary>As <see cref="TryRead(string, out string, out string)"/>, with a cap of its own.</summary>
+    public static bool TryRead(string file, long maxBytes, out string text, out string why)
     {
-        var state = Read(file, out var read, out var reason);
+        var state = Read(file, maxBytes, out var read, out var reason);
         text = read ?? string.Empty;
         why = state switch
         {
@@ -27,7 +30,9 @@ public static class BoundedFile
         return state == SaveFileState.Good;
     }
 
-    internal static SaveFileState Read(string file, out string? text, out string? why)
+    internal static SaveFileState Read(string file, out string? text, out string? why) => Read(file, MaxBytes, out text, out why);
+
+    private static SaveFileState Read(string file, long maxBytes, out string? text, out string? why)
     {
         text = null;
         why = null;
@@ -45,25 +50,35 @@ public static class BoundedFile
                 return SaveFileState.Damaged;
             }
             if (!info.Exists) return SaveFileState.Missing;
+            if (FileKinds.Of(file) == PathKind.Special)
+            {
+                why = "a pipe or device, not a regular file";
+                return SaveFileState.Damaged;
+            }
             if (info.Length == 0)
             {
                 // devices and pipes report no length either; they are never opened
                 why = "empty file, or not a regular file";
                 return SaveFileState.Damaged;
             }
-            if (info.Length > MaxBytes)
+            if (info.Length > maxBytes)
             {
-                why = $"larger than {MaxBytes / 1024 / 1024} MB";
+                why = $"larger than {maxBytes / 1024 / 1024} MB";
                 return SaveFileState.Damaged;
             }
             using var stream = OpenShared(file);
-            var buffer = new byte[MaxBytes + 1];
+            // the read stops one byte past the cap, whatever the file said its length was
+            var buffer = new byte[Math.Min(info.Length, maxBytes) + 1];
             var total = 0;
             int count;
-            while (total < buffer.Length && (count = stream.Read(buffer, total, buffer.Length - total)) > 0) total += count;
-            if (total > MaxBytes)
+            while (total <= maxBytes && (count = stream.Read(buffer, total, buffer.Length - total)) > 0)
             {
-                why = $"larger than {MaxBytes / 1024 / 1024} MB";
+                total += count;
+                if (total == buffer.Length && total <= maxBytes) Array.Resize(ref buffer, (int)Math.Min(buffer.Length * 2L, maxBytes + 1));
+            }
+            if (total > maxBytes)
+            {
+                why = $"larger than {maxBytes / 1024 / 1024} MB";
                 return SaveFileState.Damaged;
             }
             var start = total >= 3 && buffer[0] == 0xEF && buffer[1] == 0xBB && buffer[2] == 0xBF ? 3 : 0;

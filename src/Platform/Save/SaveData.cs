@@ -33,7 +33,9 @@ public static class SaveData
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
     private static readonly BindingFlags Public = BindingFlags.Public | BindingFlags.Instance;
-    private static readonly JsonDocumentOptions DocOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+    // the reader keeps its depth in a small bit stack, not on the call stack: a file of at most 1 MB can nest as deep as it
+    // likes, so a deeply nested unknown field never costs the record (the record's own fields are flat and read as they are)
+    private static readonly JsonDocumentOptions DocOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = (int)BoundedFile.MaxBytes };
     private static readonly Dictionary<Type, Dictionary<string, MemberInfo>?> Members = new();
     private static readonly HashSet<string> BackupsChecked = new(StringComparer.Ordinal);
     private static readonly HashSet<string> CopiesKept = new(StringComparer.Ordinal);
@@ -54,7 +56,7 @@ public static class SaveData
     /// True when a readable record is stored under the key (a damaged file is recovered or moved aside
     /// first). Throws <see cref="SaveDataAccessException"/> when a file is there but cannot be read.
     /// </summary>
-    public static bool Exists(string key) => Read(key, ParseDocument, ParseDocument);
+    public static bool Exists(string key) => Read(key, ParseDocument, check: null);
 
     /// <summary>The record under the key, or default when none is readable (the reasons are logged).</summary>
     public static T? Load<T>(string key)
@@ -130,7 +132,7 @@ public static class SaveData
     /// Reads the main file, else the backup, through <paramref name="parse"/> (which throws on bad content and
     /// keeps what it read); a backup beside a sound main file is only looked at through <paramref name="check"/>.
     /// </summary>
-    private static bool Read(string key, Action<string, string> parse, Action<string, string> check)
+    private static bool Read(string key, Action<string, string> parse, Action<string, string>? check)
     {
         SaveWriter.Shared.Flush(); // a read sees the newest state queued
         var main = FileOf(key);
@@ -197,9 +199,10 @@ public static class SaveData
     }
 
     /// <summary>A damaged backup beside a good record is moved aside and reported, once a run per file.</summary>
-    private static void CheckBackupOnce(string key, string bak, Action<string, string> check)
+    private static void CheckBackupOnce(string key, string bak, Action<string, string>? check)
     {
-        if (!BackupsChecked.Add(bak)) return;
+        // only a typed read checks the backup, through the record's own check (a backup that is JSON but no record is damaged)
+        if (check == null || !BackupsChecked.Add(bak)) return;
         switch (ReadFile(bak, check, out var why))
         {
             case SaveFileState.Damaged:
@@ -279,6 +282,20 @@ public static class SaveData
                 SetValue(member, record, ReadTable(file, p, type, valueType, quiet, wrong));
                 continue;
             }
+            if (p.Value.ValueKind == JsonValueKind.Array && IsList(type, out var entryType))
+            {
+                // a list (the owned skins, weapons, boss fights) is read entry by entry: a wrong entry is dropped alone
+                SetValue(member, record, ReadList(file, p, type, entryType, quiet, wrong));
+                continue;
+            }
+            if (TryRepairWhole(p.Value, type, out var repaired, out var raw))
+            {
+                wrong.Add(p.Name);
+                if (!quiet)
+                    Log.Warning($"SaveData: {Path.GetFileName(file)} field {p.Name} holds {raw}, not a whole number {RangeOf(type)}; using {Describe(repaired)}");
+                SetValue(member, record, repaired);
+                continue;
+            }
             try
             {
                 value = p.Value.Deserialize(type, JsonOptions);
@@ -294,10 +311,70 @@ public static class SaveData
             }
             SetValue(member, record, value);
         }
+        // the check of a backup beside a sound record: a backup that would need a repair is no sound fallback
+        if (quiet && wrong.Count > 0) throw new JsonException($"field {wrong[0]} is not of its kind or range");
         (record as System.Text.Json.Serialization.IJsonOnDeserialized)?.OnDeserialized();
         if (wrong.Count > 0 && !quiet) KeepCopy(file);
         return record;
     }
+
+    private static bool IsList(Type type, out Type entryType)
+    {
+        entryType = typeof(object);
+        if (!type.IsGenericType || type.GetGenericTypeDefinition() != typeof(List<>)) return false;
+        entryType = type.GetGenericArguments()[0];
+        return true;
+    }
+
+    private static object ReadList(string file, JsonProperty list, Type type, Type entryType, bool quiet, List<string> wrong)
+    {
+        var result = (IList)Activator.CreateInstance(type)!;
+        var index = 0;
+        foreach (var entry in list.Value.EnumerateArray())
+        {
+            var at = $"{list.Name} at [{index++}]";
+            if (TryRepairWhole(entry, entryType, out var repaired, out var raw))
+            {
+                wrong.Add(at);
+                if (!quiet) Log.Warning($"SaveData: {Path.GetFileName(file)} field {at} holds {raw}, not a whole number {RangeOf(entryType)}; using {Describe(repaired)}");
+                result.Add(repaired);
+                continue;
+            }
+            try
+            {
+                var value = entry.Deserialize(entryType, JsonOptions);
+                if (value == null && entryType.IsValueType) throw new JsonException("null");
+                result.Add(value);
+            }
+            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException or OverflowException)
+            {
+                wrong.Add(at);
+                if (!quiet)
+                    Log.Warning($"SaveData: {Path.GetFileName(file)} field {at} holds {KindName(entry.ValueKind)}, not {TypeName(entryType)}; the entry is dropped");
+            }
+        }
+        return result;
+    }
+
+    /// <summary>
+    /// A number for a whole-number field that is not one as written (17.0, 17.5, or past the field's range) is
+    /// repaired to the nearest sound value: rounded and held to the range. False when the value is sound or no number.
+    /// </summary>
+    private static bool TryRepairWhole(JsonElement element, Type type, out object? value, out string raw)
+    {
+        value = null;
+        raw = string.Empty;
+        if (element.ValueKind != JsonValueKind.Number || (type != typeof(int) && type != typeof(long))) return false;
+        if (type == typeof(int) ? element.TryGetInt32(out _) : element.TryGetInt64(out _)) return false;
+        if (!element.TryGetDouble(out var d) || !double.IsFinite(d)) return false;
+        raw = element.GetRawText();
+        var whole = Math.Round(d, MidpointRounding.AwayFromZero);
+        if (type == typeof(int)) value = (int)Math.Clamp(whole, int.MinValue, int.MaxValue);
+        else value = whole >= long.MaxValue ? long.MaxValue : whole <= long.MinValue ? long.MinValue : (long)whole;
+        return true;
+    }
+
+    private static string RangeOf(Type type) => type == typeof(int) ? $"from {int.MinValue} to {int.MaxValue}" : $"from {long.MinValue} to {long.MaxValue}";
 
     private static bool IsTable(Type type, out Type valueType)
     {
@@ -334,6 +411,13 @@ public static class SaveData
         if (!CopiesKept.Add(main)) return; // once a run: a second read of the same file keeps no second copy
         try
         {
+            var stem = Path.GetFileName(main).Replace(".json", "", StringComparison.Ordinal);
+            if (KeptBefore(main, stem) is { } earlier)
+            {
+                // a later start meets the same file: the copy kept then is the one to look at
+                Log.Warning($"SaveData: {Path.GetFileName(main)} as it was is already kept as {earlier}");
+                return;
+            }
             var target = CorruptName(main, Path.GetFileName(main).Replace(".json", "", StringComparison.Ordinal));
             File.Copy(main, target);
             Log.Warning($"SaveData: {Path.GetFileName(main)} as it was is kept as {Path.GetFileName(target)}");
@@ -342,6 +426,19 @@ public static class SaveData
         {
             Log.Warning($"SaveData: a copy of {Path.GetFileName(main)} could not be kept: {e.Message}");
         }
+    }
+
+    // an earlier copy of the same bytes, if one was kept
+    private static string? KeptBefore(string main, string stem)
+    {
+        var bytes = File.ReadAllBytes(main); // read through the bounded reader just before
+        foreach (var kept in Directory.EnumerateFiles(Path.GetDirectoryName(main)!, stem + ".corrupt-*.json"))
+        {
+            var info = new FileInfo(kept);
+            if (info.LinkTarget != null || info.Length != bytes.Length) continue;
+            if (File.ReadAllBytes(kept).AsSpan().SequenceEqual(bytes)) return Path.GetFileName(kept);
+        }
+        return null;
     }
 
     private static object? GetValue(MemberInfo member, object target)
