@@ -25,7 +25,7 @@ hud          | --frames 320 --replay tests/Replays/Level05.txt                  
 win          | --frames 420 --replay tests/Replays/Level01.txt                             # panels: level 1's Win popup, the spinner running
 transfer     | --frames 720 --replay tests/Replays/Level01.txt                             # panels: the transition to level 2 ("LEVEL 2")
 tutorial1    | --frames 215 --replay tests/Replays/Level01.txt                             # panels: level 1's tutorial: the film card and "HOLD, DRAG, LET GO"
-tutorial2    | --frames 425 --replay tests/Replays/Level02.txt                             # panels: level 2's tutorial: "BOUNCE AND TELEPORT" and the bounce path
+tutorial2    | --frames 307 --replay tests/Replays/Level02.txt                             # panels: level 2's tutorial: "BOUNCE AND TELEPORT" and the bounce path
 tap          | --frames 520 --replay tools/UiLayout/replays/tutorial2-tap.txt              # panels: level 2's tap hint while the blade falls through the tap zone
 shield       | --frames 420 --replay tools/UiLayout/replays/shield.txt                     # panels: level 5 with the shield up, the skill button counting down
 skill        | --frames 300 --replay tests/Replays/Level14.txt                             # panels: level 14's HUD with the skill button
@@ -34,7 +34,7 @@ bossfights   | --frames 150 --scene UiBossFight                                 
 bosswin      | --frames 150 --scene UiWinBossFight                                         # panels: the Win popup of the skin fight of level 12 (SKIN #201)
 bosslose     | --frames 150 --scene UiLoseBossFight                                        # panels: the boss fight's Lose popup
 bosshud      | --frames 30 --scene UiBossHud                                               # panels: a boss fight's HUD: BOSS FIGHT over the full bar, clear of the coins
-bossfight8   | --frames 6400 --replay tests/Replays/Session.txt --sim tests/Replays/Session.sim.json   # panels: the session's boss fight (level 6's boss, entered from level 8): BOSS FIGHT, the bar after the first hit
+bossfight8   | --frames 6821 --replay tests/Replays/Session.txt --sim tests/Replays/Session.sim.json   # panels: the session's boss fight (level 6's boss, entered from level 8): BOSS FIGHT, the bar after the first hit
 lose         | --frames 150 --scene UiLose                                                 # panels: the Lose popup (retry)
 revive       | --frames 150 --scene UiRevive                                               # panels: the Lose popup with the revive offer
 hero-shop    | --frames 90 --scene UiShopHeroSkin                                          # shops: the hero-skin shop
@@ -60,7 +60,7 @@ coll         | --frames 450 --sim SIM/sim-coll.json                             
 road         | --frames 642 --sim docs/sim-no-app-open.json --replay docs/interstitial-on-win.replay   # monetization: the interstitial over the finished level 3
 zorgles-poison| --frames 190 --scene ZorglesTest                                            # zorgles: the flasks bursting on the hero, the fire Zorgle's attack pose, the beam
 zorgles      | --frames 230 --scene ZorglesTest                                            # zorgles: the flame and the beam
-acid         | --frames 520 --replay tests/Replays/Level36.txt                             # zorgles: the acid boss after a hit: helmet and tank on the floor, shielded on the right ledge
+acid         | --frames 365 --replay tests/Replays/Level36.txt                             # zorgles: the acid boss after a hit: an acid tank and the belt on the floor, shielded on the right ledge
 boss06       | --frames 370 --replay docs/replays/Boss06.txt                               # bosses: fat gangster: countdown, mouth open
 boss12       | --frames 400 --replay docs/replays/Boss12.txt                               # bosses: bazooka boss aiming, countdown
 boss18       | --frames 540 --replay docs/replays/Boss18.txt                               # bosses: shock-wave ninja winding up beside the hero, its countdown and ring
