@@ -56,6 +56,7 @@ internal static class LevelBench
         var dataDir = Path.Combine(Path.GetTempPath(), "blinkblade-bench-level-" + Environment.ProcessId);
         if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
         Log.EchoToConsole = false;
+        using var jit = JitTracer.StartIfAsked();
         var run = HeadlessRun.Start(dataDir, script);
         var host = run.Host;
         var end = script.LastFrame;
@@ -66,6 +67,8 @@ internal static class LevelBench
             if (GameManager.Instance.Exists() && GameManager.Instance!.startLevel) started = Time.FrameCount;
         }
         for (var i = 0; i < 30 && Time.FrameCount < end; i++) host.Step();
+        CodeWarmupWait.IfAsked();
+        jit?.Take();
         var physics = Engine.GetSystem<PhysicsWorld>();
         var times = new List<double>();
         var frameBytes = new List<long>();
@@ -82,6 +85,8 @@ internal static class LevelBench
             times.Add(Clock.Ms(Stopwatch.GetTimestamp() - t0) * 1000.0);
             frameBytes.Add(GC.GetAllocatedBytesForCurrentThread() - b0 - (physics.EngineAllocatedBytes - e0));
             if (dump) Console.Error.WriteLine($"frame {Time.FrameCount}: {times[^1]:0} us, {frameBytes[^1]} B ours, {physics.EngineAllocatedBytes - e0} B in the engine's step");
+            if (jit?.Take() is { Count: > 0 } compiled)
+                Console.Error.WriteLine($"frame {Time.FrameCount}: {times[^1]:0} us, {compiled.Count} methods compiled: {string.Join(", ", compiled.Take(40))}");
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         AllocTracer.Stop("level");

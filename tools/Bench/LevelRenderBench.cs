@@ -106,6 +106,7 @@ internal static class LevelRenderBench
             if (GameManager.Instance.Exists() && GameManager.Instance!.startLevel) started = Time.FrameCount;
         }
         for (var i = 0; i < WarmupFrames && Time.FrameCount < end; i++) Frame(host, renderer, width, height);
+        CodeWarmupWait.IfAsked();
 
         // BENCH_SKIP=ui, world or both: leave out the UI layer or what the cameras see, to see what each costs
         var skip = Environment.GetEnvironmentVariable("BENCH_SKIP") ?? "";

@@ -34,6 +34,8 @@ public static class GameBoot
     public static bool Boot(LaunchOptions options)
     {
         QuitRequested = false;
+        // the first kill, blood, popup and save would compile their code on their frame: compile it ahead, off the frame
+        CodeWarmup.Start([typeof(GameBoot).Assembly], [typeof(Platform.Desktop.DesktopHost).Assembly]);
         ExitCode = ExitCodes.Ok;
         if (options.Seed is { } seed) Rng.Seed(seed);
         GameSetup.ConfigurePlatform();

@@ -181,6 +181,7 @@ public static class Engine
         SceneManager.Update();
         FlushDestroys();
         InFrame = false;
+        if (CodeWarmup.Armed) CodeWarmup.StartArmed(); // after the first frame: it does not compete with the start
     }
 
     private static void HeldStep(float realDelta)
