@@ -306,26 +306,45 @@ public class ShopTests
     }
 
     /// <summary>
-    /// A coin unlock makes the bought skin or weapon current and saves it at once: quitting with the shop still open
-    /// (no close, which would save too) and starting again finds it current, on the hero, with the purchase owned.
+    /// A coin or ad unlock makes the unlocked skin or weapon current and saves it at once: quitting with the shop still
+    /// open (no close, which would save too) and starting again finds it current, on the hero, and owned. Equipping an
+    /// owned one is saved on close: closing and quitting finds it current and on the hero.
     /// </summary>
     [Theory]
-    [InlineData("ShopHeroSkin")]
-    [InlineData("ShopWeaponSkin")]
-    public void ACoinUnlockIsSavedAsTheCurrentSkinOrWeaponAtOnceAndWornAfterAFreshStart(string shopName)
+    [InlineData("ShopHeroSkin", "coins")]
+    [InlineData("ShopWeaponSkin", "coins")]
+    [InlineData("ShopHeroSkin", "ad")]
+    [InlineData("ShopWeaponSkin", "ad")]
+    [InlineData("ShopHeroSkin", "equip")]
+    [InlineData("ShopWeaponSkin", "equip")]
+    public void AnUnlockOrEquipIsSavedAsTheCurrentSkinOrWeaponAndWornAfterAFreshStart(string shopName, string how)
     {
         using var folder = new TempDataFolder();
+        var hero = shopName == "ShopHeroSkin";
         int skin;
         string weapon;
-        using (var shop = new Shop(folder, level: 10, coins: 1000))
+        using (var shop = new Shop(folder, level: 10, coins: 1000, hero && how == "equip" ? new[] { 1, 3 } : new[] { 1 }))
         {
+            if (!hero && how == "equip") SharedAssets.Get<StringCollection>("weapon_UnlockWeaponIds").SetItems(new[] { "n_r", "knife_ruby" });
             var panel = shop.Open<ShopSkinPanel>(shopName);
-            shop.Tap(panel.unlockRandomByCoinsButton);
-            shop.Run.Host.Step();
+            if (how == "equip")
+            {
+                if (hero) panel.SetSkinByShopItemIndex(2); // skin 3
+                else ((ShopWeaponSkinPanel)panel).SetActiveShopItemBySkinId("knife_ruby", true);
+                Bool("game_RemoveAds").Value = true;
+                shop.Tap(panel.backButton);
+                Assert.False(panel.SceneObject.ActiveSelf);
+            }
+            else
+            {
+                shop.Tap(how == "coins" ? panel.unlockRandomByCoinsButton : panel.unlockRandomByAdsButton);
+                if (how == "ad") shop.Answer(Assert.Single(shop.Rewarded));
+                shop.Run.Host.Step();
+                Assert.True(panel.SceneObject.ActiveSelf); // quit with the shop open
+            }
             skin = Int("game_CurrentSkinId").Value;
             weapon = String("weapon_CurrentWeaponId").Value;
-            Assert.True(shopName == "ShopHeroSkin" ? skin != 1 : weapon != "n_r", "nothing was bought");
-            Assert.True(panel.SceneObject.ActiveSelf); // quit with the shop open
+            Assert.True(hero ? skin != 1 : weapon != "n_r", "nothing was unlocked or equipped");
         }
 
         using var again = new MainRun(dataFolder: folder);
