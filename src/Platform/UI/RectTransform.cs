@@ -57,14 +57,14 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The rectangle in its own space: origin at the pivot.</summary>
-    public Rendering.Rect rect
-    {
-        get
-        {
-            var s = Size;
-            return new Rendering.Rect(-pivot.X * s.X, -pivot.Y * s.Y, s.X, s.Y);
-        }
-    }
+    public Rendering.Rect rect => RectOfSize(Size);
+
+    /// <summary><see cref="Size"/> when the parent's rectangle (<paramref name="parent"/>, null for none) has the size <paramref name="parentSize"/>.</summary>
+    internal Vector2 SizeUnder(RectTransform? parent, Vector2 parentSize) =>
+        parent == null ? sizeDelta : parentSize * (anchorMax - anchorMin) + sizeDelta;
+
+    /// <summary><see cref="rect"/> for a size of <paramref name="s"/>.</summary>
+    internal Rendering.Rect RectOfSize(Vector2 s) => new(-pivot.X * s.X, -pivot.Y * s.Y, s.X, s.Y);
 
     /// <summary>Lower-left corner relative to the lower-left anchor.</summary>
     public Vector2 offsetMin

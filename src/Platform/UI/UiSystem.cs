@@ -129,20 +129,50 @@ public sealed class UiSystem : IFrameSystem, IOverlayPass
         return _sorted;
     }
 
+    // The walk passes each object's rectangle size down to its children: a child's size is its parent's times its
+    // anchor span plus its own size delta (RectTransform.Size), worked out once per object instead of up the whole
+    // chain at every child. A layout group changes only its own and its children's sizes, before they are read.
     private static void LayoutTree(SceneObject o)
     {
+        FindLayoutParts(o, out _, out var own);
+        var parent = own?.ParentRect;
+        LayoutTree(o, parent, parent?.Size ?? default);
+    }
+
+    private static void LayoutTree(SceneObject o, RectTransform? parent, Vector2 parentSize)
+    {
         if (!o.ActiveInHierarchy) return;
-        if (o.GetComponent<HorizontalLayoutGroup>() is { Enabled: true } group) group.Apply();
+        FindLayoutParts(o, out var group, out _);
+        if (group is { Enabled: true }) group.Apply();
         var t = o.Transform;
         if (t.ChildCount == 0) return;
         // the children's anchors hang on this rectangle, which their own layout cannot change
-        var own = o.GetComponent<RectTransform>();
-        var ownRect = own?.rect ?? default;
+        FindLayoutParts(o, out _, out var own);
+        var ownSize = own?.SizeUnder(parent, parentSize) ?? default;
+        var ownRect = own?.RectOfSize(ownSize) ?? default;
         for (var i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i).SceneObject;
-            child.GetComponent<RectTransform>()?.SyncUnder(own, ownRect);
-            LayoutTree(child);
+            FindLayoutParts(child, out _, out var rect);
+            rect?.SyncUnder(own, ownRect);
+            LayoutTree(child, own, ownSize);
+        }
+    }
+
+    // The first live layout group and rectangle of an object in one pass over its components (both types are
+    // sealed, so each test is a type compare; GetComponent<T> goes through the shared generic cast): the same
+    // components GetComponent<HorizontalLayoutGroup>() and GetComponent<RectTransform>() find.
+    private static void FindLayoutParts(SceneObject o, out HorizontalLayoutGroup? group, out RectTransform? rect)
+    {
+        group = null;
+        rect = null;
+        var list = o._components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c._destroyed) continue;
+            if (rect == null && c is RectTransform r) rect = r;
+            else if (group == null && c is HorizontalLayoutGroup g) group = g;
         }
     }
 
