@@ -32,6 +32,12 @@ for (var i = 0; i < args.Length; i++)
         case "--budget": budget = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--depth": Search.MaxDepth = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         default:
+            if (args[i].StartsWith('-') || !args[i].All(c => char.IsAsciiDigit(c) || c == ',' || c == '-'))
+            {
+                Console.Error.WriteLine($"unknown argument \"{args[i]}\"");
+                Console.Error.WriteLine("usage: LevelBot LEVELS [--out DIR] [--workers N] [--budget SECONDS] [--depth MOVES]   (LEVELS like 1-5 or 3,7); LevelBot --session OUT [--sim FILE]");
+                return 2;
+            }
             foreach (var part in args[i].Split(','))
             {
                 var dash = part.IndexOf('-');
