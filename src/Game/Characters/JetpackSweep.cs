@@ -122,8 +122,10 @@ public sealed class JetpackSweep
         _attackRoutine = null;
         _moveTweener?.Kill();
         _moveTweener = null;
-        _tokenSource?.Cancel();
+        var old = _tokenSource;
         _tokenSource = new CancellationTokenSource();
+        old?.Cancel(); // the waits of the old sweep end; the source itself is let go
+        old?.Dispose();
     }
 
     public void AddDamage()

@@ -28,7 +28,11 @@ public class Zorgle : EnemyProperty, ILevelDataCheck
         foreach (var p in props) if (p.Exists()) p.Enemy = enemy;
     }
 
-    protected override void OnDestroy() => tokenSource?.Cancel();
+    protected override void OnDestroy()
+    {
+        tokenSource?.Cancel();
+        tokenSource?.Dispose();
+    }
 
     /// <summary>Stops the idle loop, then plays one idle variant at once.</summary>
     public virtual void PlayRandomAnimations()
@@ -70,8 +74,10 @@ public class Zorgle : EnemyProperty, ILevelDataCheck
 
     public virtual void CancelActions()
     {
-        tokenSource?.Cancel();
+        var old = tokenSource;
         tokenSource = new CancellationTokenSource();
+        old?.Cancel(); // the waits of the old loop end; the source itself is let go
+        old?.Dispose();
     }
 
     public virtual void OnDead() => DismemberedProps();
