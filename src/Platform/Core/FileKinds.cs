@@ -34,8 +34,18 @@ public static class FileKinds
         if (info.LinkTarget != null) return PathKind.Link;
         if (Directory.Exists(path)) return PathKind.Folder;
         if (!info.Exists) return PathKind.Missing;
-        return OperatingSystem.IsWindows() ? PathKind.Regular : PathKind.Special; // elsewhere a kind not told apart is not trusted
+        // where the kind cannot be read (not Linux) a file is taken as regular: a pipe or device reports no length,
+        // which the readers refuse as an empty file, so a saved record is never set aside for want of the kind
+        return PathKind.Regular;
     }
+
+    /// <summary>What a path that is not a regular file is, in words ("a folder", "a link", "a pipe or device").</summary>
+    public static string Describe(PathKind kind) => kind switch
+    {
+        PathKind.Folder => "a folder",
+        PathKind.Link => "a link",
+        _ => "a pipe or device",
+    };
 
     /// <summary>
     /// Whether any process holds a lock on the file <paramref name="path"/> (not followed if a link); null when it cannot be

@@ -79,16 +79,9 @@ public sealed class RollingFile : IDisposable
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
         var kind = FileKinds.Of(Path);
         if (kind is not (PathKind.Missing or PathKind.Regular))
-            throw new IOException($"{Describe(kind)}, not a regular file; move it away for its lines to be written");
+            throw new IOException($"{FileKinds.Describe(kind)}, not a regular file; move it away for its lines to be written");
         return new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
     }
-
-    internal static string Describe(PathKind kind) => kind switch
-    {
-        PathKind.Folder => "a folder",
-        PathKind.Link => "a link",
-        _ => "a pipe or device",
-    };
 
     private void Close()
     {

@@ -37,7 +37,7 @@ public sealed class DataFolderLock : IDisposable
         var kind = FileKinds.Of(file);
         if (kind is not (PathKind.Missing or PathKind.Regular))
         {
-            error = $"the lock file {file} is {RollingFile.Describe(kind)}, not a regular file; no copy of the game can hold it: remove it and start again";
+            error = $"the lock file {file} is {FileKinds.Describe(kind)}, not a regular file; no copy of the game can hold it: remove it and start again";
             return null;
         }
         try

@@ -39,21 +39,19 @@ public static class BoundedFile
         try
         {
             var info = new FileInfo(file);
-            if (info.LinkTarget != null)
+            switch (FileKinds.Of(file))
             {
-                why = $"a link to {info.LinkTarget}, not a regular file";
-                return SaveFileState.Damaged;
-            }
-            if (Directory.Exists(file))
-            {
-                why = "a folder, not a file";
-                return SaveFileState.Damaged;
-            }
-            if (!info.Exists) return SaveFileState.Missing;
-            if (FileKinds.Of(file) == PathKind.Special)
-            {
-                why = "a pipe or device, not a regular file";
-                return SaveFileState.Damaged;
+                case PathKind.Missing:
+                    return SaveFileState.Missing;
+                case PathKind.Link:
+                    why = $"a link to {info.LinkTarget}, not a regular file";
+                    return SaveFileState.Damaged;
+                case PathKind.Folder:
+                    why = "a folder, not a file";
+                    return SaveFileState.Damaged;
+                case PathKind.Special:
+                    why = "a pipe or device, not a regular file";
+                    return SaveFileState.Damaged;
             }
             if (info.Length == 0)
             {
