@@ -14,7 +14,12 @@ if (which is "level")
         Console.Error.WriteLine("usage: Bench level N (replays tests/Replays/LevelNN.txt)");
         return 2;
     }
-    return args.Length > 2 && args[2] == "--render" ? LevelRenderBench.Run(level) : LevelBench.Run(level);
+    if (args.Length > 2 && args[2] == "--render") return LevelRenderBench.Run(level);
+    // BENCH_REPEAT=N: the same replay N times in this process (for a profiler to see steady play, not the first-call compiles)
+    var repeat = int.TryParse(Environment.GetEnvironmentVariable("BENCH_REPEAT"), out var n) && n > 1 ? n : 1;
+    var rc = 0;
+    for (var i = 0; i < repeat && rc == 0; i++) rc = LevelBench.Run(level);
+    return rc;
 }
 if (which is "playground" && args.Length > 1 && args[1] == "--render") return LevelRenderBench.Run(0);
 if (which is "hero") return HeroBench.Run(empty: args.Length > 1 && args[1] == "--empty");
