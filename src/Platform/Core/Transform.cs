@@ -15,12 +15,24 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    // kept beside the local values: the inverse of the local turn (worked out when first wanted after a turn) and
+    // whether the scale is exactly one, in which case scaling and unscaling change nothing and are skipped
+    private Quaternion _inverseLocalRotation;
+    private bool _inverseStale = true;
+    private bool _unitScale = true;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
 
     /// <summary>Bumped on every change of this transform's own local values.</summary>
     public int Version { get; private set; }
+
+    /// <summary>
+    /// Bumped on every change of any transform (its local values or its place in the hierarchy): while it stands still,
+    /// no world pose has changed, so a catch-up that read every pose may trust what it read.
+    /// </summary>
+    internal static long Changes { get; private set; }
 
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
@@ -54,19 +66,19 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Version++; }
+        set { _localPosition = value; Version++; Changes++; }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); Version++; }
+        set { _localRotation = Quaternion.Normalize(value); _inverseStale = true; Version++; Changes++; }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; Version++; }
+        set { _localScale = value; _unitScale = value == Vector3.One; Version++; Changes++; }
     }
 
     public Vector3 LocalEulerAngles
@@ -133,14 +145,15 @@ public sealed class Transform
 
     public Vector3 TransformPoint(Vector3 local)
     {
-        var p = _localPosition + Vector3.Transform(local * _localScale, _localRotation);
+        var p = _localPosition + Vector3.Transform(_unitScale ? local : local * _localScale, _localRotation);
         return _parent == null ? p : _parent.TransformPoint(p);
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         var p = _parent == null ? world : _parent.InverseTransformPoint(world);
-        p = Vector3.Transform(p - _localPosition, Quaternion.Inverse(_localRotation));
+        p = Vector3.Transform(p - _localPosition, InverseLocalRotation);
+        if (_unitScale) return p;
         return new Vector3(Div(p.X, _localScale.X), Div(p.Y, _localScale.Y), Div(p.Z, _localScale.Z));
     }
 
@@ -149,6 +162,19 @@ public sealed class Transform
 
     /// <summary>Local-space vector to world space, with scale and rotation but no translation.</summary>
     public Vector3 TransformVector(Vector3 local) => TransformPoint(local) - TransformPoint(Vector3.Zero);
+
+    private Quaternion InverseLocalRotation
+    {
+        get
+        {
+            if (_inverseStale)
+            {
+                _inverseLocalRotation = Quaternion.Inverse(_localRotation);
+                _inverseStale = false;
+            }
+            return _inverseLocalRotation;
+        }
+    }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? 0f : a / b;
 
@@ -215,6 +241,7 @@ public sealed class Transform
             LocalScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
         Version++;
+        Changes++;
         SceneObject.OnHierarchyChanged(wasActive);
     }
 
@@ -222,11 +249,16 @@ public sealed class Transform
     {
         _parent = parent;
         parent?._children.Add(this);
+        Changes++;
     }
 
     internal void RemoveChildRaw(Transform child) => _children.Remove(child);
 
-    internal void ClearParentRaw() => _parent = null;
+    internal void ClearParentRaw()
+    {
+        _parent = null;
+        Changes++;
+    }
 
     /// <summary>Direct child with this name, or a path "a/b/c" of child names; null when missing.</summary>
     public Transform? Find(string path)
@@ -272,6 +304,9 @@ public sealed class Transform
         _localPosition = from._localPosition;
         _localRotation = from._localRotation;
         _localScale = from._localScale;
+        _inverseStale = true;
+        _unitScale = _localScale == Vector3.One;
         Version++;
+        Changes++;
     }
 }

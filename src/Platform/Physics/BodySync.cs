@@ -42,12 +42,13 @@ internal sealed class BodySync
     }
 
     /// <summary>Reads a body's transform and settings: teleports, kinematic motion, constraints.</summary>
-    internal void SyncBody(Rigidbody rb, float dt)
+    /// <param name="posesCurrent">No transform changed since the last catch-up: the chain it read still holds.</param>
+    internal void SyncBody(Rigidbody rb, float dt, bool posesCurrent = false)
     {
         var body = rb.Sim.Body!;
         rb.ApplySettings();
         var t = rb.Transform;
-        var chain = PhysicsMath.ChainVersion(t);
+        var chain = posesCurrent ? rb.Sim.Chain : PhysicsMath.ChainVersion(t);
         var kinematic = rb.isKinematic;
         var queryMoved = kinematic && dt > 0 && rb.Sim.QueryMoved;
         if (chain != rb.Sim.Chain || queryMoved)
@@ -155,7 +156,8 @@ internal sealed class BodySync
                 // a kinematic body whose parent was moved by a body above it: it follows at the next step
                 continue;
             }
-            rb.Sim.Chain = PhysicsMath.ChainVersion(t);
+            // the position and the rotation were each set once, on this transform alone
+            rb.Sim.Chain = chain + 2;
             var cs = rb.Sim.Colliders;
             for (var k = 0; k < cs.Count; k++)
                 if (cs[k].HostObject == rb.HostObject) cs[k].Sim.Chain = rb.Sim.Chain;

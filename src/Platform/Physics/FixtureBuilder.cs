@@ -284,7 +284,8 @@ internal sealed class FixtureBuilder
             if (comps[i] is Collider c && c.Sim.InWorld) ApplyFilter(c);
     }
 
-    internal void SyncCollider(Collider c)
+    /// <param name="posesCurrent">No transform changed since the last catch-up: the chain it read still holds.</param>
+    internal void SyncCollider(Collider c, bool posesCurrent = false)
     {
         if (c.Sim.AttachDirty)
         {
@@ -292,7 +293,7 @@ internal sealed class FixtureBuilder
             return;
         }
         var t = c.Transform;
-        var chain = PhysicsMath.ChainVersion(t);
+        var chain = posesCurrent ? c.Sim.Chain : PhysicsMath.ChainVersion(t);
         var shapeChanged = c.ShapeChanged();
         if (chain != c.Sim.Chain || shapeChanged)
         {

@@ -13,5 +13,8 @@ internal sealed class JointState
     public Body? OwnEngineBody;
     public Body? OtherEngineBody;
     public Rigidbody? OwnRigidbody;
+
+    /// <summary>The first live rigidbody on the joint.s object when last looked up (components are only ever appended, so it stays the first until it is destroyed).</summary>
+    public Rigidbody? OwnLookup;
     public bool InWorld;
 }

@@ -55,7 +55,8 @@ internal sealed class JointSync
 
     internal void SyncJoint(Joint j)
     {
-        var own = j.SceneObject.GetComponent<Rigidbody>();
+        var own = j.Sim.OwnLookup;
+        if (own == null || own._destroyed) j.Sim.OwnLookup = own = j.SceneObject.GetComponent<Rigidbody>();
         var ok = own != null && own.Sim.InWorld && (j.connectedBody == null || (j.connectedBody.Sim.InWorld && j.connectedBody != own));
         if (!ok)
         {

@@ -35,6 +35,9 @@ public sealed class PhysicsWorld : IFrameSystem
     private int _settingsVersion;
     private int _nextGroup = FirstSharedGroup;
 
+    // Transform.Changes when the last catch-up ended (every body and collider then knew its transform chain)
+    private long _syncedAt = -1;
+
     public PhysicsWorld()
     {
         World = new AWorld(new AVec(DefaultGravity.X, DefaultGravity.Y));
@@ -150,16 +153,21 @@ public sealed class PhysicsWorld : IFrameSystem
     /// <summary>The catch-up before a step (<paramref name="dt"/> &gt; 0) or a query (0): filters, bodies, colliders, then joints.</summary>
     internal void SyncAll(float dt)
     {
+        // while no transform has changed since the last catch-up, every pose read then still holds: only the
+        // settings (public fields, with no change hook) need a look
+        var at = Transform.Changes;
+        var posesCurrent = at == _syncedAt;
         if (_settingsVersion != PhysicsSettings.Version)
         {
             _settingsVersion = PhysicsSettings.Version;
             Fixtures.ApplyFilters();
         }
         if (Bodies.Dirty) Bodies.SortBodies();
-        for (var i = 0; i < Bodies.Count; i++) Bodies.SyncBody(Bodies[i], dt);
-        for (var i = 0; i < Fixtures.Count; i++) Fixtures.SyncCollider(Fixtures[i]);
+        for (var i = 0; i < Bodies.Count; i++) Bodies.SyncBody(Bodies[i], dt, posesCurrent);
+        for (var i = 0; i < Fixtures.Count; i++) Fixtures.SyncCollider(Fixtures[i], posesCurrent);
         if (dt > 0)
             for (var i = 0; i < Joints.Count; i++) Joints.SyncJoint(Joints[i]);
+        _syncedAt = Transform.Changes == at ? at : -1;
     }
 
     // ---- the components' surface ----

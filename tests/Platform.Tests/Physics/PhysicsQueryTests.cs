@@ -230,4 +230,36 @@ public class PhysicsQueryTests
         Assert.True(Physics.Raycast(new Vector3(15, 0, 0), Vector3.UnitX, out var hit));
         Assert.Equal(20f - MathF.Sqrt(2), hit.distance + 15f, 3);
     }
+
+    // Queries back to back reuse what the last catch-up read while no transform has moved; a change in between,
+    // of a setting or of any transform up the chain, is still seen by the next query.
+    [Theory]
+    [InlineData("grown", 4f)]
+    [InlineData("made a trigger", float.NaN)]
+    [InlineData("parent moved", 6.75f)]
+    [InlineData("moved under another parent", 7.75f)]
+    public void BackToBackQueriesSeeEveryChangeMadeBetweenThem(string change, float distance)
+    {
+        new HeadlessHost();
+        var root = new SceneObject("root");
+        var other = new SceneObject("other");
+        other.Transform.Position = new Vector3(3, 0, 0);
+        var wall = Box("wall", new Vector2(5, 0), new Vector2(0.5f, 4), "Wall", parent: root.Transform);
+        var box = wall.GetComponent<BoxCollider>()!;
+        for (var i = 0; i < 2; i++)
+        {
+            Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var first));
+            Assert.Equal(4.75f, first.distance, 3);
+        }
+        switch (change)
+        {
+            case "grown": box.size = new Vector3(2, 4, 1); break;
+            case "made a trigger": box.isTrigger = true; break;
+            case "parent moved": root.Transform.LocalPosition = new Vector3(2, 0, 0); break;
+            default: wall.Transform.SetParent(other.Transform, worldPositionStays: false); break;
+        }
+        var found = Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var hit);
+        Assert.Equal(!float.IsNaN(distance), found);
+        if (found) Assert.Equal(distance, hit.distance, 3);
+    }
 }
