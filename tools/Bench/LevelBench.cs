@@ -70,8 +70,9 @@ internal static class LevelBench
         CodeWarmupWait.IfAsked();
         jit?.Take();
         var physics = Engine.GetSystem<PhysicsWorld>();
-        var times = new List<double>();
-        var frameBytes = new List<long>();
+        // sized for the whole stretch, so growing them never counts as a frame's allocation
+        var times = new List<double>(Math.Max(0, end - Time.FrameCount));
+        var frameBytes = new List<long>(Math.Max(0, end - Time.FrameCount));
         var dump = Environment.GetEnvironmentVariable("BENCH_FRAMES") == "1"; // one line per measured frame
         var engineBefore = physics.EngineAllocatedBytes;
         AllocTracer.Start();
@@ -82,8 +83,10 @@ internal static class LevelBench
             var e0 = physics.EngineAllocatedBytes;
             var t0 = Stopwatch.GetTimestamp();
             host.Step();
-            times.Add(Clock.Ms(Stopwatch.GetTimestamp() - t0) * 1000.0);
-            frameBytes.Add(GC.GetAllocatedBytesForCurrentThread() - b0 - (physics.EngineAllocatedBytes - e0));
+            var t1 = Stopwatch.GetTimestamp();
+            var b1 = GC.GetAllocatedBytesForCurrentThread();
+            times.Add(Clock.Ms(t1 - t0) * 1000.0);
+            frameBytes.Add(b1 - b0 - (physics.EngineAllocatedBytes - e0));
             if (dump) Console.Error.WriteLine($"frame {Time.FrameCount}: {times[^1]:0} us, {frameBytes[^1]} B ours, {physics.EngineAllocatedBytes - e0} B in the engine's step");
             if (jit?.Take() is { Count: > 0 } compiled)
                 Console.Error.WriteLine($"frame {Time.FrameCount}: {times[^1]:0} us, {compiled.Count} methods compiled: {string.Join(", ", compiled.Take(40))}");

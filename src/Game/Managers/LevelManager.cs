@@ -41,6 +41,7 @@ public class LevelManager : Component
 
     private bool _loadTemporaryLevel;
     private Level? _temporaryLevel;
+    private SceneObject? _temporaryLiveCopy;
     private Routine? _temporaryRoutine;
     private double _timer;
     private float? _playedTime;
@@ -108,15 +109,25 @@ public class LevelManager : Component
         levelLoaded = true;
     }
 
-    /// <summary>Pre-loads the level of the progression number (the win has already advanced it) and keeps it switched off.</summary>
+    /// <summary>
+    /// Pre-loads the level of the progression number (the win has already advanced it) and keeps it switched off.
+    /// The work is spread over frames while the Win popup is up, so none of them costs a visible hitch: the asset
+    /// is read and built on one frame, the level created (and switched off) on the next, its live copy made on a
+    /// third; the ready flag turns true on the frame after that.
+    /// </summary>
     public IEnumerator LoadTemporaryLevel()
     {
         _loadTemporaryLevel = false;
         if (_temporaryLevel.Exists()) Destroy(_temporaryLevel.SceneObject);
         _temporaryLevel = null;
+        _temporaryLiveCopy = null;
         var id = GetLevelId(game_CurrentLevelId.Value);
         var_ResourceLevelId.Value = id;
         AddToLevelPlayed(id);
+        yield return null;
+
+        // the asset on a frame of its own (cached: the creation below finds it); a failure is logged by the creation
+        if (id >= 1 && id <= Constants.TotalLevels) Resources.TryLoad(string.Format(LevelPathFormat, id), out _, out _);
         yield return null;
 
         var instance = CreateLevel(id);
@@ -124,6 +135,11 @@ public class LevelManager : Component
         {
             _temporaryLevel = instance;
             instance.SceneObject.SetActive(false);
+            yield return null;
+            // the live copy under the switched-off level: made from the template as the conversion would make it,
+            // and created only when the level is switched on
+            if (instance.Exists() && instance.dynamicObjects.Exists())
+                _temporaryLiveCopy = Instantiate(instance.dynamicObjects.SceneObject, instance.Transform);
             yield return null;
             _loadTemporaryLevel = true;
         }
@@ -145,6 +161,7 @@ public class LevelManager : Component
         _temporaryRoutine = null;
         if (_temporaryLevel.Exists()) Destroy(_temporaryLevel.SceneObject);
         _temporaryLevel = null;
+        _temporaryLiveCopy = null;
         _loadTemporaryLevel = false;
     }
 
@@ -154,9 +171,10 @@ public class LevelManager : Component
         if (!HasTemporaryLevel) return;
         if (currentLevel.Exists()) Destroy(currentLevel.SceneObject);
         var level = _temporaryLevel!;
-        SetUpCurrentLevelComponents(level, var_ResourceLevelId.Value);
+        SetUpCurrentLevelComponents(level, var_ResourceLevelId.Value, _temporaryLiveCopy);
         level.SceneObject.SetActive(true);
         _temporaryLevel = null;
+        _temporaryLiveCopy = null;
         _loadTemporaryLevel = false;
         _temporaryRoutine = null;
         levelLoaded = true;
@@ -198,13 +216,18 @@ public class LevelManager : Component
         return report.Problems;
     }
 
-    /// <summary>Set-up of a freshly created level: live copy, template off, characters, attempt flags.</summary>
-    public void SetUpCurrentLevelComponents(Level level, int id)
+    /// <summary>
+    /// Set-up of a freshly created level: live copy, template off, characters, attempt flags. A pre-loaded level
+    /// hands over the live copy it already made (<paramref name="liveCopy"/>); otherwise it is made here.
+    /// </summary>
+    public void SetUpCurrentLevelComponents(Level level, int id, SceneObject? liveCopy = null)
     {
         currentLevel = level;
         SetLevelTexts();
         var template = level.dynamicObjects!;
-        var copy = Instantiate(template.SceneObject, level.Transform);
+        var copy = liveCopy.Exists() && liveCopy.Transform.Parent == level.Transform
+            ? liveCopy
+            : Instantiate(template.SceneObject, level.Transform);
         currentDynamicObjects = copy.GetComponent<DynamicObjects>();
         template.SceneObject.SetActive(false);
         SetupCharacters();
