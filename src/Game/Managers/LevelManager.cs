@@ -112,8 +112,8 @@ public class LevelManager : Component
     /// <summary>
     /// Pre-loads the level of the progression number (the win has already advanced it) and keeps it switched off.
     /// The work is spread over frames while the Win popup is up, so none of them costs a visible hitch: the asset
-    /// is read and built on one frame, the level created (and switched off) on the next, its live copy made on a
-    /// third; the ready flag turns true on the frame after that.
+    /// is read off the frame and built on one frame, the level created (and switched off) on the next, its data checked on a
+    /// third and its live copy made on a fourth; the ready flag turns true on the frame after that.
     /// </summary>
     public IEnumerator LoadTemporaryLevel()
     {
@@ -124,17 +124,23 @@ public class LevelManager : Component
         var id = GetLevelId(game_CurrentLevelId.Value);
         var_ResourceLevelId.Value = id;
         AddToLevelPlayed(id);
+        var known = id >= 1 && id <= Constants.TotalLevels;
+        // the file is read and expanded off the frame meanwhile (a read not finished by the next frame is done there)
+        if (known) Resources.ReadAhead(string.Format(LevelPathFormat, id));
         yield return null;
 
-        // the asset on a frame of its own (cached: the creation below finds it); a failure is logged by the creation
-        if (id >= 1 && id <= Constants.TotalLevels) Resources.TryLoad(string.Format(LevelPathFormat, id), out _, out _);
+        // the asset built on a frame of its own (cached: the creation below finds it); a failure is logged by the creation
+        if (known) Resources.TryLoad(string.Format(LevelPathFormat, id), out _, out _);
         yield return null;
 
-        var instance = CreateLevel(id);
+        var instance = CreateLevel(id, check: false);
         if (instance != null)
         {
             _temporaryLevel = instance;
             instance.SceneObject.SetActive(false);
+            yield return null;
+            // the data check on a frame of its own: the first check of a kind not met before costs milliseconds
+            if (instance.Exists()) CheckLevelData(instance.SceneObject, $"Level{id}");
             yield return null;
             // the live copy under the switched-off level: made from the template as the conversion would make it,
             // and created only when the level is switched on
@@ -181,7 +187,8 @@ public class LevelManager : Component
         levelLoadFailed = false;
     }
 
-    private Level? CreateLevel(int id)
+    /// <summary>The level asset's instance, or null (logged); <paramref name="check"/> runs its data check at once.</summary>
+    private Level? CreateLevel(int id, bool check = true)
     {
         if (id < 1 || id > Constants.TotalLevels) return null;
         var template = Resources.Load(string.Format(LevelPathFormat, id));
@@ -200,7 +207,7 @@ public class LevelManager : Component
             Destroy(instance);
             return null;
         }
-        CheckLevelData(instance, $"Level{id}");
+        if (check) CheckLevelData(instance, $"Level{id}");
         return level;
     }
 
