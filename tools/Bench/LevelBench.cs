@@ -92,6 +92,9 @@ internal static class LevelBench
             host.Step();
             var t1 = Stopwatch.GetTimestamp();
             var b1 = GC.GetAllocatedBytesForCurrentThread();
+            // a content file read ahead (the next level's, after a win) is read in the time a real frame leaves
+            // before the next one (16 ms at 60 Hz); the bench steps frames back to back, so it waits for it here
+            if (Platform.Data.Resources.ReadingAhead) SpinWait.SpinUntil(() => !Platform.Data.Resources.ReadingAhead, 1000);
             times.Add(Clock.Ms(t1 - t0) * 1000.0);
             frameBytes.Add(b1 - b0 - (physics.EngineAllocatedBytes - e0));
             if (dump) Console.Error.WriteLine($"frame {Time.FrameCount}: {times[^1]:0} us, {frameBytes[^1]} B ours, {physics.EngineAllocatedBytes - e0} B in the engine's step");

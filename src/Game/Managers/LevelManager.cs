@@ -41,8 +41,8 @@ public class LevelManager : Component
 
     private bool _loadTemporaryLevel;
     private Level? _temporaryLevel;
-    private SceneObject? _temporaryLiveCopy;
     private Routine? _temporaryRoutine;
+    private ContentRead? _temporaryRead;
     private double _timer;
     private float? _playedTime;
     private Queue<int>? _levelsPlayed;
@@ -56,6 +56,7 @@ public class LevelManager : Component
     protected override void OnCreate()
     {
         if (!Instance.Exists()) Instance = this;
+        Resources.StartReader(); // the pre-loads read their files on it; started while the loading screen shows
     }
 
     protected override void OnDestroy()
@@ -112,40 +113,25 @@ public class LevelManager : Component
     /// <summary>
     /// Pre-loads the level of the progression number (the win has already advanced it) and keeps it switched off.
     /// The work is spread over frames while the Win popup is up, so none of them costs a visible hitch: the asset
-    /// is read off the frame and built on one frame, the level created (and switched off) on the next, its data checked on a
-    /// third and its live copy made on a fourth; the ready flag turns true on the frame after that.
+    /// is read off the frame, the templates it places loaded on one frame, the asset built on the next, the level
+    /// created (and switched off) on a third and its data checked on a fourth; the ready flag turns true on the
+    /// frame after that. Its live copy is made by the conversion
+    /// at NEXT, behind the transition's cover.
     /// </summary>
     public IEnumerator LoadTemporaryLevel()
     {
-        _loadTemporaryLevel = false;
-        if (_temporaryLevel.Exists()) Destroy(_temporaryLevel.SceneObject);
-        _temporaryLevel = null;
-        _temporaryLiveCopy = null;
-        var id = GetLevelId(game_CurrentLevelId.Value);
-        var_ResourceLevelId.Value = id;
-        AddToLevelPlayed(id);
-        var known = id >= 1 && id <= Constants.TotalLevels;
-        // the file is read and expanded off the frame meanwhile (a read not finished by the next frame is done there)
-        if (known) Resources.ReadAhead(string.Format(LevelPathFormat, id));
+        // each step is a method of its own: the routine's own step function is compiled at its first run, on the
+        // frame of the first win, and kept small it costs that frame little
+        var id = BeginTemporaryLevel();
         yield return null;
-
-        // the asset built on a frame of its own (cached: the creation below finds it); a failure is logged by the creation
-        if (known) Resources.TryLoad(string.Format(LevelPathFormat, id), out _, out _);
+        LoadTemporaryTemplates();
         yield return null;
-
-        var instance = CreateLevel(id, check: false);
-        if (instance != null)
+        BuildTemporaryTemplate(id);
+        yield return null;
+        if (CreateTemporaryLevel(id))
         {
-            _temporaryLevel = instance;
-            instance.SceneObject.SetActive(false);
             yield return null;
-            // the data check on a frame of its own: the first check of a kind not met before costs milliseconds
-            if (instance.Exists()) CheckLevelData(instance.SceneObject, $"Level{id}");
-            yield return null;
-            // the live copy under the switched-off level: made from the template as the conversion would make it,
-            // and created only when the level is switched on
-            if (instance.Exists() && instance.dynamicObjects.Exists())
-                _temporaryLiveCopy = Instantiate(instance.dynamicObjects.SceneObject, instance.Transform);
+            CheckTemporaryLevel(id);
             yield return null;
             _loadTemporaryLevel = true;
         }
@@ -157,6 +143,53 @@ public class LevelManager : Component
         }
     }
 
+    // the level number drawn and noted; the file read and expanded off the frame meanwhile (a read not finished
+    // by the next frame is done there)
+    private int BeginTemporaryLevel()
+    {
+        _loadTemporaryLevel = false;
+        if (_temporaryLevel.Exists()) Destroy(_temporaryLevel.SceneObject);
+        _temporaryLevel = null;
+        var id = GetLevelId(game_CurrentLevelId.Value);
+        var_ResourceLevelId.Value = id;
+        AddToLevelPlayed(id);
+        _temporaryRead = IsLevelAsset(id) ? Resources.ReadAhead(string.Format(LevelPathFormat, id)) : null;
+        return id;
+    }
+
+    // the templates the level places (enemies, a tutorial's canvas), on a frame before the level's own: each is
+    // loaded once and cached, so the level's build only copies them. A read not yet over names none: the build
+    // loads them then, as it always did
+    private void LoadTemporaryTemplates()
+    {
+        if (_temporaryRead == null) return;
+        foreach (var path in _temporaryRead.Templates) Resources.TryLoad(path, out _, out _);
+        _temporaryRead = null;
+    }
+
+    // the asset built on a frame of its own (cached: the creation finds it); a failure is logged by the creation
+    private static void BuildTemporaryTemplate(int id)
+    {
+        if (IsLevelAsset(id)) Resources.TryLoad(string.Format(LevelPathFormat, id), out _, out _);
+    }
+
+    private bool CreateTemporaryLevel(int id)
+    {
+        var instance = CreateLevel(id, check: false);
+        if (instance == null) return false;
+        _temporaryLevel = instance;
+        instance.SceneObject.SetActive(false);
+        return true;
+    }
+
+    // the data check on a frame of its own: the first check of a kind not met before costs milliseconds
+    private void CheckTemporaryLevel(int id)
+    {
+        if (_temporaryLevel.Exists()) CheckLevelData(_temporaryLevel.SceneObject, $"Level{id}");
+    }
+
+    private static bool IsLevelAsset(int id) => id >= 1 && id <= Constants.TotalLevels;
+
     /// <summary>Starts the pre-load of the next level.</summary>
     public void SetUpTemporary() => _temporaryRoutine = StartRoutine(LoadTemporaryLevel());
 
@@ -165,9 +198,9 @@ public class LevelManager : Component
     {
         if (_temporaryRoutine != null) StopRoutine(_temporaryRoutine);
         _temporaryRoutine = null;
+        _temporaryRead = null;
         if (_temporaryLevel.Exists()) Destroy(_temporaryLevel.SceneObject);
         _temporaryLevel = null;
-        _temporaryLiveCopy = null;
         _loadTemporaryLevel = false;
     }
 
@@ -177,10 +210,9 @@ public class LevelManager : Component
         if (!HasTemporaryLevel) return;
         if (currentLevel.Exists()) Destroy(currentLevel.SceneObject);
         var level = _temporaryLevel!;
-        SetUpCurrentLevelComponents(level, var_ResourceLevelId.Value, _temporaryLiveCopy);
+        SetUpCurrentLevelComponents(level, var_ResourceLevelId.Value);
         level.SceneObject.SetActive(true);
         _temporaryLevel = null;
-        _temporaryLiveCopy = null;
         _loadTemporaryLevel = false;
         _temporaryRoutine = null;
         levelLoaded = true;
@@ -190,7 +222,7 @@ public class LevelManager : Component
     /// <summary>The level asset's instance, or null (logged); <paramref name="check"/> runs its data check at once.</summary>
     private Level? CreateLevel(int id, bool check = true)
     {
-        if (id < 1 || id > Constants.TotalLevels) return null;
+        if (!IsLevelAsset(id)) return null;
         var template = Resources.Load(string.Format(LevelPathFormat, id));
         if (template == null) return null;
         var instance = Instantiate(template, Transform);
@@ -223,18 +255,13 @@ public class LevelManager : Component
         return report.Problems;
     }
 
-    /// <summary>
-    /// Set-up of a freshly created level: live copy, template off, characters, attempt flags. A pre-loaded level
-    /// hands over the live copy it already made (<paramref name="liveCopy"/>); otherwise it is made here.
-    /// </summary>
-    public void SetUpCurrentLevelComponents(Level level, int id, SceneObject? liveCopy = null)
+    /// <summary>Set-up of a freshly created level: live copy, template off, characters, attempt flags.</summary>
+    public void SetUpCurrentLevelComponents(Level level, int id)
     {
         currentLevel = level;
         SetLevelTexts();
         var template = level.dynamicObjects!;
-        var copy = liveCopy.Exists() && liveCopy.Transform.Parent == level.Transform
-            ? liveCopy
-            : Instantiate(template.SceneObject, level.Transform);
+        var copy = Instantiate(template.SceneObject, level.Transform);
         currentDynamicObjects = copy.GetComponent<DynamicObjects>();
         template.SceneObject.SetActive(false);
         SetupCharacters();

@@ -112,6 +112,12 @@ public static class Resources
         return read;
     }
 
+    /// <summary>Starts the reading thread of <see cref="ReadAhead"/> now (behind a loading screen), so the first read ahead does not pay for it.</summary>
+    public static void StartReader() => ContentRead.StartReader();
+
+    /// <summary>True while a file asked for by <see cref="ReadAhead"/> is still being read.</summary>
+    public static bool ReadingAhead => ContentRead.PendingCount > 0;
+
     /// <summary>True when a builder or a content file exists for the path (nothing is read).</summary>
     public static bool Exists(string path)
     {
