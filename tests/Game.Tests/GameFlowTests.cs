@@ -65,8 +65,8 @@ public class GameFlowTests
         Assert.Equal(new[] { PanelName.Win }, run.Shown);
         Assert.Equal(new[] { PanelName.InGame }, run.Hidden);
         Assert.False(run.Levels.HasTemporaryLevel);
-        run.Host.RunFrames(2); // the pre-load takes two frames
-        Assert.True(run.Levels.HasTemporaryLevel);
+        // spread over a few frames while the popup is up
+        Assert.True(run.Host.RunUntil(() => run.Levels.HasTemporaryLevel, 10));
         Assert.Equal(2, Int("var_ResourceLevelId").Value);
 
         // level 2 is below the ads threshold (3) and no popup applies: straight to the transition

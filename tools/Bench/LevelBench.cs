@@ -9,13 +9,17 @@ namespace Bench;
 
 /// <summary>
 /// Replays a level's committed winning replay (tests/Replays/LevelNN.txt) headless from an empty data folder and
-/// measures the frames of play: from 30 frames after the attempt starts to the replay's end. Prints the median
-/// frame time and the managed bytes allocated per frame; the last line is the summary.
+/// measures the frames of play: from 30 frames after the attempt starts to the replay's end, then the win's own frames (its popup and
+/// the next level's pre-load, see <see cref="WinTailFrames"/>). Prints the median frame time and the managed bytes allocated per
+/// frame; the last line is the summary.
 /// </summary>
 internal static class LevelBench
 {
     /// <summary>The last run's median and slowest frame (µs) and bytes allocated per frame in our code.</summary>
     public static (double median, double slowest, double perFrame) Last { get; private set; }
+
+    /// <summary>Frames measured past the replay's end at most: the boss fight's result popup shows 2 s after the win.</summary>
+    private const int WinTailFrames = 150;
 
     /// <summary>
     /// Every level's replay in turn (1 to 60) in this one process; one line per level, then the worst level of each
@@ -70,20 +74,29 @@ internal static class LevelBench
         CodeWarmupWait.IfAsked();
         jit?.Take();
         var physics = Engine.GetSystem<PhysicsWorld>();
-        var times = new List<double>();
-        var frameBytes = new List<long>();
+        // sized for the whole stretch, so growing them never counts as a frame's allocation
+        var times = new List<double>(Math.Max(0, end + WinTailFrames - Time.FrameCount));
+        var frameBytes = new List<long>(Math.Max(0, end + WinTailFrames - Time.FrameCount));
         var dump = Environment.GetEnvironmentVariable("BENCH_FRAMES") == "1"; // one line per measured frame
         var engineBefore = physics.EngineAllocatedBytes;
         AllocTracer.Start();
         var before = GC.GetAllocatedBytesForCurrentThread();
-        while (Time.FrameCount < end)
+        // past the replay's end the win's own frames follow: the result popup (0.2 s after a win, 2 s after a boss
+        // fight) and the next level's pre-load, measured until that is held (or the boss fight's popup is up)
+        var last = end + WinTailFrames;
+        while (Time.FrameCount < last && !(Time.FrameCount >= end && LevelManager.Instance.Exists() && LevelManager.Instance!.HasTemporaryLevel))
         {
             var b0 = GC.GetAllocatedBytesForCurrentThread();
             var e0 = physics.EngineAllocatedBytes;
             var t0 = Stopwatch.GetTimestamp();
             host.Step();
-            times.Add(Clock.Ms(Stopwatch.GetTimestamp() - t0) * 1000.0);
-            frameBytes.Add(GC.GetAllocatedBytesForCurrentThread() - b0 - (physics.EngineAllocatedBytes - e0));
+            var t1 = Stopwatch.GetTimestamp();
+            var b1 = GC.GetAllocatedBytesForCurrentThread();
+            // a content file read ahead (the next level's, after a win) is read in the time a real frame leaves
+            // before the next one (16 ms at 60 Hz); the bench steps frames back to back, so it waits for it here
+            if (Platform.Data.Resources.ReadingAhead) SpinWait.SpinUntil(() => !Platform.Data.Resources.ReadingAhead, 1000);
+            times.Add(Clock.Ms(t1 - t0) * 1000.0);
+            frameBytes.Add(b1 - b0 - (physics.EngineAllocatedBytes - e0));
             if (dump) Console.Error.WriteLine($"frame {Time.FrameCount}: {times[^1]:0} us, {frameBytes[^1]} B ours, {physics.EngineAllocatedBytes - e0} B in the engine's step");
             if (jit?.Take() is { Count: > 0 } compiled)
                 Console.Error.WriteLine($"frame {Time.FrameCount}: {times[^1]:0} us, {compiled.Count} methods compiled: {string.Join(", ", compiled.Take(40))}");

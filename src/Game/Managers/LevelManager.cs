@@ -42,6 +42,7 @@ public class LevelManager : Component
     private bool _loadTemporaryLevel;
     private Level? _temporaryLevel;
     private Routine? _temporaryRoutine;
+    private ContentRead? _temporaryRead;
     private double _timer;
     private float? _playedTime;
     private Queue<int>? _levelsPlayed;
@@ -55,6 +56,7 @@ public class LevelManager : Component
     protected override void OnCreate()
     {
         if (!Instance.Exists()) Instance = this;
+        Resources.StartReader(); // the pre-loads read their files on it; started while the loading screen shows
     }
 
     protected override void OnDestroy()
@@ -108,22 +110,28 @@ public class LevelManager : Component
         levelLoaded = true;
     }
 
-    /// <summary>Pre-loads the level of the progression number (the win has already advanced it) and keeps it switched off.</summary>
+    /// <summary>
+    /// Pre-loads the level of the progression number (the win has already advanced it) and keeps it switched off.
+    /// The work is spread over frames while the Win popup is up, so none of them costs a visible hitch: the asset
+    /// is read off the frame, the templates it places loaded on one frame, the asset built on the next, the level
+    /// created (and switched off) on a third and its data checked on a fourth; the ready flag turns true on the
+    /// frame after that. Its live copy is made by the conversion
+    /// at NEXT, behind the transition's cover.
+    /// </summary>
     public IEnumerator LoadTemporaryLevel()
     {
-        _loadTemporaryLevel = false;
-        if (_temporaryLevel.Exists()) Destroy(_temporaryLevel.SceneObject);
-        _temporaryLevel = null;
-        var id = GetLevelId(game_CurrentLevelId.Value);
-        var_ResourceLevelId.Value = id;
-        AddToLevelPlayed(id);
+        // each step is a method of its own: the routine's own step function is compiled at its first run, on the
+        // frame of the first win, and kept small it costs that frame little
+        var id = BeginTemporaryLevel();
         yield return null;
-
-        var instance = CreateLevel(id);
-        if (instance != null)
+        LoadTemporaryTemplates();
+        yield return null;
+        BuildTemporaryTemplate(id);
+        yield return null;
+        if (CreateTemporaryLevel(id))
         {
-            _temporaryLevel = instance;
-            instance.SceneObject.SetActive(false);
+            yield return null;
+            CheckTemporaryLevel(id);
             yield return null;
             _loadTemporaryLevel = true;
         }
@@ -135,6 +143,53 @@ public class LevelManager : Component
         }
     }
 
+    // the level number drawn and noted; the file read and expanded off the frame meanwhile (a read not finished
+    // by the next frame is done there)
+    private int BeginTemporaryLevel()
+    {
+        _loadTemporaryLevel = false;
+        if (_temporaryLevel.Exists()) Destroy(_temporaryLevel.SceneObject);
+        _temporaryLevel = null;
+        var id = GetLevelId(game_CurrentLevelId.Value);
+        var_ResourceLevelId.Value = id;
+        AddToLevelPlayed(id);
+        _temporaryRead = IsLevelAsset(id) ? Resources.ReadAhead(string.Format(LevelPathFormat, id)) : null;
+        return id;
+    }
+
+    // the templates the level places (enemies, a tutorial's canvas), on a frame before the level's own: each is
+    // loaded once and cached, so the level's build only copies them. A read not yet over names none: the build
+    // loads them then, as it always did
+    private void LoadTemporaryTemplates()
+    {
+        if (_temporaryRead == null) return;
+        foreach (var path in _temporaryRead.Templates) Resources.TryLoad(path, out _, out _);
+        _temporaryRead = null;
+    }
+
+    // the asset built on a frame of its own (cached: the creation finds it); a failure is logged by the creation
+    private static void BuildTemporaryTemplate(int id)
+    {
+        if (IsLevelAsset(id)) Resources.TryLoad(string.Format(LevelPathFormat, id), out _, out _);
+    }
+
+    private bool CreateTemporaryLevel(int id)
+    {
+        var instance = CreateLevel(id, check: false);
+        if (instance == null) return false;
+        _temporaryLevel = instance;
+        instance.SceneObject.SetActive(false);
+        return true;
+    }
+
+    // the data check on a frame of its own: the first check of a kind not met before costs milliseconds
+    private void CheckTemporaryLevel(int id)
+    {
+        if (_temporaryLevel.Exists()) CheckLevelData(_temporaryLevel.SceneObject, $"Level{id}");
+    }
+
+    private static bool IsLevelAsset(int id) => id >= 1 && id <= Constants.TotalLevels;
+
     /// <summary>Starts the pre-load of the next level.</summary>
     public void SetUpTemporary() => _temporaryRoutine = StartRoutine(LoadTemporaryLevel());
 
@@ -143,6 +198,7 @@ public class LevelManager : Component
     {
         if (_temporaryRoutine != null) StopRoutine(_temporaryRoutine);
         _temporaryRoutine = null;
+        _temporaryRead = null;
         if (_temporaryLevel.Exists()) Destroy(_temporaryLevel.SceneObject);
         _temporaryLevel = null;
         _loadTemporaryLevel = false;
@@ -163,9 +219,10 @@ public class LevelManager : Component
         levelLoadFailed = false;
     }
 
-    private Level? CreateLevel(int id)
+    /// <summary>The level asset's instance, or null (logged); <paramref name="check"/> runs its data check at once.</summary>
+    private Level? CreateLevel(int id, bool check = true)
     {
-        if (id < 1 || id > Constants.TotalLevels) return null;
+        if (!IsLevelAsset(id)) return null;
         var template = Resources.Load(string.Format(LevelPathFormat, id));
         if (template == null) return null;
         var instance = Instantiate(template, Transform);
@@ -182,7 +239,7 @@ public class LevelManager : Component
             Destroy(instance);
             return null;
         }
-        CheckLevelData(instance, $"Level{id}");
+        if (check) CheckLevelData(instance, $"Level{id}");
         return level;
     }
 

@@ -16,6 +16,7 @@ public static class Resources
     private static readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, (SceneObject? template, List<string> errors, HashSet<int> persistent)> _cache = new(StringComparer.Ordinal);
     private static readonly HashSet<string> _loading = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, ContentRead> _ahead = new(StringComparer.Ordinal);
     private static readonly HashSet<string> _logged = new(StringComparer.Ordinal);
     private static readonly List<(string prefix, TextForm expand)> _forms = new();
 
@@ -92,6 +93,31 @@ public static class Resources
         return template != null;
     }
 
+    /// <summary>
+    /// Starts reading the file of <paramref name="path"/> (and running its folder's form) on a background thread, so
+    /// that a later <see cref="Load"/> only builds the template. A path already loaded, made by a builder or not
+    /// allowed needs no reading: the result is done at once. What the load gives is the same whether or not the read
+    /// finished before it (a load that comes first reads the file itself); forms must therefore be pure functions of
+    /// the text, as they run on the reading thread.
+    /// </summary>
+    public static ContentRead ReadAhead(string path)
+    {
+        var key = Normalize(path);
+        if (_cache.ContainsKey(key) || _builders.ContainsKey(key) || !IsSafe(key)) return new ContentRead(key, done: true);
+        if (_ahead.TryGetValue(key, out var running)) return running;
+        var file = FileOf(key);
+        var read = new ContentRead(key);
+        _ahead[key] = read;
+        read.Start(ContentRoot, file, _texts.GetValueOrDefault(file), FormOf(key));
+        return read;
+    }
+
+    /// <summary>Starts the reading thread of <see cref="ReadAhead"/> now (behind a loading screen), so the first read ahead does not pay for it.</summary>
+    public static void StartReader() => ContentRead.StartReader();
+
+    /// <summary>True while a file asked for by <see cref="ReadAhead"/> is still being read.</summary>
+    public static bool ReadingAhead => ContentRead.PendingCount > 0;
+
     /// <summary>True when a builder or a content file exists for the path (nothing is read).</summary>
     public static bool Exists(string path)
     {
@@ -149,18 +175,22 @@ public static class Resources
         else
         {
             var file = FileOf(key);
-            var text = ReadText(file, out var missing, out var ioError);
-            if (text == null)
-            {
-                errors.Add(missing ? $"{file}: resource \"{path}\" not found" : $"{file}: {ioError}");
-            }
+            // a finished read ahead hands over the expanded text; otherwise (not asked for, not finished, or it
+            // found a problem) the file is read here, and any problem reported as always
+            string? text;
+            if (_ahead.Remove(key, out var ahead) && ahead.IsDone && ahead.Text != null) text = ahead.Text;
             else
+            {
+                text = ReadText(file, out var missing, out var ioError);
+                if (text == null) errors.Add(missing ? $"{file}: resource \"{path}\" not found" : $"{file}: {ioError}");
+                else text = Expand(FormOf(key), file, text, errors);
+            }
+            if (text != null)
             {
                 _loading.Add(key);
                 try
                 {
-                    text = ApplyForm(file, key, text, errors);
-                    if (text != null) template = Parse(file, text, key, errors, persistent);
+                    template = Parse(file, text, key, errors, persistent);
                 }
                 finally
                 {
@@ -204,22 +234,26 @@ public static class Resources
         }
     }
 
-    private static string? ApplyForm(string file, string key, string text, List<string> errors)
+    private static TextForm? FormOf(string key)
     {
         foreach (var (prefix, expand) in _forms)
+            if (key.StartsWith(prefix, StringComparison.Ordinal)) return expand;
+        return null;
+    }
+
+    /// <summary>The text through <paramref name="form"/> (none: the text itself); may run on the reading thread.</summary>
+    internal static string? Expand(TextForm? form, string file, string text, List<string> errors)
+    {
+        if (form == null) return text;
+        try
         {
-            if (!key.StartsWith(prefix, StringComparison.Ordinal)) continue;
-            try
-            {
-                return expand(file, text, errors);
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                errors.Add($"{file}: failed while expanding: {e.Message}");
-                return null;
-            }
+            return form(file, text, errors);
         }
-        return text;
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            errors.Add($"{file}: failed while expanding: {e.Message}");
+            return null;
+        }
     }
 
     private static SceneObject? RunBuilder(string key, Func<SceneObject> build, List<string> errors)
@@ -239,10 +273,21 @@ public static class Resources
 
     internal static string? ReadText(string relativeFile, out bool missing, out string? error)
     {
+        if (_texts.TryGetValue(relativeFile, out var t))
+        {
+            missing = false;
+            error = null;
+            return t;
+        }
+        return ReadFile(ContentRoot, relativeFile, out missing, out error);
+    }
+
+    /// <summary>The file's text from the content folder on disk (in-memory files aside); may run on the reading thread.</summary>
+    internal static string? ReadFile(string contentRoot, string relativeFile, out bool missing, out string? error)
+    {
         missing = false;
         error = null;
-        if (_texts.TryGetValue(relativeFile, out var t)) return t;
-        var full = Path.Combine(ContentRoot, relativeFile);
+        var full = Path.Combine(contentRoot, relativeFile);
         try
         {
             if (!File.Exists(full))
@@ -313,6 +358,7 @@ public static class Resources
     {
         _cache.Clear();
         _loading.Clear();
+        _ahead.Clear(); // a read still running is dropped: its text may be of files or forms no longer current
         _logged.Clear();
     }
 }
