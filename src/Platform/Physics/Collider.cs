@@ -115,6 +115,13 @@ public abstract class Collider : Component
         PhysicsWorld.Instance.Rebuild(this);
     }
 
+    /// <summary>
+    /// Builds this collider's shapes now, while it is switched off, for the body it will belong to (the nearest
+    /// <see cref="Rigidbody"/> on its object or above, after that body's <see cref="Rigidbody.Prebuild"/>), so that
+    /// switching both on later in the same pose on that body makes nothing new. Nothing happens otherwise.
+    /// </summary>
+    public void Prebuild() => PhysicsWorld.Instance.PrebuildCollider(this);
+
     // ---- lifecycle ----
 
     protected internal override void OnEnable() => PhysicsWorld.Instance.AddCollider(this);

@@ -186,6 +186,33 @@ internal sealed class FixtureBuilder
         body.Awake = true;
     }
 
+    /// <summary>
+    /// Builds the fixtures of a collider that is not in the world yet for the body it will belong to (the nearest
+    /// rigid body on its object or above, once that body has its engine body made ahead) and keeps them aside, as
+    /// a collider switched off on that body would. Switching it on later with that body in the world, in the same
+    /// pose on it, takes them back instead of building new ones.
+    /// </summary>
+    internal void Prebuild(Collider c)
+    {
+        if (c.Sim.InWorld || c.Sim.Parked.Count > 0) return;
+        Rigidbody? rb = null;
+        for (var t = c.Transform; t != null && rb == null; t = t.Parent)
+            rb = t.SceneObject.GetComponent<Rigidbody>();
+        var body = rb?.Sim.Body;
+        if (rb == null || body == null || body.World != null) return;
+        var frame = rb.Transform;
+        var fp = frame.Position;
+        var map = PlaneMap.Of(c.Transform, new Vector2(fp.X, fp.Y), PhysicsMath.PlanarAngle(frame.Rotation));
+        if (!map.IsFinite) return;
+        c.ShapeChanged(); // the shape values the fixtures are built from
+        _shapes.Clear();
+        c.BuildShapes(map, _shapes);
+        foreach (var s in _shapes) c.Sim.Parked.Add(new Fixture(s) { Tag = c });
+        _shapes.Clear();
+        c.Sim.ParkedBody = body;
+        c.Sim.ParkedMap = map;
+    }
+
     private static PlaneMap ComputeMap(Collider c)
     {
         var frame = c.Sim.Attached != null ? c.Sim.Attached.Transform : c.Transform;
