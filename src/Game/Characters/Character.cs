@@ -162,6 +162,7 @@ public abstract class Character : Component
         // the physics engine's bones are made now, with the figure, and only switched on at its death
         foreach (var b in _ragDollRigidbodies) if (b.Exists()) b.Prebuild();
         foreach (var c in _ragDollColliders) if (c.Exists()) c.Prebuild();
+        foreach (var j in joints) if (j.Exists()) j.Prebuild();
     }
 
     public void DisableRagDoll()

@@ -211,6 +211,7 @@ internal sealed class FixtureBuilder
         _shapes.Clear();
         c.Sim.ParkedBody = body;
         c.Sim.ParkedMap = map;
+        if (c.Sim.Fixtures.Capacity < c.Sim.Parked.Count) c.Sim.Fixtures.Capacity = c.Sim.Parked.Count;
     }
 
     private static PlaneMap ComputeMap(Collider c)

@@ -192,5 +192,6 @@ public sealed class PhysicsWorld : IFrameSystem
     internal static void ApplyFilter(Collider c) => FixtureBuilder.ApplyFilter(c);
 
     internal void AddJoint(Joint j) => Joints.AddJoint(j);
+    internal void PrebuildJoint(Joint j) => Joints.PrebuildJoint(j);
     internal void RemoveJoint(Joint j) => Joints.RemoveJoint(j);
 }
