@@ -4,6 +4,7 @@ using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
+using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 
 namespace Platform.Physics;
 
@@ -138,6 +139,13 @@ public abstract class Collider : Component
 
     /// <summary>Adds the shapes of this collider, in the body's frame, using the map from the object's local plane.</summary>
     internal abstract void BuildShapes(in PlaneMap map, List<Shape> shapes);
+
+    /// <summary>
+    /// Gives the fixtures built before (kept aside while the collider was off) the shapes <see cref="BuildShapes"/>
+    /// would build with <paramref name="map"/>, in place and exactly as new ones, without making anything; false
+    /// (leaving them to be built anew) when this kind cannot or the pieces differ in kind or number.
+    /// </summary>
+    internal virtual bool RefreshShapes(in PlaneMap map, List<Fixture> fixtures, Vertices scratch) => false;
 
     /// <summary>
     /// Whether the shapes built with map <paramref name="a"/> equal those built with <paramref name="b"/>, so a

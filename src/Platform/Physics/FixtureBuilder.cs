@@ -1,6 +1,7 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
+using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Platform.Physics;
@@ -15,6 +16,7 @@ internal sealed class FixtureBuilder
     private readonly PhysicsWorld _world;
     private readonly List<Collider> _list = new();
     private readonly List<Shape> _shapes = new();
+    private readonly Vertices _scratch = new(8);
 
     public FixtureBuilder(PhysicsWorld world) => _world = world;
 
@@ -145,6 +147,13 @@ internal sealed class FixtureBuilder
         }
         if (!shapeChanged && c.Sim.Parked.Count > 0 && c.Sim.ParkedBody == c.Sim.Body && PlaneMap.Near(c.Sim.ParkedMap, c.Sim.Map))
             Unpark(c);
+        else if (!shapeChanged && c.Sim.Parked.Count > 0 && c.Sim.ParkedBody == c.Sim.Body && c.RefreshShapes(c.Sim.Map, c.Sim.Parked, _scratch))
+        {
+            // in another pose on the body (a bone turned by the animation since it was made): the kept fixtures get
+            // the new outline in place, and are then treated as the new fixtures they stand for
+            Unpark(c);
+            WakeAsNew(c);
+        }
         else
         {
             c.Sim.Parked.Clear();
@@ -212,6 +221,16 @@ internal sealed class FixtureBuilder
         c.Sim.ParkedBody = body;
         c.Sim.ParkedMap = map;
         if (c.Sim.Fixtures.Capacity < c.Sim.Parked.Count) c.Sim.Fixtures.Capacity = c.Sim.Parked.Count;
+    }
+
+    // New fixtures start with the engine's default filter, so setting the collider's filter on them wakes whatever
+    // touches the body (see ApplyFilter); kept fixtures may already carry that filter and skip it.
+    private static void WakeAsNew(Collider c)
+    {
+        var layer = c.SceneObject.Layer;
+        var group = c.Sim.Attached?.EngineGroup ?? 0;
+        if ((Category)(1 << layer) != Category.Cat1 || (Category)PhysicsSettings.SolidMask(layer) != Category.All || group != 0)
+            WakeTouching(c.Sim.Body);
     }
 
     private static PlaneMap ComputeMap(Collider c)
