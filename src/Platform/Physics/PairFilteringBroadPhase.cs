@@ -88,7 +88,7 @@ internal sealed class PairFilteringBroadPhase : IBroadPhase
         }
         _queryFixture = null;
         _moveCount = 0;
-        Array.Sort(_pairBuffer, 0, _pairCount);
+        if (_pairCount > 1) Sort(_pairBuffer, 0, _pairCount - 1);
         var j = 0;
         while (j < _pairCount)
         {
@@ -99,6 +99,53 @@ internal sealed class PairFilteringBroadPhase : IBroadPhase
                 var next = _pairBuffer[j];
                 if (next.ProxyIdA != pair.ProxyIdA || next.ProxyIdB != pair.ProxyIdB) break;
             }
+        }
+    }
+
+    // Pairs in the engine's order (the higher id, then the lower). Our own sort rather than Array.Sort: the runtime's
+    // generic sort over our struct would be compiled on the frame that first needs it. Equal pairs are the same
+    // values, so any correct sort hands them over alike.
+    private static void Sort(ProxyPair[] a, int lo, int hi)
+    {
+        while (hi - lo > 16)
+        {
+            var mid = lo + ((hi - lo) >> 1);
+            if (a[mid].CompareTo(a[lo]) < 0) (a[lo], a[mid]) = (a[mid], a[lo]);
+            if (a[hi].CompareTo(a[lo]) < 0) (a[lo], a[hi]) = (a[hi], a[lo]);
+            if (a[hi].CompareTo(a[mid]) < 0) (a[mid], a[hi]) = (a[hi], a[mid]);
+            var pivot = a[mid];
+            int i = lo, j = hi;
+            while (i <= j)
+            {
+                while (a[i].CompareTo(pivot) < 0) i++;
+                while (pivot.CompareTo(a[j]) < 0) j--;
+                if (i > j) break;
+                (a[i], a[j]) = (a[j], a[i]);
+                i++;
+                j--;
+            }
+            // the smaller side first, the larger one in this loop
+            if (j - lo < hi - i)
+            {
+                Sort(a, lo, j);
+                lo = i;
+            }
+            else
+            {
+                Sort(a, i, hi);
+                hi = j;
+            }
+        }
+        for (var k = lo + 1; k <= hi; k++)
+        {
+            var x = a[k];
+            var m = k - 1;
+            while (m >= lo && x.CompareTo(a[m]) < 0)
+            {
+                a[m + 1] = a[m];
+                m--;
+            }
+            a[m + 1] = x;
         }
     }
 

@@ -1,7 +1,7 @@
 namespace Platform.Physics;
 
 /// <summary>Two broad-phase proxies that may touch (the lower id first), ordered by the higher id, then the lower.</summary>
-internal struct ProxyPair : IComparable<ProxyPair>
+internal struct ProxyPair
 {
     public int ProxyIdA;
     public int ProxyIdB;

@@ -177,6 +177,7 @@ public class PhysicsPrebuildTests
         var filtering = new PairFilteringBroadPhase();
         var worlds = new[] { new AWorld(filtering), new AWorld(new DynamicTreeBroadPhase()) };
         var traces = new List<string>[] { new(), new() };
+        var most = 0;
         for (var w = 0; w < 2; w++)
         {
             var world = worlds[w];
@@ -207,9 +208,11 @@ public class PhysicsPrebuildTests
                     line.Append(c.FixtureA.Tag).Append('-').Append(c.FixtureB.Tag).Append(c.IsTouching ? '+' : ' ').Append(';');
                 foreach (var b in world.BodyList) line.Append(b.Position.X).Append(',').Append(b.Position.Y).Append(';');
                 traces[w].Add(line.ToString());
+                most = Math.Max(most, world.ContactManager.ContactCount);
             }
         }
         Assert.True(filtering.DroppedPairs > 0, "the test scene has pairs that can never touch");
+        Assert.True(most > 40, $"the test scene sorts long lists of pairs ({most} contacts at most)");
         Assert.Equal(traces[1], traces[0]);
     }
 }
