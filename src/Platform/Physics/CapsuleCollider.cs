@@ -41,13 +41,19 @@ public sealed class CapsuleCollider : Collider
                && Vector2.DistanceSquared(a.Apply2(center - axis * half), b.Apply2(center - axis * half)) <= eps * eps;
     }
 
-    internal override bool RefreshShapes(in PlaneMap map, List<Fixture> fixtures, Vertices scratch)
+    /// <summary>The projected axis's two ends and the projected radius.</summary>
+    private void Outline(in PlaneMap map, out float r, out Vector2 a, out Vector2 b)
     {
-        var r = MathF.Max(MathF.Abs(radius), 0.001f) * map.MaxScale;
+        r = MathF.Max(MathF.Abs(radius), 0.001f) * map.MaxScale;
         var half = MathF.Max(MathF.Abs(height) * 0.5f - MathF.Abs(radius), 0f);
         var axis = direction switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
-        var a = map.Apply2(center + axis * half);
-        var b = map.Apply2(center - axis * half);
+        a = map.Apply2(center + axis * half);
+        b = map.Apply2(center - axis * half);
+    }
+
+    internal override bool RefreshShapes(in PlaneMap map, List<Fixture> fixtures, Vertices scratch)
+    {
+        Outline(map, out var r, out var a, out var b);
         var d = a - b;
         var length = d.Length();
         if (length < 1e-3f)
@@ -71,11 +77,7 @@ public sealed class CapsuleCollider : Collider
     /// <summary>The silhouette in the play plane: the projected axis with circles at its ends, or one circle when the axis points at the camera.</summary>
     internal override void BuildShapes(in PlaneMap map, List<Shape> shapes)
     {
-        var r = MathF.Max(MathF.Abs(radius), 0.001f) * map.MaxScale;
-        var half = MathF.Max(MathF.Abs(height) * 0.5f - MathF.Abs(radius), 0f);
-        var axis = direction switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
-        var a = map.Apply2(center + axis * half);
-        var b = map.Apply2(center - axis * half);
+        Outline(map, out var r, out var a, out var b);
         var d = a - b;
         var length = d.Length();
         if (length < 1e-3f)
