@@ -176,6 +176,38 @@ public class CharacterTests
     }
 
     [Fact]
+    public void ADeathSwitchesOnTheRagdollMadeWithTheFigureAndAllocatesAlmostNothing()
+    {
+        var host = World();
+        Floor();
+        // a first pair dies and goes, so the world's own lists and the physics engine's tree have grown to hold two
+        // corpses; the second pair then dies in the same room
+        foreach (var pass in new[] { 0, 1 })
+        {
+            var first = Place<HarmLessEnemy>("Enemies/HarmLessEnemy", -3f, 0.5f);
+            var second = Place<HarmLessEnemy>("Enemies/HarmLessEnemy", 3f, 0.5f);
+            host.RunSeconds(0.5f); // animated: the bones no longer stand as they were made
+            first.SetDead();
+            host.RunSeconds(0.2f);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            second.SetDead();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            host.RunFrames(3); // joints are made at the next physics step
+            Assert.All(second.joints, j => Assert.True(j.IsActive));
+            if (pass == 1)
+            {
+                // nothing is built: no body, fixture or joint (the blood and the kill count take a few bytes)
+                Assert.True(allocated <= 256, $"a death allocated {allocated} bytes");
+                host.RunSeconds(1f);
+                Assert.True(second.chest!.Position.Y < 1.2f, "the second figure fell as a ragdoll");
+            }
+            SceneObject.Destroy(first.SceneObject);
+            SceneObject.Destroy(second.SceneObject);
+            host.RunFrames(2);
+        }
+    }
+
+    [Fact]
     public void TwoCorpsesBothComeToRest()
     {
         var host = World();

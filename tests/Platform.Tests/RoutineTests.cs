@@ -252,13 +252,66 @@ public class RoutineTests
         Assert.True(Log.Contains("Invoke: Runner has no method \"Nope\" without parameters."));
     }
 
+    [Fact]
+    public void DirectDelayedCallsKeepTheTimingAndOrderOfCallsByNameAndAllocateNothingOnceWarm()
+    {
+        var (host, _) = Setup();
+        var bomb = new SceneObject("bomb").AddComponent<Fuse>();
+        host.Step(); // frame 2
+        Action tick = bomb.Tick;
+        bomb.Invoke("Explode", 0.2f);
+        bomb.Invoke(tick, 0.2f);
+        host.RunFrames(12);
+        Assert.Equal(new[] { 14 }, bomb.Explosions);
+        Assert.Equal(new[] { 14 }, bomb.Ticks);
+        Assert.Equal(new[] { "explode", "tick" }, bomb.Order); // in the order asked for, whichever way
+
+        bomb.Invoke(tick, 0.1f);
+        bomb.CancelInvoke(tick);
+        bomb.Invoke(tick, 0.1f);
+        bomb.CancelInvoke(new Action(bomb.Tick)); // an equal delegate cancels it too
+        host.RunFrames(10);
+        Assert.Single(bomb.Ticks);
+
+        using (TestHost.CaptureLog())
+        {
+            bomb.Invoke(bomb.Fail, 0f);
+            host.RunFrames(2);
+            Assert.True(Log.ContainsFragment("Fuse.Fail on 'bomb'"));
+        }
+
+        // a request and its call, once the lists have grown, allocate nothing
+        for (var i = 0; i < 3; i++)
+        {
+            bomb.Invoke(tick, 0f);
+            host.RunFrames(2);
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        bomb.Invoke(tick, 0f);
+        host.RunFrames(2);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(5, bomb.Ticks.Count);
+    }
+
     private sealed class Fuse : Component
     {
         [NonSerialized] public List<int> Explosions = new();
-        [NonSerialized] public List<int> Ticks = new();
+        [NonSerialized] public List<int> Ticks = new(16);
 
-        public void Tick() => Ticks.Add(Time.FrameCount);
+        [NonSerialized] public List<string> Order = new(16);
 
-        private void Explode() => Explosions.Add(Time.FrameCount);
+        public void Tick()
+        {
+            Ticks.Add(Time.FrameCount);
+            Order.Add("tick");
+        }
+
+        public void Fail() => throw new InvalidOperationException("fuse failed");
+
+        private void Explode()
+        {
+            Explosions.Add(Time.FrameCount);
+            Order.Add("explode");
+        }
     }
 }

@@ -32,6 +32,7 @@ public class Bomb : Component, ILevelDataCheck
 
     private Rigidbody? _rigidbody;
     private Collider? _collider;
+    private Action? _explodeLater;
     private bool _explosion;
 
     public bool Exploded => _explosion;
@@ -46,7 +47,7 @@ public class Bomb : Component, ILevelDataCheck
     public void ExplosionDelay(float delay)
     {
         if (_explosion) return;
-        Invoke(nameof(Explosion), delay);
+        Invoke(_explodeLater ??= Explosion, delay);
     }
 
     /// <summary>The explosion, once: the bomb hides, the effect, shake, haptic and sound play, and the blast goes out.</summary>

@@ -159,6 +159,10 @@ public abstract class Character : Component
         joints.Clear();
         ragDollRig.GetComponentsInChildren(joints, true);
         DisableRagDoll();
+        // the physics engine's bones are made now, with the figure, and only switched on at its death
+        foreach (var b in _ragDollRigidbodies) if (b.Exists()) b.Prebuild();
+        foreach (var c in _ragDollColliders) if (c.Exists()) c.Prebuild();
+        foreach (var j in joints) if (j.Exists()) j.Prebuild();
     }
 
     public void DisableRagDoll()
@@ -185,13 +189,15 @@ public abstract class Character : Component
         if (_animator.Exists()) _animator.Enabled = false;
         if (Collider.Exists()) Collider.Enabled = false;
         if (Rigidbody.Exists()) Rigidbody.isKinematic = true;
-        foreach (var c in _ragDollColliders) if (c.Exists()) c.Enabled = true;
+        // the bodies first, then the colliders: each collider joins its own bone's body once (with the fixtures
+        // made with the figure) instead of being rebuilt for every body above it that comes on
         foreach (var b in _ragDollRigidbodies)
         {
             if (!b.Exists()) continue;
             b.Enabled = true;
             b.isKinematic = false;
         }
+        foreach (var c in _ragDollColliders) if (c.Exists()) c.Enabled = true;
     }
 
     /// <summary>How long a dead figure's bones must all be nearly still before they are put to sleep.</summary>

@@ -173,6 +173,13 @@ public abstract class Component
     /// <paramref name="delay"/> scaled seconds; each request makes one call. Destroying the component cancels it.</summary>
     public void Invoke(string methodName, float delay) => DelayedCalls.Schedule(this, methodName, delay);
 
+    /// <summary>Calls <paramref name="call"/> after <paramref name="delay"/> scaled seconds, like the call by name but
+    /// direct (no lookup, no reflection when it runs; keep the delegate in a field so asking allocates nothing).</summary>
+    public void Invoke(Action call, float delay) => DelayedCalls.Schedule(this, call, delay);
+
+    /// <summary>Cancels this component's pending direct calls of <paramref name="call"/>.</summary>
+    public void CancelInvoke(Action call) => DelayedCalls.Cancel(this, call);
+
     /// <summary>Cancels this component's pending delayed calls (of one method, or all).</summary>
     public void CancelInvoke(string? methodName = null) => DelayedCalls.Cancel(this, methodName);
 

@@ -177,6 +177,15 @@ internal sealed class BodySync
             rb.Sim.Body = _world.World.CreateBody(new AVec(pos.X, pos.Y), angle, rb.isKinematic ? BodyType.Kinematic : BodyType.Dynamic);
             rb.Sim.Body.Tag = rb;
         }
+        else if (rb.Sim.Body.World == null)
+        {
+            // made ahead and never in the world yet (see Prebuild): it joins the world as a new body would
+            var body = rb.Sim.Body;
+            body.Position = new AVec(pos.X, pos.Y);
+            body.Rotation = angle;
+            body.BodyType = rb.isKinematic ? BodyType.Kinematic : BodyType.Dynamic;
+            _world.World.Add(body);
+        }
         else
         {
             rb.Sim.Body.Enabled = true;
@@ -219,8 +228,18 @@ internal sealed class BodySync
         RemoveBody(rb);
         if (rb.Sim.Body == null) return;
         _world.Joints.DropJointsOf(rb.Sim.Body);
-        _world.World.Remove(rb.Sim.Body);
+        if (rb.Sim.Body.World != null) _world.World.Remove(rb.Sim.Body);
         rb.Sim.Body = null;
+    }
+
+    /// <summary>
+    /// Makes the engine body of a body that is not in the world yet, out of the world, so that its coming on
+    /// later (a ragdoll bone at its figure's death) makes nothing new. Nothing happens once it has one.
+    /// </summary>
+    internal void PrebuildBody(Rigidbody rb)
+    {
+        if (rb.Sim.Body != null || rb.Sim.InWorld) return;
+        rb.Sim.Body = new Body { Tag = rb };
     }
 
     /// <summary>Teleports a body to its transform at once (position and rotation setters).</summary>

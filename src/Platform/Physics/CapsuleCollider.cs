@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 
@@ -40,14 +41,43 @@ public sealed class CapsuleCollider : Collider
                && Vector2.DistanceSquared(a.Apply2(center - axis * half), b.Apply2(center - axis * half)) <= eps * eps;
     }
 
+    /// <summary>The projected axis's two ends and the projected radius.</summary>
+    private void Outline(in PlaneMap map, out float r, out Vector2 a, out Vector2 b)
+    {
+        r = MathF.Max(MathF.Abs(radius), 0.001f) * map.MaxScale;
+        var half = MathF.Max(MathF.Abs(height) * 0.5f - MathF.Abs(radius), 0f);
+        var axis = direction switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
+        a = map.Apply2(center + axis * half);
+        b = map.Apply2(center - axis * half);
+    }
+
+    internal override bool RefreshShapes(in PlaneMap map, List<Fixture> fixtures, Vertices scratch)
+    {
+        Outline(map, out var r, out var a, out var b);
+        var d = a - b;
+        var length = d.Length();
+        if (length < 1e-3f)
+        {
+            if (fixtures.Count != 1 || fixtures[0].Shape is not CircleShape only) return false;
+            var m = (a + b) * 0.5f;
+            return ShapeGeometry.TrySetCircle(only, r, new AVec(m.X, m.Y));
+        }
+        if (fixtures.Count != 3 || fixtures[0].Shape is not PolygonShape box
+            || fixtures[1].Shape is not CircleShape endA || fixtures[2].Shape is not CircleShape endB) return false;
+        var side = new Vector2(-d.Y, d.X) / length * r;
+        scratch.Clear();
+        scratch.Add(new AVec(b.X - side.X, b.Y - side.Y));
+        scratch.Add(new AVec(a.X - side.X, a.Y - side.Y));
+        scratch.Add(new AVec(a.X + side.X, a.Y + side.Y));
+        scratch.Add(new AVec(b.X + side.X, b.Y + side.Y));
+        if (!ShapeGeometry.TrySetPolygon(box, scratch)) return false;
+        return ShapeGeometry.TrySetCircle(endA, r, new AVec(a.X, a.Y)) && ShapeGeometry.TrySetCircle(endB, r, new AVec(b.X, b.Y));
+    }
+
     /// <summary>The silhouette in the play plane: the projected axis with circles at its ends, or one circle when the axis points at the camera.</summary>
     internal override void BuildShapes(in PlaneMap map, List<Shape> shapes)
     {
-        var r = MathF.Max(MathF.Abs(radius), 0.001f) * map.MaxScale;
-        var half = MathF.Max(MathF.Abs(height) * 0.5f - MathF.Abs(radius), 0f);
-        var axis = direction switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
-        var a = map.Apply2(center + axis * half);
-        var b = map.Apply2(center - axis * half);
+        Outline(map, out var r, out var a, out var b);
         var d = a - b;
         var length = d.Length();
         if (length < 1e-3f)

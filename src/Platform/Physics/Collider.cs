@@ -4,6 +4,7 @@ using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
+using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 
 namespace Platform.Physics;
 
@@ -115,6 +116,13 @@ public abstract class Collider : Component
         PhysicsWorld.Instance.Rebuild(this);
     }
 
+    /// <summary>
+    /// Builds this collider's shapes now, while it is switched off, for the body it will belong to (the nearest
+    /// <see cref="Rigidbody"/> on its object or above, after that body's <see cref="Rigidbody.Prebuild"/>), so that
+    /// switching both on later in the same pose on that body makes nothing new. Nothing happens otherwise.
+    /// </summary>
+    public void Prebuild() => PhysicsWorld.Instance.PrebuildCollider(this);
+
     // ---- lifecycle ----
 
     protected internal override void OnEnable() => PhysicsWorld.Instance.AddCollider(this);
@@ -131,6 +139,13 @@ public abstract class Collider : Component
 
     /// <summary>Adds the shapes of this collider, in the body's frame, using the map from the object's local plane.</summary>
     internal abstract void BuildShapes(in PlaneMap map, List<Shape> shapes);
+
+    /// <summary>
+    /// Gives the fixtures built before (kept aside while the collider was off) the shapes <see cref="BuildShapes"/>
+    /// would build with <paramref name="map"/>, in place and exactly as new ones, without making anything; false
+    /// (leaving them to be built anew) when this kind cannot or the pieces differ in kind or number.
+    /// </summary>
+    internal virtual bool RefreshShapes(in PlaneMap map, List<Fixture> fixtures, Vertices scratch) => false;
 
     /// <summary>
     /// Whether the shapes built with map <paramref name="a"/> equal those built with <paramref name="b"/>, so a

@@ -1,6 +1,7 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
+using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Platform.Physics;
@@ -15,6 +16,7 @@ internal sealed class FixtureBuilder
     private readonly PhysicsWorld _world;
     private readonly List<Collider> _list = new();
     private readonly List<Shape> _shapes = new();
+    private readonly Vertices _scratch = new(8);
 
     public FixtureBuilder(PhysicsWorld world) => _world = world;
 
@@ -145,6 +147,13 @@ internal sealed class FixtureBuilder
         }
         if (!shapeChanged && c.Sim.Parked.Count > 0 && c.Sim.ParkedBody == c.Sim.Body && PlaneMap.Near(c.Sim.ParkedMap, c.Sim.Map))
             Unpark(c);
+        else if (!shapeChanged && c.Sim.Parked.Count > 0 && c.Sim.ParkedBody == c.Sim.Body && c.RefreshShapes(c.Sim.Map, c.Sim.Parked, _scratch))
+        {
+            // in another pose on the body (a bone turned by the animation since it was made): the kept fixtures get
+            // the new outline in place, and are then treated as the new fixtures they stand for
+            Unpark(c);
+            WakeAsNew(c);
+        }
         else
         {
             c.Sim.Parked.Clear();
@@ -184,6 +193,44 @@ internal sealed class FixtureBuilder
         ApplyFilter(c);
         if (c.Sim.Attached != null) c.Sim.Attached.Sim.MassDirty = true;
         body.Awake = true;
+    }
+
+    /// <summary>
+    /// Builds the fixtures of a collider that is not in the world yet for the body it will belong to (the nearest
+    /// rigid body on its object or above, once that body has its engine body made ahead) and keeps them aside, as
+    /// a collider switched off on that body would. Switching it on later with that body in the world, in the same
+    /// pose on it, takes them back instead of building new ones.
+    /// </summary>
+    internal void Prebuild(Collider c)
+    {
+        if (c.Sim.InWorld || c.Sim.Parked.Count > 0) return;
+        Rigidbody? rb = null;
+        for (var t = c.Transform; t != null && rb == null; t = t.Parent)
+            rb = t.SceneObject.GetComponent<Rigidbody>();
+        var body = rb?.Sim.Body;
+        if (rb == null || body == null || body.World != null) return;
+        var frame = rb.Transform;
+        var fp = frame.Position;
+        var map = PlaneMap.Of(c.Transform, new Vector2(fp.X, fp.Y), PhysicsMath.PlanarAngle(frame.Rotation));
+        if (!map.IsFinite) return;
+        c.ShapeChanged(); // the shape values the fixtures are built from
+        _shapes.Clear();
+        c.BuildShapes(map, _shapes);
+        foreach (var s in _shapes) c.Sim.Parked.Add(new Fixture(s) { Tag = c });
+        _shapes.Clear();
+        c.Sim.ParkedBody = body;
+        c.Sim.ParkedMap = map;
+        if (c.Sim.Fixtures.Capacity < c.Sim.Parked.Count) c.Sim.Fixtures.Capacity = c.Sim.Parked.Count;
+    }
+
+    // New fixtures start with the engine's default filter, so setting the collider's filter on them wakes whatever
+    // touches the body (see ApplyFilter); kept fixtures may already carry that filter and skip it.
+    private static void WakeAsNew(Collider c)
+    {
+        var layer = c.SceneObject.Layer;
+        var group = c.Sim.Attached?.EngineGroup ?? 0;
+        if ((Category)(1 << layer) != Category.Cat1 || (Category)PhysicsSettings.SolidMask(layer) != Category.All || group != 0)
+            WakeTouching(c.Sim.Body);
     }
 
     private static PlaneMap ComputeMap(Collider c)

@@ -30,6 +30,18 @@ public sealed class HingeJoint : Joint
 
     internal override void Apply(AJoint joint) => Apply((RevoluteJoint)joint, force: false);
 
+    internal override AJoint? MakeAhead(Body other, Body own) => new RevoluteJoint(other, own, AVec.Zero, AVec.Zero, false);
+
+    internal override bool Reset(AJoint joint, AVec anchorOnOther, AVec anchorOnOwn, float referenceAngle)
+    {
+        if (joint is not RevoluteJoint j) return false;
+        j.LocalAnchorA = anchorOnOther;
+        j.LocalAnchorB = anchorOnOwn;
+        j.ReferenceAngle = referenceAngle;
+        Apply(j, force: true);
+        return true;
+    }
+
     private void Apply(RevoluteJoint j, bool force)
     {
         if (!force && _appliedUse == useLimits && _appliedLimits.min == limits.min && _appliedLimits.max == limits.max) return;

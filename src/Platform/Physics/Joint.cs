@@ -40,4 +40,17 @@ public abstract class Joint : Component
 
     /// <summary>Pushes changed settings (limits) to the live engine joint.</summary>
     internal virtual void Apply(AJoint joint) { }
+
+    /// <summary>
+    /// Makes the engine joint now, while both bodies are out of the world with their engine bodies made ahead
+    /// (<see cref="Rigidbody.Prebuild"/>), so that the joint coming on later (a ragdoll at its figure's death)
+    /// makes nothing new. Its pivot and rest turn are still read when it comes on. Nothing happens otherwise.
+    /// </summary>
+    public void Prebuild() => PhysicsWorld.Instance.PrebuildJoint(this);
+
+    /// <summary>An engine joint between the two bodies, not in the world, to be set by <see cref="Reset"/>; null when this kind makes none ahead.</summary>
+    internal virtual AJoint? MakeAhead(Body other, Body own) => null;
+
+    /// <summary>Sets a joint from <see cref="MakeAhead"/> as <see cref="Create"/> would have made it; false when it cannot.</summary>
+    internal virtual bool Reset(AJoint joint, AVec anchorOnOther, AVec anchorOnOwn, float referenceAngle) => false;
 }

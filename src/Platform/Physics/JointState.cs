@@ -10,6 +10,9 @@ namespace Platform.Physics;
 internal sealed class JointState
 {
     public AJoint? EngineJoint;
+
+    /// <summary>An engine joint made ahead and never in the world yet (see <see cref="Joint.Prebuild"/>).</summary>
+    public AJoint? Ahead;
     public Body? OwnEngineBody;
     public Body? OtherEngineBody;
     public Rigidbody? OwnRigidbody;

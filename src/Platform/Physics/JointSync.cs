@@ -76,7 +76,14 @@ internal sealed class JointSync
             var otherAngle = 0f;
             if (j.connectedBody != null) Frame(j.connectedBody.Transform, out otherPos, out otherAngle);
             var p = new Vector2(pivot.X, pivot.Y);
-            j.Sim.EngineJoint = j.Create(other, own!.Sim.Body!, ToFrame(p, otherPos, otherAngle), ToFrame(p, ownPos, ownAngle), ownAngle - otherAngle);
+            var onOther = ToFrame(p, otherPos, otherAngle);
+            var onOwn = ToFrame(p, ownPos, ownAngle);
+            var ahead = j.Sim.Ahead;
+            j.Sim.Ahead = null;
+            if (ahead != null && ahead.World == null && ahead.BodyA == other && ahead.BodyB == own!.Sim.Body && j.Reset(ahead, onOther, onOwn, ownAngle - otherAngle))
+                j.Sim.EngineJoint = ahead;
+            else
+                j.Sim.EngineJoint = j.Create(other, own!.Sim.Body!, onOther, onOwn, ownAngle - otherAngle);
             j.Sim.EngineJoint.CollideConnected = j.enableCollision;
             _world.World.Add(j.Sim.EngineJoint);
             j.Sim.OwnEngineBody = own.Sim.Body;
@@ -88,6 +95,17 @@ internal sealed class JointSync
             j.Apply(j.Sim.EngineJoint);
             if (j.Sim.EngineJoint.CollideConnected != j.enableCollision) j.Sim.EngineJoint.CollideConnected = j.enableCollision;
         }
+    }
+
+    /// <summary>Makes a joint's engine joint ahead while both its bodies are out of the world with engine bodies made ahead.</summary>
+    internal void PrebuildJoint(Joint j)
+    {
+        if (j.Sim.EngineJoint != null || j.Sim.Ahead != null || j.connectedBody == null) return;
+        var own = j.SceneObject.GetComponent<Rigidbody>();
+        if (own == null || own == j.connectedBody) return;
+        // only bodies out of the world: making an engine joint wakes its two bodies
+        if (own.Sim.Body is not { World: null } ownBody || j.connectedBody.Sim.Body is not { World: null } otherBody) return;
+        j.Sim.Ahead = j.MakeAhead(otherBody, ownBody);
     }
 
     private static void Frame(Transform t, out Vector2 position, out float angle)

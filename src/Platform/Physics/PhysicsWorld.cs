@@ -40,7 +40,8 @@ public sealed class PhysicsWorld : IFrameSystem
 
     public PhysicsWorld()
     {
-        World = new AWorld(new AVec(DefaultGravity.X, DefaultGravity.Y));
+        // the engine's own broad phase, minus the pairs that can never touch (see PairFilteringBroadPhase)
+        World = new AWorld(new PairFilteringBroadPhase()) { Gravity = new AVec(DefaultGravity.X, DefaultGravity.Y) };
         World.ContactManager.ContactFilter = static (a, b) => !a.IsSensor && !b.IsSensor;
         // one thread: the engine would otherwise spread big solves over worker threads
         World.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
@@ -182,6 +183,9 @@ public sealed class PhysicsWorld : IFrameSystem
     /// <summary>Distance from a world point to a body's colliders (0 inside; to the centre of mass when it has none).</summary>
     internal float DistanceToBody(Rigidbody rb, Vector2 point) => Bodies.DistanceToBody(rb, point);
 
+    internal void PrebuildBody(Rigidbody rb) => Bodies.PrebuildBody(rb);
+    internal void PrebuildCollider(Collider c) => Fixtures.Prebuild(c);
+
     internal void AddCollider(Collider c) => Fixtures.AddCollider(c);
     internal void RemoveCollider(Collider c) => Fixtures.RemoveCollider(c);
 
@@ -196,5 +200,6 @@ public sealed class PhysicsWorld : IFrameSystem
     internal static void ApplyFilter(Collider c) => FixtureBuilder.ApplyFilter(c);
 
     internal void AddJoint(Joint j) => Joints.AddJoint(j);
+    internal void PrebuildJoint(Joint j) => Joints.PrebuildJoint(j);
     internal void RemoveJoint(Joint j) => Joints.RemoveJoint(j);
 }

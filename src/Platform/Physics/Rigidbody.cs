@@ -242,6 +242,13 @@ public sealed class Rigidbody : Component
 
     public void ResetInertiaTensor() => Sim.MassDirty = true;
 
+    /// <summary>
+    /// Makes the physics engine's body now, while this body is switched off, so that switching it on later makes
+    /// nothing new (a ragdoll's bones are made with their figure, not at its death). Nothing happens once the body
+    /// has been in the world. See also <see cref="Collider.Prebuild"/>.
+    /// </summary>
+    public void Prebuild() => PhysicsWorld.Instance.PrebuildBody(this);
+
     // ---- lifecycle ----
 
     protected internal override void OnEnable() => PhysicsWorld.Instance.AddBody(this);

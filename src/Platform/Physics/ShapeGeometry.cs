@@ -34,6 +34,85 @@ internal static class ShapeGeometry
         EarClip(v, shapes);
     }
 
+    /// <summary>
+    /// Gives <paramref name="target"/> (a fixture's own shape) the outline <paramref name="v"/> exactly as
+    /// <see cref="AddPolygon"/> would have built it and the engine copied it into a new fixture, without making
+    /// anything: the same cleaning, the same hull order and normals, the same mass. False (and <paramref name="target"/>
+    /// untouched) when the outline would not make one convex shape of as many corners as the target has.
+    /// <paramref name="v"/> is changed (cleaned) on the way.
+    /// </summary>
+    public static bool TrySetPolygon(PolygonShape target, Vertices v)
+    {
+        for (var i = v.Count - 1; i >= 0 && v.Count > 0; i--)
+        {
+            var next = v[(i + 1) % v.Count];
+            if (v.Count > 1 && PhysicsMath.Dist2(v[i], next) < WeldDistanceSquared) v.RemoveAt(i);
+        }
+        // three corners take another path in the engine (its winding fix); a new shape is built for them
+        if (v.Count <= 3 || v.Count > MaxPolygonVertices || v.Count != target.Vertices.Count) return false;
+        if (SignedArea(v) < 0) v.Reverse();
+        if (Math.Abs(SignedArea(v)) < 1e-6f || !IsConvex(v)) return false;
+        // the engine's gift wrap, as it orders a new polygon's corners
+        Span<int> hull = stackalloc int[MaxPolygonVertices];
+        var first = 0;
+        var firstX = v[0].X;
+        for (var i = 1; i < v.Count; i++)
+        {
+            var x = v[i].X;
+            if (x > firstX || (x == firstX && v[i].Y < v[first].Y))
+            {
+                first = i;
+                firstX = x;
+            }
+        }
+        var count = 0;
+        var current = first;
+        int next2;
+        do
+        {
+            if (count == v.Count) return false; // not a hull of every corner
+            hull[count] = current;
+            next2 = 0;
+            for (var j = 1; j < v.Count; j++)
+            {
+                if (next2 == current)
+                {
+                    next2 = j;
+                    continue;
+                }
+                var a = v[next2] - v[hull[count]];
+                var b = v[j] - v[hull[count]];
+                var cross = a.X * b.Y - a.Y * b.X;
+                if (cross < 0f) next2 = j;
+                if (cross == 0f && b.LengthSquared() > a.LengthSquared()) next2 = j;
+            }
+            count++;
+            current = next2;
+        } while (next2 != first);
+        if (count != target.Vertices.Count) return false;
+        var vertices = target.Vertices;
+        var normals = target.Normals;
+        for (var k = 0; k < count; k++) vertices[k] = v[hull[k]];
+        for (var k = 0; k < count; k++)
+        {
+            var e = vertices[k + 1 < count ? k + 1 : 0] - vertices[k];
+            var n = new AVec(e.Y, -e.X);
+            n.Normalize();
+            normals[k] = n;
+        }
+        target.Density = 1f; // a new shape's density (the body's mass is spread over its shapes afterwards), and the mass from the new corners
+        return true;
+    }
+
+    /// <summary>Gives a fixture's own circle the radius, centre, density (1) and mass a new circle would have.</summary>
+    public static bool TrySetCircle(CircleShape target, float radius, AVec position)
+    {
+        if (target.Radius != radius) target.Radius = radius;
+        target.Position = position;
+        target.Density = 1f;
+        return true;
+    }
+
     private static float SignedArea(Vertices v)
     {
         var a = 0f;

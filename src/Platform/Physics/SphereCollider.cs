@@ -1,5 +1,7 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 
 namespace Platform.Physics;
 
@@ -22,6 +24,13 @@ public sealed class SphereCollider : Collider
 
     internal override bool SameShapes(in PlaneMap a, in PlaneMap b)
         => MathF.Abs(a.MaxScale - b.MaxScale) * MathF.Abs(radius) <= 1e-6f && Vector2.DistanceSquared(a.Apply2(center), b.Apply2(center)) <= 1e-12f;
+
+    internal override bool RefreshShapes(in PlaneMap map, List<Fixture> fixtures, Vertices scratch)
+    {
+        if (fixtures.Count != 1 || fixtures[0].Shape is not CircleShape circle) return false;
+        var r = MathF.Max(MathF.Abs(radius) * map.MaxScale, 0.001f);
+        return ShapeGeometry.TrySetCircle(circle, r, map.Apply(center.X, center.Y, center.Z));
+    }
 
     internal override void BuildShapes(in PlaneMap map, List<Shape> shapes)
     {

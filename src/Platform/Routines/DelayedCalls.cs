@@ -3,8 +3,8 @@ using System.Reflection;
 namespace Platform;
 
 /// <summary>
-/// Calls of a component's own method by name after scaled seconds (<see cref="Component.Invoke"/>).
-/// Each request schedules one call. They are counted like routine waits (frame time added from the
+/// Calls of a component's own method after scaled seconds (<see cref="Component.Invoke(string, float)"/> by name,
+/// found once per type and name; <see cref="Component.Invoke(Action, float)"/> direct). Each request schedules one call. They are counted like routine waits (frame time added from the
 /// next frame on; 0 or less means next frame) and run right after the routines, in the order asked
 /// for. Switching the object off does not cancel them; destroying the component does.
 /// </summary>
@@ -12,19 +12,31 @@ internal static class DelayedCalls
 {
     private sealed class Call
     {
-        public required Component Owner;
-        public required MethodInfo Method;
+        public Component Owner = null!;
+        public MethodInfo? Method;
+        public Action? Action;
         public double Remaining;
         public int StartFrame;
         public bool Cancelled;
+
+        public string Name => Method?.Name ?? Action?.Method.Name ?? "";
+
+        public bool Matches(string? methodName) => methodName == null || (Method != null && Method.Name == methodName);
     }
 
     private static readonly List<Call> _calls = new();
+
+    // finished calls are kept for the next request, so a delayed call allocates nothing once the game has warmed up
+    private static readonly Stack<Call> _spare = new();
     private static readonly Dictionary<(Type, string), MethodInfo?> _methods = new();
 
     public static int Count => _calls.Count;
 
-    public static void Reset() => _calls.Clear();
+    public static void Reset()
+    {
+        _calls.Clear();
+        _spare.Clear();
+    }
 
     public static void Schedule(Component owner, string methodName, float delay)
     {
@@ -35,19 +47,45 @@ internal static class DelayedCalls
             Log.Error($"Invoke: {owner.GetType().Name} has no method \"{methodName}\" without parameters.");
             return;
         }
-        _calls.Add(new Call { Owner = owner, Method = method, Remaining = delay, StartFrame = Time.FrameCount });
+        Add(owner, method, null, delay);
+    }
+
+    /// <summary>Schedules a direct call of <paramref name="call"/> (no lookup by name, no reflection when it runs).</summary>
+    public static void Schedule(Component owner, Action call, float delay)
+    {
+        if (owner.IsDestroyed) return;
+        Add(owner, null, call, delay);
+    }
+
+    private static void Add(Component owner, MethodInfo? method, Action? action, float delay)
+    {
+        var c = _spare.Count > 0 ? _spare.Pop() : new Call();
+        c.Owner = owner;
+        c.Method = method;
+        c.Action = action;
+        c.Remaining = delay;
+        c.StartFrame = Time.FrameCount;
+        c.Cancelled = false;
+        _calls.Add(c);
     }
 
     public static void Cancel(Component owner, string? methodName)
     {
         foreach (var c in _calls)
-            if (c.Owner == owner && (methodName == null || c.Method.Name == methodName)) c.Cancelled = true;
+            if (c.Owner == owner && c.Matches(methodName)) c.Cancelled = true;
+    }
+
+    /// <summary>Cancels the pending direct calls of <paramref name="call"/> on <paramref name="owner"/>.</summary>
+    public static void Cancel(Component owner, Action call)
+    {
+        foreach (var c in _calls)
+            if (c.Owner == owner && c.Action != null && c.Action == call) c.Cancelled = true;
     }
 
     public static bool IsPending(Component owner, string? methodName)
     {
         foreach (var c in _calls)
-            if (!c.Cancelled && c.Owner == owner && (methodName == null || c.Method.Name == methodName)) return true;
+            if (!c.Cancelled && c.Owner == owner && c.Matches(methodName)) return true;
         return false;
     }
 
@@ -73,14 +111,38 @@ internal static class DelayedCalls
             any = true;
             try
             {
-                c.Method.Invoke(c.Owner, null);
+                if (c.Action != null) c.Action();
+                else c.Method!.Invoke(c.Owner, null);
             }
             catch (TargetInvocationException e)
             {
-                Log.Exception(e.InnerException ?? e, $"{c.Owner.GetType().Name}.{c.Method.Name} on '{c.Owner.Name}'");
+                Log.Exception(e.InnerException ?? e, $"{c.Owner.GetType().Name}.{c.Name} on '{c.Owner.Name}'");
+            }
+            catch (Exception e) when (c.Action != null)
+            {
+                Log.Exception(e, $"{c.Owner.GetType().Name}.{c.Name} on '{c.Owner.Name}'");
             }
         }
-        if (any) _calls.RemoveAll(static c => c.Cancelled);
+        if (any) Compact();
+    }
+
+    private static void Compact()
+    {
+        var kept = 0;
+        for (var i = 0; i < _calls.Count; i++)
+        {
+            var c = _calls[i];
+            if (!c.Cancelled)
+            {
+                _calls[kept++] = c;
+                continue;
+            }
+            c.Owner = null!;
+            c.Method = null;
+            c.Action = null;
+            _spare.Push(c);
+        }
+        _calls.RemoveRange(kept, _calls.Count - kept);
     }
 
     private static MethodInfo? Find(Type type, string name)

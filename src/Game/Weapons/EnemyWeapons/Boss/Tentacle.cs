@@ -31,6 +31,7 @@ public class Tentacle : Component, ILevelDataCheck
     private BossSlenderMan? _bossSlenderMan;
     private float _shootSpeed = 1f;
     private bool _triggerOnShootComplete;
+    private Action? _clearLater;
     private Vector3[] _points = Array.Empty<Vector3>();
 
     public bool IsShooting => _isShooting;
@@ -59,7 +60,7 @@ public class Tentacle : Component, ILevelDataCheck
 
     public void Clear()
     {
-        CancelInvoke(nameof(Clear));
+        if (_clearLater != null) CancelInvoke(_clearLater);
         _isShooting = false;
         _currentGrapplePosition = Root;
         _spring.SetVelocity(0f);
@@ -75,7 +76,7 @@ public class Tentacle : Component, ILevelDataCheck
         _shootSpeed = 1f;
         _grapplePoint = Root;
         _isShooting = true;
-        Invoke(nameof(Clear), 0.25f);
+        Invoke(_clearLater ??= Clear, 0.25f);
     }
 
     protected override void LateUpdate() => DrawRope();
