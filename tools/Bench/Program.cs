@@ -14,7 +14,9 @@ if (which is "level")
         Console.Error.WriteLine("usage: Bench level N (replays tests/Replays/LevelNN.txt)");
         return 2;
     }
-    return args.Length > 2 && args[2] == "--render" ? LevelRenderBench.Run(level) : LevelBench.Run(level);
+    var render = args.Length > 2 && args[2] == "--render";
+    if (WarmRun.Asked && !render) WarmRun.Play(() => LevelBench.Run(level));
+    return render ? LevelRenderBench.Run(level) : LevelBench.Run(level);
 }
 if (which is "playground" && args.Length > 1 && args[1] == "--render") return LevelRenderBench.Run(0);
 if (which is "hero") return HeroBench.Run(empty: args.Length > 1 && args[1] == "--empty");
