@@ -15,6 +15,7 @@ if (which is "level")
         return 2;
     }
     if (args.Length > 2 && args[2] == "--render") return LevelRenderBench.Run(level);
+    if (WarmRun.Asked) WarmRun.Play(() => LevelBench.Run(level));
     // BENCH_REPEAT=N: the same replay N times in this process (for a profiler to see steady play, not the first-call compiles)
     var repeat = int.TryParse(Environment.GetEnvironmentVariable("BENCH_REPEAT"), out var n) && n > 1 ? n : 1;
     var rc = 0;

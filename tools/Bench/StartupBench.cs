@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection.PortableExecutable;
 using Blinkblade;
 using Managers;
 using Platform;
@@ -25,6 +26,7 @@ internal static class StartupBench
         if (steps != 0) return steps;
         var ms = TimeGame("--headless", "--frames", "1");
         if (ms < 0) return 6;
+        PrintPrecompiled();
         Console.WriteLine($"startup: headless first frame {ms:0} ms");
         return 0;
     }
@@ -47,6 +49,21 @@ internal static class StartupBench
         }
         Console.WriteLine($"startup: window first frame {ms:0} ms, {peakKb / 1024.0:0} MB resident after level 60");
         return 0;
+    }
+
+    /// <summary>Which of the game's assemblies carry precompiled code (a Release build on linux-x64 does: see docs/engine.md).</summary>
+    private static void PrintPrecompiled()
+    {
+        var dir = Path.GetDirectoryName(GameExecutable())!;
+        var precompiled = new List<string>();
+        var plain = new List<string>();
+        foreach (var file in Directory.GetFiles(dir, "*.dll").OrderBy(Path.GetFileNameWithoutExtension, StringComparer.Ordinal))
+        {
+            using var reader = new PEReader(File.OpenRead(file));
+            var native = reader.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0;
+            (native ? precompiled : plain).Add(Path.GetFileNameWithoutExtension(file));
+        }
+        Console.WriteLine($"startup: precompiled {(precompiled.Count == 0 ? "none" : string.Join(", ", precompiled))}; compiled as they run {(plain.Count == 0 ? "none" : string.Join(", ", plain))}");
     }
 
     /// <summary>One untimed start, then a timed one: milliseconds from the process start to its exit, or -1.</summary>

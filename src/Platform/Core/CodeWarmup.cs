@@ -5,10 +5,11 @@ using System.Runtime.CompilerServices;
 namespace Platform;
 
 /// <summary>
-/// Compiles code ahead of its first call, off the frame. With tiered compilation off every method is compiled
-/// optimised at its first call, so the first kill, blood, popup or save of a run would pay for its code on that
-/// frame. <see cref="Start"/> walks the given assemblies' non-generic methods on one low-priority background
-/// thread and has each compiled (<see cref="RuntimeHelpers.PrepareMethod(RuntimeMethodHandle)"/>); it calls
+/// Compiles code ahead of its first call, off the frame. Code without a precompiled image (the physics engine, the
+/// runtime's generic code over our structs, everything in a build that is not precompiled) is compiled optimised at
+/// its first call, so the first kill, blood, popup or save of a run would pay for its code on that frame.
+/// <see cref="Start"/> walks the given assemblies' non-generic methods on one low-priority background thread and has
+/// each compiled (<see cref="RuntimeHelpers.PrepareMethod(RuntimeMethodHandle)"/>); it calls
 /// nothing and reads no game state, so what the game does is unchanged, only the first calls are cheaper.
 /// Armed at boot and started at the end of the second frame, once the first was drawn (so it does not compete with the start for the
 /// processor); once per process, later calls do nothing.
@@ -65,13 +66,18 @@ public static class CodeWarmup
 
     private static readonly Assembly Physics = typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly;
 
-    // of the physics engine only bodies, fixtures, contacts, joints, shapes and the broad phase: its Common
-    // namespace alone (maths, decomposition and the like, whose small helpers are compiled in the first frames
-    // anyway) added 13 MB resident, the rest of the engine's tools more
+    // of the physics engine only bodies, fixtures, contacts, joints, shapes, the broad phase and the maths types
+    // the solver uses (met first at a kill, by the ragdoll's joints): the rest of its Common namespace (paths,
+    // decomposition, its XML world files) added 13 MB resident, the rest of the engine's tools more
     private static readonly HashSet<string> PhysicsNamespaces =
     [
         "nkast.Aether.Physics2D.Dynamics", "nkast.Aether.Physics2D.Dynamics.Contacts", "nkast.Aether.Physics2D.Dynamics.Joints",
         "nkast.Aether.Physics2D.Collision", "nkast.Aether.Physics2D.Collision.Shapes",
+    ];
+
+    private static readonly HashSet<string> PhysicsMaths =
+    [
+        "Complex", "Mat22", "Mat33", "MathUtils", "Sweep", "Transform", "Vector2", "Vector3", "Vertices",
     ];
 
     private const BindingFlags Declared =
@@ -79,6 +85,7 @@ public static class CodeWarmup
 
     private static void Run(Assembly[] assemblies)
     {
+        var seen = new HashSet<Type>();
         foreach (var assembly in assemblies)
         {
             Type[] types;
@@ -87,8 +94,10 @@ public static class CodeWarmup
             foreach (var type in types)
             {
                 if (type.IsGenericTypeDefinition || type.IsInterface) continue;
-                if (type.Assembly == Physics && !PhysicsNamespaces.Contains(type.Namespace ?? "")) continue;
+                if (type.Assembly == Physics && !PhysicsNamespaces.Contains(type.Namespace ?? "")
+                    && !(type.Namespace == "nkast.Aether.Physics2D.Common" && PhysicsMaths.Contains(type.Name))) continue;
                 PrepareAll(type);
+                PrepareGenericBases(type, seen);
                 if (type.IsValueType && typeof(IAsyncStateMachine).IsAssignableFrom(type)) PrepareAsync(type);
             }
         }
@@ -127,15 +136,17 @@ public static class CodeWarmup
         if (builder == null) return;
         var awaiters = fields.Where(f => f.Name.StartsWith("<>u__", StringComparison.Ordinal)).Select(f => f.FieldType).Distinct().ToArray();
         if (BuilderCore?.GetMethod("Start") is { IsGenericMethodDefinition: true } start) PrepareGeneric(start, [machine]);
-        // the builder itself and the generic builder it wraps (a Task method's builder wraps the one of Task<VoidTaskResult>)
-        foreach (var b in new[] { builder }.Concat(builder.GetFields(BindingFlags.Instance | BindingFlags.NonPublic).Select(f => f.FieldType)))
+        foreach (var b in Builders(builder))
         {
-            if (!b.IsValueType || b.Namespace != "System.Runtime.CompilerServices") continue;
             foreach (var m in b.GetMethods(Declared))
             {
                 if (!m.IsGenericMethodDefinition) continue;
                 var count = m.GetGenericArguments().Length;
-                if (count == 1) PrepareGeneric(m, [machine]);
+                if (count == 1)
+                {
+                    PrepareGeneric(m, [machine]);
+                    foreach (var awaiter in awaiters) PrepareGeneric(m, [awaiter]); // the static await over the box
+                }
                 else if (count == 2)
                     foreach (var awaiter in awaiters) PrepareGeneric(m, [awaiter, machine]);
             }
@@ -146,6 +157,35 @@ public static class CodeWarmup
                 catch (ArgumentException) { continue; }
                 PrepareAll(box);
             }
+        }
+    }
+
+    // The builder of the machine and the builders that do its work: a Task method's builder (and an async void
+    // method's, through the Task builder it holds) keeps a Task<VoidTaskResult> and hands every await to the static
+    // methods of AsyncTaskMethodBuilder<VoidTaskResult>, which also make the box.
+    private static List<Type> Builders(Type builder)
+    {
+        var builders = new List<Type> { builder };
+        for (var i = 0; i < builders.Count; i++)
+            foreach (var field in builders[i].GetFields(BindingFlags.Instance | BindingFlags.NonPublic))
+            {
+                var type = field.FieldType;
+                if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Task<>))
+                    type = typeof(AsyncTaskMethodBuilder<>).MakeGenericType(type.GetGenericArguments()[0]);
+                if (type.IsValueType && type.Namespace == "System.Runtime.CompilerServices" && !builders.Contains(type)) builders.Add(type);
+            }
+        return builders;
+    }
+
+    // A closed generic base over a struct (an event listener or a variable of an int, an enum, a struct) has its
+    // own code, which the walk over non-generic types does not reach; over classes the code is shared and compiled
+    // once for all.
+    private static void PrepareGenericBases(Type type, HashSet<Type> seen)
+    {
+        for (var b = type.BaseType; b != null && b != typeof(object); b = b.BaseType)
+        {
+            if (!b.IsConstructedGenericType || !Array.Exists(b.GenericTypeArguments, a => a.IsValueType)) continue;
+            if (seen.Add(b)) PrepareAll(b);
         }
     }
 
