@@ -16,7 +16,7 @@ namespace Bench;
 internal static class LevelBench
 {
     /// <summary>The last run's median and slowest frame (µs) and bytes allocated per frame in our code.</summary>
-    public static (double median, double slowest, double perFrame) Last { get; private set; }
+    public static (double median, double slowest, double perFrame, double perPlayFrame) Last { get; private set; }
 
     /// <summary>Frames measured past the replay's end at most: the boss fight's result popup shows 2 s after the win.</summary>
     private const int WinTailFrames = 150;
@@ -27,7 +27,7 @@ internal static class LevelBench
     /// </summary>
     public static int RunAll()
     {
-        var results = new List<(int level, double median, double slowest, double perFrame)>();
+        var results = new List<(int level, double median, double slowest, double perFrame, double perPlayFrame)>();
         var output = Console.Out;
         for (var level = 1; level <= Constants.TotalLevels; level++)
         {
@@ -35,8 +35,8 @@ internal static class LevelBench
             var rc = Run(level);
             Console.SetOut(output);
             if (rc != 0) { Console.WriteLine($"level {level}: no measurement (exit {rc})"); continue; }
-            results.Add((level, Last.median, Last.slowest, Last.perFrame));
-            Console.WriteLine($"level {level}: median frame {Last.median:0} us, slowest frame {Last.slowest:0} us, {Last.perFrame:0} bytes allocated per frame");
+            results.Add((level, Last.median, Last.slowest, Last.perFrame, Last.perPlayFrame));
+            Console.WriteLine($"level {level}: median frame {Last.median:0} us, slowest frame {Last.slowest:0} us, {Last.perFrame:0} bytes allocated per frame ({Last.perPlayFrame:0} without the next level's pre-load)");
         }
         if (results.Count == 0) return 3;
         var median = results.MaxBy(r => r.median);
@@ -44,6 +44,8 @@ internal static class LevelBench
         var bytes = results.MaxBy(r => r.perFrame);
         var missing = Constants.TotalLevels - results.Count;
         if (missing > 0) Console.WriteLine($"levels: {missing} level(s) not measured (see above)");
+        var play = results.MaxBy(r => r.perPlayFrame);
+        Console.WriteLine($"levels: most bytes per frame without the next level's pre-load {play.perPlayFrame:0} (level {play.level})");
         Console.WriteLine($"levels: slowest median {median.median:0} us (level {median.level}), slowest frame {slowest.slowest:0} us (level {slowest.level}), most bytes {bytes.perFrame:0} per frame (level {bytes.level})");
         return missing > 0 ? 1 : 0;
     }
@@ -84,8 +86,11 @@ internal static class LevelBench
         // past the replay's end the win's own frames follow: the result popup (0.2 s after a win, 2 s after a boss
         // fight) and the next level's pre-load, measured until that is held (or the boss fight's popup is up)
         var last = end + WinTailFrames;
+        long preloadBytes = 0;
+        var preloadFrames = 0;
         while (Time.FrameCount < last && !(Time.FrameCount >= end && LevelManager.Instance.Exists() && LevelManager.Instance!.HasTemporaryLevel))
         {
+            var preloading = LevelManager.Instance.Exists() && LevelManager.Instance!.TemporaryLevelLoading;
             var b0 = GC.GetAllocatedBytesForCurrentThread();
             var e0 = physics.EngineAllocatedBytes;
             var t0 = Stopwatch.GetTimestamp();
@@ -97,6 +102,11 @@ internal static class LevelBench
             if (Platform.Data.Resources.ReadingAhead) SpinWait.SpinUntil(() => !Platform.Data.Resources.ReadingAhead, 1000);
             times.Add(Clock.Ms(t1 - t0) * 1000.0);
             frameBytes.Add(b1 - b0 - (physics.EngineAllocatedBytes - e0));
+            if (preloading || (LevelManager.Instance.Exists() && LevelManager.Instance!.TemporaryLevelLoading))
+            {
+                preloadFrames++;
+                preloadBytes += frameBytes[^1];
+            }
             if (dump) Console.Error.WriteLine($"frame {Time.FrameCount}: {times[^1]:0} us, {frameBytes[^1]} B ours, {physics.EngineAllocatedBytes - e0} B in the engine's step");
             if (jit?.Take() is { Count: > 0 } compiled)
                 Console.Error.WriteLine($"frame {Time.FrameCount}: {times[^1]:0} us, {compiled.Count} methods compiled: {string.Join(", ", compiled.Take(40))}");
@@ -118,11 +128,14 @@ internal static class LevelBench
         frameBytes.Sort();
         var median = times[times.Count / 2];
         var perFrame = Math.Max(0, (double)(allocated - engine) / times.Count);
+        var playFrames = times.Count - preloadFrames;
+        var perPlayFrame = playFrames > 0 ? Math.Max(0, (double)(allocated - engine - preloadBytes) / playFrames) : 0;
         Console.WriteLine($"level {level}: {times.Count} frames measured (attempt started at frame {started}, replay ends at {end}), won: {won}");
         Console.WriteLine($"level {level}: p90 {times[(int)(times.Count * 0.9)]:0} us, slowest {times[^1]:0} us; physics engine's own step allocated {(double)engine / times.Count:0} bytes per frame (apart)");
         Console.WriteLine($"level {level}: {quiet} of {frameBytes.Count} frames allocated nothing in our code, median {frameBytes[frameBytes.Count / 2]} B, largest {frameBytes[^1]} B (the kills and the win's popup and save)");
+        Console.WriteLine($"level {level}: the next level's pre-load: {preloadFrames} frames, {preloadBytes} B; the other {playFrames} frames {perPlayFrame:0} bytes per frame");
         Console.WriteLine($"level {level}: median frame {median:0} us, {perFrame:0} bytes allocated per frame");
-        Last = (median, times[^1], perFrame);
+        Last = (median, times[^1], perFrame, perPlayFrame);
         return won ? 0 : 5;
     }
 

@@ -53,6 +53,9 @@ public class LevelManager : Component
     /// <summary>A pre-loaded next level is held and ready.</summary>
     public bool HasTemporaryLevel => _loadTemporaryLevel && _temporaryLevel.Exists();
 
+    /// <summary>The next level's pre-load is under way (from its first step to its last; benchmarks tell its frames apart).</summary>
+    public bool TemporaryLevelLoading { get; private set; }
+
     protected override void OnCreate()
     {
         if (!Instance.Exists()) Instance = this;
@@ -122,6 +125,7 @@ public class LevelManager : Component
     {
         // each step is a method of its own: the routine's own step function is compiled at its first run, on the
         // frame of the first win, and kept small it costs that frame little
+        TemporaryLevelLoading = true;
         var id = BeginTemporaryLevel();
         yield return null;
         LoadTemporaryTemplates();
@@ -141,6 +145,7 @@ public class LevelManager : Component
             _loadTemporaryLevel = false;
             Log.Error("LevelManager.LoadTemporaryLevel: Load level fail");
         }
+        TemporaryLevelLoading = false;
     }
 
     // the level number drawn and noted; the file read and expanded off the frame meanwhile (a read not finished
@@ -198,6 +203,7 @@ public class LevelManager : Component
     {
         if (_temporaryRoutine != null) StopRoutine(_temporaryRoutine);
         _temporaryRoutine = null;
+        TemporaryLevelLoading = false;
         _temporaryRead = null;
         if (_temporaryLevel.Exists()) Destroy(_temporaryLevel.SceneObject);
         _temporaryLevel = null;
