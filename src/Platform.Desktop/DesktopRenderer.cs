@@ -20,6 +20,7 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
     private readonly RaylibPainter2D _painter;
     private readonly ShockWaveShader _shockWave;
     private readonly List<Camera> _cameras = new();
+    private bool _paintingAhead;
     private RenderTexture2D _picture;
     private int _pictureWidth, _pictureHeight;
 
@@ -59,8 +60,10 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
     public void RenderFrame(Letterbox box)
     {
         Compose(box);
+        if (_paintingAhead) return;
         // the first picture is up: from here the pictures not drawn yet are painted ahead, off the frame
-        TexturePainter.Start();
+        _paintingAhead = true;
+        TexturePainter.PaintAhead();
     }
 
     private void Compose(Letterbox box)

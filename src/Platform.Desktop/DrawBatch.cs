@@ -17,8 +17,11 @@ internal sealed unsafe class DrawBatch : IDisposable
     /// <summary>Buffers taking turns: more than the flushes of a busy frame.</summary>
     public const int BufferCount = 24;
 
-    /// <summary>Quads (four corners) one buffer holds.</summary>
-    public const int QuadsPerBuffer = 4096;
+    /// <summary>
+    /// Quads (four corners) one buffer holds: twice the most any flush of the level replays draws (under 1,024: the
+    /// buffer turns per frame are the same with 1,024 as with 4,096). A longer run only flushes once more.
+    /// </summary>
+    public const int QuadsPerBuffer = 2048;
 
     private RenderBatch* _batch;
 

@@ -60,7 +60,11 @@ internal sealed class TextureCache
     {
         if (!_entries.Remove(texture, out var e)) return;
         if (e.IsTarget) Raylib.UnloadRenderTexture(e.Target);
-        else Raylib.UnloadTexture(e.Gpu);
+        else
+        {
+            Raylib.UnloadTexture(e.Gpu);
+            texture.LeftGpu();
+        }
     }
 
     public void Clear()
@@ -70,10 +74,11 @@ internal sealed class TextureCache
 
     private void Upload(Texture texture, Texture2D gpu)
     {
-        // a generated picture nobody has read or written goes up as painted (ahead, on the painter's thread, or now)
+        // a generated picture nobody has read or written goes up as painted (ahead, on the painter's thread, or now), and its bytes are let go
         if (texture.PaintedBytes() is { } painted)
         {
             Raylib.UpdateTexture(gpu, new ReadOnlySpan<byte>(painted));
+            texture.Uploaded(); // the GPU copy is the picture now
             return;
         }
         var px = texture.Pixels;

@@ -38,14 +38,23 @@ public class PaintedTextureTests
         => pixels.SelectMany(c => new[] { Texture.ToByte(c.R), Texture.ToByte(c.G), Texture.ToByte(c.B), Texture.ToByte(c.A) }).ToArray();
 
     [Fact]
-    public void ThePainterPaintsTexturesMadeBeforeAndAfterItStarts()
+    public void ThePainterPaintsTexturesMadeBeforeAndAfterItStartsUntilTheyAreUploaded()
     {
         var before = Texture.Generate(3, 3, Paint, "before");
-        TexturePainter.Start();
+        TexturePainter.PaintAhead();
         var after = Texture.Generate(3, 3, Paint, "after");
         var deadline = DateTime.UtcNow.AddSeconds(20);
         while (!(before.PaintedAhead && after.PaintedAhead) && DateTime.UtcNow < deadline) Thread.Sleep(5);
         Assert.True(before.PaintedAhead);
         Assert.True(after.PaintedAhead);
+
+        // uploaded, the bytes go and the picture is not painted again while a renderer holds it
+        after.Uploaded();
+        Assert.False(after.PaintedAhead);
+        Assert.False(after.WantsPainting);
+        Assert.False(after.PaintAhead());
+        after.LeftGpu();
+        Assert.True(after.WantsPainting);
+        Assert.Equal(Bytes(before.Pixels), after.PaintedBytes());
     }
 }

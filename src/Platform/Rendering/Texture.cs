@@ -62,11 +62,38 @@ public class Texture : Asset
         return t;
     }
 
-    /// <summary>True once the picture was painted as bytes and its colours have not been looked at since.</summary>
+    /// <summary>True once the picture was painted as bytes and neither uploaded nor looked at as colours since.</summary>
     internal bool PaintedAhead => _rgba != null;
 
-    /// <summary>True while the texture is generated and its colours have not been looked at yet.</summary>
-    internal bool Unpainted => _pixels == null && _paint != null;
+    // set while a renderer holds the picture on the GPU (its bytes are then let go)
+    private volatile bool _onGpu;
+
+    /// <summary>A generated picture, not looked at as colours, neither painted nor on a GPU.</summary>
+    internal bool WantsPainting => _pixels == null && _paint != null && _rgba == null && !_onGpu;
+
+    /// <summary>Paints the picture as bytes if it still <see cref="WantsPainting"/>; true when it did.</summary>
+    internal bool PaintAhead()
+    {
+        lock (_paintGate)
+        {
+            if (!WantsPainting) return false;
+            PaintedBytes();
+            return true;
+        }
+    }
+
+    /// <summary>A renderer uploaded the painted bytes: they are let go (painted again if another renderer needs them).</summary>
+    internal void Uploaded()
+    {
+        lock (_paintGate)
+        {
+            _onGpu = true;
+            _rgba = null;
+        }
+    }
+
+    /// <summary>The renderer that held the picture on the GPU let it go.</summary>
+    internal void LeftGpu() => _onGpu = false;
 
     /// <summary>
     /// The picture as 8-bit RGBA (row by row from the bottom, each channel rounded as the renderer rounds colours),
