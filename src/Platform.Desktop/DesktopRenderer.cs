@@ -20,6 +20,7 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
     private readonly RaylibPainter2D _painter;
     private readonly ShockWaveShader _shockWave;
     private readonly List<Camera> _cameras = new();
+    private bool _paintingAhead;
     private RenderTexture2D _picture;
     private int _pictureWidth, _pictureHeight;
 
@@ -44,6 +45,9 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
     /// <summary>Painter calls of the last picture (diagnostics).</summary>
     public int PainterCalls => _painter.Calls;
 
+    /// <summary>Pictures uploaded to the GPU so far (diagnostics).</summary>
+    public int TextureUploads => _textures.Uploads;
+
     public RenderTexture2D Picture => _picture;
 
     public void Release(RenderTexture texture) => _textures.Release(texture);
@@ -54,6 +58,15 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
     /// picture texture, which is then drawn with bars and the ripple.
     /// </summary>
     public void RenderFrame(Letterbox box)
+    {
+        Compose(box);
+        if (_paintingAhead) return;
+        // the first picture is up: from here the pictures not drawn yet are painted ahead, off the frame
+        _paintingAhead = true;
+        TexturePainter.PaintAhead();
+    }
+
+    private void Compose(Letterbox box)
     {
         var wave = ActiveWave();
         var direct = box.OffsetX == 0f && box.OffsetY == 0f

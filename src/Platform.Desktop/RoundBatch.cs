@@ -87,25 +87,35 @@ internal sealed unsafe class RoundBatch : IDisposable
             Log.Warning("Renderer: round-shape shader not available; spheres and capsules are drawn as fans");
             return;
         }
+        // one set of client-side arrays for all the buffers: a flush copies what was written into its GL buffer
+        var arrays = new Mesh(QuadCapacity * 4, QuadCapacity * 2);
+        arrays.AllocVertices();
+        arrays.AllocTexCoords();
+        arrays.AllocTexCoords2();
+        arrays.AllocNormals();
+        arrays.AllocTangents();
+        arrays.AllocColors();
+        arrays.AllocIndices();
+        // the corners never change their order: four corners, two triangles per shape
+        for (var q = 0; q < QuadCapacity; q++)
+        {
+            var ix = arrays.Indices + q * 6;
+            var v = (ushort)(q * 4);
+            ix[0] = v; ix[1] = (ushort)(v + 1); ix[2] = (ushort)(v + 2);
+            ix[3] = v; ix[4] = (ushort)(v + 2); ix[5] = (ushort)(v + 3);
+        }
+        const long corners = QuadCapacity * 4L;
         for (var i = 0; i < Buffers; i++)
         {
-            var m = new Mesh(QuadCapacity * 4, QuadCapacity * 2);
-            m.AllocVertices();
-            m.AllocTexCoords();
-            m.AllocTexCoords2();
-            m.AllocNormals();
-            m.AllocTangents();
-            m.AllocColors();
-            m.AllocIndices();
-            // the corners never change their order: four corners, two triangles per shape
-            for (var q = 0; q < QuadCapacity; q++)
-            {
-                var ix = m.Indices + q * 6;
-                var v = (ushort)(q * 4);
-                ix[0] = v; ix[1] = (ushort)(v + 1); ix[2] = (ushort)(v + 2);
-                ix[3] = v; ix[4] = (ushort)(v + 2); ix[5] = (ushort)(v + 3);
-            }
+            var m = arrays;
             Raylib.UploadMesh(ref m, true);
+            // every corner attribute is written before each draw: their GL storage is taken as frames fill it (the indices keep theirs)
+            GlBuffers.Discard(m.VboId[0], corners * 3 * sizeof(float));
+            GlBuffers.Discard(m.VboId[1], corners * 2 * sizeof(float));
+            GlBuffers.Discard(m.VboId[2], corners * 3 * sizeof(float));
+            GlBuffers.Discard(m.VboId[3], corners * 4);
+            GlBuffers.Discard(m.VboId[4], corners * 4 * sizeof(float));
+            GlBuffers.Discard(m.VboId[5], corners * 2 * sizeof(float));
             _meshes[i] = m;
         }
         _mesh = _meshes[0];
@@ -184,7 +194,12 @@ internal sealed unsafe class RoundBatch : IDisposable
     {
         if (!_loaded) return;
         _loaded = false;
-        foreach (var m in _meshes) Raylib.UnloadMesh(m);
+        for (var i = 0; i < Buffers; i++)
+        {
+            var m = _meshes[i];
+            if (i > 0) GlBuffers.ForgetArrays(ref m); // the shared arrays are freed once, with the first buffer
+            Raylib.UnloadMesh(m);
+        }
         Raylib.UnloadShader(_shader);
     }
 }

@@ -51,14 +51,20 @@ internal sealed unsafe class ShapeBatch : IDisposable
 
     public ShapeBatch()
     {
+        // one set of client-side arrays for all the buffers: a flush copies what was written into its GL buffer
+        var arrays = new Mesh(VertexCapacity, IndexCapacity / 3);
+        arrays.AllocVertices();
+        arrays.AllocColors();
+        arrays.AllocTexCoords();
+        arrays.AllocIndices();
         for (var i = 0; i < Buffers; i++)
         {
-            var m = new Mesh(VertexCapacity, IndexCapacity / 3);
-            m.AllocVertices();
-            m.AllocColors();
-            m.AllocTexCoords();
-            m.AllocIndices();
+            var m = arrays;
             Raylib.UploadMesh(ref m, true);
+            // corners, colours and indices are written before every draw: their GL storage is taken as frames fill it
+            GlBuffers.Discard(m.VboId[0], VertexCapacity * 3L * sizeof(float));
+            GlBuffers.Discard(m.VboId[3], VertexCapacity * 4L);
+            GlBuffers.DiscardIndices(m.VaoId, m.VboId[6], IndexCapacity * (long)sizeof(ushort));
             _meshes[i] = m;
         }
         _mesh = _meshes[0];
@@ -127,7 +133,12 @@ internal sealed unsafe class ShapeBatch : IDisposable
     {
         if (!_loaded) return;
         _loaded = false;
-        foreach (var m in _meshes) Raylib.UnloadMesh(m);
+        for (var i = 0; i < Buffers; i++)
+        {
+            var m = _meshes[i];
+            if (i > 0) GlBuffers.ForgetArrays(ref m); // the shared arrays are freed once, with the first buffer
+            Raylib.UnloadMesh(m);
+        }
         if (_plain.Id != 0 && _plain.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(_plain);
     }
 }

@@ -19,6 +19,9 @@ internal sealed class TextureCache
     private readonly Dictionary<Texture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private byte[] _scratch = Array.Empty<byte>();
 
+    /// <summary>Pictures uploaded so far (diagnostics).</summary>
+    public int Uploads { get; private set; }
+
     /// <summary>The GPU texture of a game texture (a render texture's drawing target included).</summary>
     public Texture2D Get(Texture texture)
     {
@@ -35,6 +38,7 @@ internal sealed class TextureCache
         if (e.Version != texture.Version)
         {
             e.Version = texture.Version;
+            Uploads++;
             Upload(texture, e.Gpu);
         }
         return e.Gpu;
@@ -56,7 +60,11 @@ internal sealed class TextureCache
     {
         if (!_entries.Remove(texture, out var e)) return;
         if (e.IsTarget) Raylib.UnloadRenderTexture(e.Target);
-        else Raylib.UnloadTexture(e.Gpu);
+        else
+        {
+            Raylib.UnloadTexture(e.Gpu);
+            texture.LeftGpu();
+        }
     }
 
     public void Clear()
@@ -66,6 +74,13 @@ internal sealed class TextureCache
 
     private void Upload(Texture texture, Texture2D gpu)
     {
+        // a generated picture nobody has read or written goes up as painted (ahead, on the painter's thread, or now), and its bytes are let go
+        if (texture.PaintedBytes() is { } painted)
+        {
+            Raylib.UpdateTexture(gpu, new ReadOnlySpan<byte>(painted));
+            texture.Uploaded(); // the GPU copy is the picture now
+            return;
+        }
         var px = texture.Pixels;
         var n = px.Length * 4;
         if (_scratch.Length < n) _scratch = new byte[n];
@@ -74,5 +89,5 @@ internal sealed class TextureCache
         Raylib.UpdateTexture(gpu, new ReadOnlySpan<byte>(_scratch, 0, n));
     }
 
-    public static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+    public static byte ToByte(float v) => Texture.ToByte(v);
 }

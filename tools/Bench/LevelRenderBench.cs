@@ -130,6 +130,7 @@ internal static class LevelRenderBench
         while (Time.FrameCount < end)
         {
             var e0 = physics.EngineAllocatedBytes;
+            var u0 = renderer.TextureUploads;
             var b0 = GC.GetAllocatedBytesForCurrentThread();
             var t0 = Stopwatch.GetTimestamp();
             host.Step();
@@ -152,7 +153,7 @@ internal static class LevelRenderBench
             stepBytes += b1 - b0 - engine;
             drawBytes += b2 - b1;
             if (b2 - b0 - engine == 0) quiet++;
-            if (dump) Console.Error.WriteLine($"frame {Time.FrameCount}: {times[^1]:0.00} ms, {b1 - b0 - engine} B in the step, {b2 - b1} B in drawing, {engine} B in the physics engine's step");
+            if (dump) Console.Error.WriteLine($"frame {Time.FrameCount}: {times[^1]:0.00} ms (step {steps[^1]:0.00}, drawing {drawing[^1]:0.00}, swap {swaps[^1]:0.00}, {renderer.TextureUploads - u0} pictures uploaded), {b1 - b0 - engine} B in the step, {b2 - b1} B in drawing, {engine} B in the physics engine's step");
         }
         AllocTracer.Stop(name);
         var collections = GC.CollectionCount(0) - gcBefore;
