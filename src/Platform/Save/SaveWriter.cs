@@ -1,4 +1,4 @@
-#pragma warning disable RS0030 // the one background thread of the game: it only writes files, and touches no game state
+#pragma warning disable RS0030 // the save writer's own background thread: it only writes files, and touches no game state
 using System.Buffers;
 using System.Text.Json;
 
