@@ -54,4 +54,28 @@ public class LevelPreloadTests
         }
         Assert.Equal(fresh, converted);
     }
+
+    [Fact]
+    public void APreLoadStartedAgainWhileItRunsReplacesItAndHoldsOneLevel()
+    {
+        using var run = new MainRun();
+        run.Game.Win();
+        Assert.True(run.Host.RunUntil(() => run.Levels.HasTemporaryLevel, 120));
+        // started again on each of the first frames of a run still under way (the file read, the templates, the build,
+        // the level made and not yet checked): only the last start's level is kept
+        for (var frames = 0; frames <= 4; frames++)
+        {
+            run.Levels.SetUpTemporary();
+            run.Host.RunFrames(frames);
+            run.Levels.SetUpTemporary();
+            Assert.True(run.Host.RunUntil(() => run.Levels.HasTemporaryLevel, 30));
+            run.Host.RunFrames(2);
+            Assert.Equal(2, run.Levels.GetComponentsInChildren<Level>(true).Length); // the finished level and the held one
+        }
+        var held = run.Levels.GetComponentsInChildren<Level>(true).Single(l => l != run.Levels.currentLevel);
+        run.Game.NextLevel();
+        Assert.True(run.Host.RunUntil(() => run.Levels.currentLevel == held && run.Levels.levelLoaded, 180));
+        run.Host.RunFrames(2);
+        Assert.Single(run.Levels.GetComponentsInChildren<Level>(true));
+    }
 }

@@ -204,6 +204,43 @@ public class ZorgleBossTests
         return (stage, boss);
     }
 
+    /// <summary>
+    /// A tentacle's clear-up after <c>EndShoot</c> comes 0.25 s later; a <c>Clear</c> before then (the next strike
+    /// clears before it shoots) cancels it, so the new shot is not wiped; a second <c>EndShoot</c> arms it again.
+    /// </summary>
+    [Fact]
+    public void ATentaclesClearUpComesAQuarterSecondAfterItsRetractUnlessAClearCancelsIt()
+    {
+        var (stage, boss) = Slender(heroX: 20f);
+        var tentacle = boss.mainTentacle!;
+        var far = boss.GetTentaclePosition() + new Vector3(-3f, 0f, 0f);
+        tentacle.Shoot(far, 1f);
+        stage.Run(0.3f);
+        Assert.True(tentacle.Line!.positionCount > 0);
+
+        tentacle.EndShoot();
+        stage.Run(0.2f);
+        Assert.True(tentacle.IsShooting, "still retracting");
+        stage.Run(0.1f);
+        Assert.False(tentacle.IsShooting);
+        Assert.Equal(0, tentacle.Line.positionCount);
+
+        tentacle.Shoot(far, 1f);
+        stage.Run(0.1f);
+        tentacle.EndShoot();
+        stage.Run(0.1f);
+        tentacle.Clear(); // a new strike within the quarter second
+        tentacle.Shoot(far, 1f);
+        stage.Run(0.4f);
+        Assert.True(tentacle.IsShooting, "the cancelled clear-up wiped the new shot");
+        Assert.True(tentacle.Line.positionCount > 0);
+        Assert.False(tentacle.IsInvoking());
+
+        tentacle.EndShoot(); // armed again
+        stage.Run(0.3f);
+        Assert.False(tentacle.IsShooting);
+    }
+
     [Fact]
     public void TheMainTentacleGrabsTheHeroStopsWithinReachAndLetsTheBodyFallAfterItsHold()
     {

@@ -195,8 +195,13 @@ public class LevelManager : Component
 
     private static bool IsLevelAsset(int id) => id >= 1 && id <= Constants.TotalLevels;
 
-    /// <summary>Starts the pre-load of the next level.</summary>
-    public void SetUpTemporary() => _temporaryRoutine = StartRoutine(LoadTemporaryLevel());
+    /// <summary>Starts the pre-load of the next level; one still running is stopped first (its level, if made, goes
+    /// with the new one's first step), so two starts never leave a second level held for good.</summary>
+    public void SetUpTemporary()
+    {
+        if (_temporaryRoutine != null) StopRoutine(_temporaryRoutine);
+        _temporaryRoutine = StartRoutine(LoadTemporaryLevel());
+    }
 
     /// <summary>Stops a pre-load that is still running (a fresh load replaces it).</summary>
     public void CancelTemporaryLevel()
