@@ -18,6 +18,9 @@ internal static class LevelBench
     /// <summary>The last run's median and slowest frame (µs) and bytes allocated per frame in our code.</summary>
     public static (double median, double slowest, double perFrame, double perPlayFrame) Last { get; private set; }
 
+    /// <summary>The last run's slowest frame: its number and the collections run in it (gen 0/1/2).</summary>
+    public static string LastSlowest { get; private set; } = "";
+
     /// <summary>Frames measured past the replay's end at most: the boss fight's result popup shows 2 s after the win.</summary>
     private const int WinTailFrames = 150;
 
@@ -36,7 +39,7 @@ internal static class LevelBench
             Console.SetOut(output);
             if (rc != 0) { Console.WriteLine($"level {level}: no measurement (exit {rc})"); continue; }
             results.Add((level, Last.median, Last.slowest, Last.perFrame, Last.perPlayFrame));
-            Console.WriteLine($"level {level}: median frame {Last.median:0} us, slowest frame {Last.slowest:0} us, {Last.perFrame:0} bytes allocated per frame ({Last.perPlayFrame:0} without the next level's pre-load)");
+            Console.WriteLine($"level {level}: median frame {Last.median:0} us, slowest frame {Last.slowest:0} us, {Last.perFrame:0} bytes allocated per frame ({Last.perPlayFrame:0} without the next level's pre-load); slowest at {LastSlowest}");
         }
         if (results.Count == 0) return 3;
         var median = results.MaxBy(r => r.median);
@@ -87,10 +90,13 @@ internal static class LevelBench
         // fight) and the next level's pre-load, measured until that is held (or the boss fight's popup is up)
         var last = end + WinTailFrames;
         long preloadBytes = 0;
+        var slowestTime = 0.0;
+        var slowestFrame = "";
         var preloadFrames = 0;
         while (Time.FrameCount < last && !(Time.FrameCount >= end && LevelManager.Instance.Exists() && LevelManager.Instance!.HasTemporaryLevel))
         {
             var preloading = LevelManager.Instance.Exists() && LevelManager.Instance!.TemporaryLevelLoading;
+            var gc0 = GC.CollectionCount(0); var gc1 = GC.CollectionCount(1); var gc2 = GC.CollectionCount(2);
             var b0 = GC.GetAllocatedBytesForCurrentThread();
             var e0 = physics.EngineAllocatedBytes;
             var t0 = Stopwatch.GetTimestamp();
@@ -101,13 +107,18 @@ internal static class LevelBench
             // before the next one (16 ms at 60 Hz); the bench steps frames back to back, so it waits for it here
             if (Platform.Data.Resources.ReadingAhead) SpinWait.SpinUntil(() => !Platform.Data.Resources.ReadingAhead, 1000);
             times.Add(Clock.Ms(t1 - t0) * 1000.0);
+            if (times[^1] > slowestTime)
+            {
+                slowestTime = times[^1];
+                slowestFrame = $"frame {Time.FrameCount}, collections {GC.CollectionCount(0) - gc0}/{GC.CollectionCount(1) - gc1}/{GC.CollectionCount(2) - gc2}";
+            }
             frameBytes.Add(b1 - b0 - (physics.EngineAllocatedBytes - e0));
             if (preloading || (LevelManager.Instance.Exists() && LevelManager.Instance!.TemporaryLevelLoading))
             {
                 preloadFrames++;
                 preloadBytes += frameBytes[^1];
             }
-            if (dump) Console.Error.WriteLine($"frame {Time.FrameCount}: {times[^1]:0} us, {frameBytes[^1]} B ours, {physics.EngineAllocatedBytes - e0} B in the engine's step");
+            if (dump) Console.Error.WriteLine($"frame {Time.FrameCount}: {times[^1]:0} us, {frameBytes[^1]} B ours, {physics.EngineAllocatedBytes - e0} B in the engine's step, collections {GC.CollectionCount(0) - gc0}/{GC.CollectionCount(1) - gc1}/{GC.CollectionCount(2) - gc2}");
             if (jit?.Take() is { Count: > 0 } compiled)
                 Console.Error.WriteLine($"frame {Time.FrameCount}: {times[^1]:0} us, {compiled.Count} methods compiled: {string.Join(", ", compiled.Take(40))}");
         }
@@ -135,6 +146,8 @@ internal static class LevelBench
         Console.WriteLine($"level {level}: {quiet} of {frameBytes.Count} frames allocated nothing in our code, median {frameBytes[frameBytes.Count / 2]} B, largest {frameBytes[^1]} B (the kills and the win's popup and save)");
         Console.WriteLine($"level {level}: the next level's pre-load: {preloadFrames} frames, {preloadBytes} B; the other {playFrames} frames {perPlayFrame:0} bytes per frame");
         Console.WriteLine($"level {level}: median frame {median:0} us, {perFrame:0} bytes allocated per frame");
+        Console.WriteLine($"level {level}: slowest at {slowestFrame}");
+        LastSlowest = slowestFrame;
         Last = (median, times[^1], perFrame, perPlayFrame);
         return won ? 0 : 5;
     }

@@ -109,6 +109,7 @@ public class LevelManager : Component
             Log.Warning($"LevelManager: level {level} plays level asset {id} instead");
         }
         SetUpCurrentLevelComponents(instance, id);
+        Engine.CollectAfterFrame();
         yield return null;
         levelLoaded = true;
     }
@@ -224,6 +225,7 @@ public class LevelManager : Component
         SetUpCurrentLevelComponents(level, var_ResourceLevelId.Value);
         level.SceneObject.SetActive(true);
         _temporaryLevel = null;
+        Engine.CollectAfterFrame();
         _loadTemporaryLevel = false;
         _temporaryRoutine = null;
         levelLoaded = true;

@@ -76,6 +76,7 @@ public static class Engine
     /// <summary>Clears every scene, object, queue, system, routine, tween and clock (a fresh run).</summary>
     public static void Reset()
     {
+        _collectAfterFrame = false;
         foreach (var s in _systems.ToArray())
         {
             try { s.Shutdown(); }
@@ -181,7 +182,25 @@ public static class Engine
         SceneManager.Update();
         FlushDestroys();
         InFrame = false;
+        if (_collectAfterFrame) CollectNow();
         if (CodeWarmup.Armed) CodeWarmup.StartArmed(); // after the first frame: it does not compete with the start
+    }
+
+    private static bool _collectAfterFrame;
+
+    /// <summary>
+    /// Has the garbage collector run at the end of this frame, once its destroys are done: called where a frame is
+    /// covered anyway (a level just built behind the loading screen or the transition), so what the level before left
+    /// is cleared there and not at a kill or a win of the next one.
+    /// </summary>
+    public static void CollectAfterFrame() => _collectAfterFrame = true;
+
+    private static void CollectNow()
+    {
+        _collectAfterFrame = false;
+        // a full, compacting collection: measured against a young-generation one at the same place, it leaves play
+        // without any collection at all (the young one left a few of 5-11 ms at kills), for 6-10 ms on the covered frame
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     private static void HeldStep(float realDelta)
