@@ -22,11 +22,12 @@ internal sealed class PairFilteringBroadPhase : IBroadPhase
 {
     private const int NullProxy = -1;
 
-    private readonly DynamicTree<FixtureProxy> _tree = new();
+    private DynamicTree<FixtureProxy> _tree = new();
     private readonly BroadPhaseQueryCallback _queryCallback;
-    private int[] _moveBuffer = new int[16];
+    // room for the busiest level (a few corpses' bones coming on at once: about 300 moved proxies and 4,000 pairs)
+    private int[] _moveBuffer = new int[1024];
     private int _moveCount;
-    private ProxyPair[] _pairBuffer = new ProxyPair[16];
+    private ProxyPair[] _pairBuffer = new ProxyPair[8192];
     private int _pairCount;
     private int _proxyCount;
     private int _queryProxyId;
@@ -35,6 +36,23 @@ internal sealed class PairFilteringBroadPhase : IBroadPhase
     public PairFilteringBroadPhase() => _queryCallback = QueryCallback;
 
     public int ProxyCount => _proxyCount;
+
+    /// <summary>The tree's node capacity (diagnostics and tests).</summary>
+    internal int TreeCapacity => DynamicTreeRoom.Capacity(_tree);
+
+    /// <summary>
+    /// Starts again with an empty tree that has room for <paramref name="treeNodes"/> nodes, once every proxy is
+    /// gone: the tree hands out the same proxy ids as a new one, so nothing that follows differs from a new world.
+    /// </summary>
+    internal void StartAfresh(int treeNodes)
+    {
+        if (_proxyCount != 0) throw new InvalidOperationException("the broad phase still holds proxies");
+        _tree = new DynamicTree<FixtureProxy>();
+        DynamicTreeRoom.Reserve(_tree, treeNodes);
+        _moveCount = 0;
+        _pairCount = 0;
+        DroppedPairs = 0;
+    }
 
     /// <summary>Pairs dropped while gathering since the world was made (diagnostics and tests).</summary>
     public long DroppedPairs { get; private set; }

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using AWorld = nkast.Aether.Physics2D.Dynamics.World;
@@ -41,12 +42,14 @@ public sealed class PhysicsWorld : IFrameSystem
     public PhysicsWorld()
     {
         // the engine's own broad phase, minus the pairs that can never touch (see PairFilteringBroadPhase)
-        World = new AWorld(new PairFilteringBroadPhase()) { Gravity = new AVec(DefaultGravity.X, DefaultGravity.Y) };
+        var broadPhase = new PairFilteringBroadPhase();
+        World = new AWorld(broadPhase) { Gravity = new AVec(DefaultGravity.X, DefaultGravity.Y) };
         World.ContactManager.ContactFilter = static (a, b) => !a.IsSensor && !b.IsSensor;
         // one thread: the engine would otherwise spread big solves over worker threads
         World.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
         World.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
         World.ContactManager.CollideMultithreadThreshold = int.MaxValue;
+        MakeRoom(World, broadPhase);
         _iterations = new SolverIterations
         {
             VelocityIterations = 8,
@@ -62,6 +65,39 @@ public sealed class PhysicsWorld : IFrameSystem
         _onLayerChanged = Fixtures.OnLayerChanged;
         SceneObject.LayerChanged += _onLayerChanged;
         _settingsVersion = PhysicsSettings.Version;
+    }
+
+    /// <summary>Engine contacts made with the world and kept in the engine's pool: more than the busiest level has at once.</summary>
+    internal const int ReservedContacts = ReserveSide * ReserveSide;
+
+    /// <summary>Broad-phase tree nodes the world starts with room for (the busiest level uses about 300).</summary>
+    internal const int ReservedTreeNodes = 1024;
+
+    private const int ReserveSide = 36;
+
+    /// <summary>
+    /// Gives a new engine world room for the busiest level, so play never grows it. The engine keeps the contacts
+    /// that end in a pool and takes new ones from it, but a new world's pool is empty: the first time a level's
+    /// contacts outnumbered what it had had (a kill: the bones landing on the ground and on the other corpses) each
+    /// new one was made on that frame, 150-200 KB at a time. Two far-off bodies of overlapping circles make the
+    /// engine build that many contacts once, and taking the bodies out puts every one of them in the pool. The broad
+    /// phase then starts afresh with a tree that has its room, so what follows is, proxy id for proxy id and contact
+    /// for contact, what a new world would do.
+    /// </summary>
+    internal static void MakeRoom(AWorld world, PairFilteringBroadPhase broadPhase)
+    {
+        var far = new AVec(-1e6f, -1e6f);
+        var a = world.CreateBody(far, 0f, BodyType.Dynamic);
+        var b = world.CreateBody(far, 0f, BodyType.Static);
+        for (var i = 0; i < ReserveSide; i++)
+        {
+            a.CreateFixture(new CircleShape(1f, 1f));
+            b.CreateFixture(new CircleShape(1f, 1f));
+        }
+        a.SetTransform(far, 0f); // the engine gathers the new pairs and makes their contacts
+        world.Remove(a);
+        world.Remove(b);
+        broadPhase.StartAfresh(ReservedTreeNodes);
     }
 
     internal static PhysicsWorld Instance => Engine.GetSystem<PhysicsWorld>();

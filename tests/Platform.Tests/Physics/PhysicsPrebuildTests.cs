@@ -175,44 +175,77 @@ public class PhysicsPrebuildTests
     public void TheFilteringBroadPhaseMakesTheEngineBroadPhasesContactsInItsOrder()
     {
         var filtering = new PairFilteringBroadPhase();
-        var worlds = new[] { new AWorld(filtering), new AWorld(new DynamicTreeBroadPhase()) };
-        var traces = new List<string>[] { new(), new() };
-        var most = 0;
-        for (var w = 0; w < 2; w++)
-        {
-            var world = worlds[w];
-            world.Gravity = new AVec(0, -9.81f);
-            world.ContactManager.ContactFilter = static (a, b) => !a.IsSensor && !b.IsSensor;
-            var rng = new Random(7);
-            var floor = world.CreateBody(AVec.Zero, 0, BodyType.Static);
-            floor.CreateFixture(new PolygonShape(nkast.Aether.Physics2D.Common.PolygonTools.CreateRectangle(10, 0.5f), 1f)).Tag = "floor";
-            var wall = world.CreateBody(new AVec(3, 1), 0, BodyType.Static);
-            wall.CreateFixture(new CircleShape(0.5f, 1f)).Tag = "static ball"; // static against static: never a pair
-            for (var i = 0; i < 30; i++)
-            {
-                var body = world.CreateBody(new AVec(rng.NextSingle() * 6 - 3, 0.6f + rng.NextSingle() * 4), rng.NextSingle(), i % 5 == 4 ? BodyType.Kinematic : BodyType.Dynamic);
-                var f = body.CreateFixture(i % 2 == 0 ? new CircleShape(0.3f, 1f) : new PolygonShape(nkast.Aether.Physics2D.Common.PolygonTools.CreateRectangle(0.3f, 0.2f), 1f));
-                f.Tag = "b" + i;
-                if (i < 10) f.CollisionGroup = -3; // one figure
-                if (i is >= 10 and < 14) f.CollisionGroup = 4; // a group that always touches, whatever the layers
-                if (i % 7 == 3) f.CollisionCategories = Category.Cat5; // a layer that touches only the floor
-                if (i % 7 == 3) f.CollidesWith = Category.Cat1;
-                if (i % 11 == 6) f.IsSensor = true;
-                if (i % 3 == 0) body.CreateFixture(new CircleShape(0.15f, 1f)).Tag = "b" + i + "'"; // two fixtures on one body
-            }
-            for (var step = 0; step < 120; step++)
-            {
-                world.Step(1 / 60f);
-                var line = new System.Text.StringBuilder();
-                for (var c = world.ContactManager.ContactList.Next; c != world.ContactManager.ContactList; c = c.Next)
-                    line.Append(c.FixtureA.Tag).Append('-').Append(c.FixtureB.Tag).Append(c.IsTouching ? '+' : ' ').Append(';');
-                foreach (var b in world.BodyList) line.Append(b.Position.X).Append(',').Append(b.Position.Y).Append(';');
-                traces[w].Add(line.ToString());
-                most = Math.Max(most, world.ContactManager.ContactCount);
-            }
-        }
+        var ours = Trace(new AWorld(filtering), out var most, out _);
+        var engines = Trace(new AWorld(new DynamicTreeBroadPhase()), out _, out _);
         Assert.True(filtering.DroppedPairs > 0, "the test scene has pairs that can never touch");
         Assert.True(most > 40, $"the test scene sorts long lists of pairs ({most} contacts at most)");
-        Assert.Equal(traces[1], traces[0]);
+        Assert.Equal(engines, ours);
+    }
+
+    /// <summary>
+    /// A world given its room ahead (the contacts in the engine's pool, the tree grown) steps exactly as a new one
+    /// and makes no contact while it steps.
+    /// </summary>
+    [Fact]
+    public void AWorldGivenItsRoomAheadStepsAsANewOneWithoutMakingContacts()
+    {
+        Trace(new AWorld(new PairFilteringBroadPhase()), out _, out _); // the engine's code compiled
+        var plain = Trace(new AWorld(new PairFilteringBroadPhase()), out var most, out var plainBytes);
+        var broadPhase = new PairFilteringBroadPhase();
+        var world = new AWorld(broadPhase);
+        PhysicsWorld.MakeRoom(world, broadPhase);
+        Assert.Equal(0, world.ContactManager.ContactCount);
+        Assert.Empty(world.BodyList);
+        Assert.Equal(PhysicsWorld.ReservedTreeNodes, broadPhase.TreeCapacity);
+        var roomy = Trace(world, out _, out var roomyBytes);
+        Assert.Equal(plain, roomy);
+        Assert.Equal(PhysicsWorld.ReservedTreeNodes, broadPhase.TreeCapacity);
+        // a contact with its two edges is about 140 bytes: the new world made one for each it had at most (the rest
+        // of what a step allocates, the same in both, is the engine's continuous collision)
+        Assert.True(plainBytes - roomyBytes > most * 100, $"the steps allocated {roomyBytes} bytes against {plainBytes} in a new world ({most} contacts)");
+    }
+
+    /// <summary>
+    /// Steps a scene with every kind of pair the filtering broad phase leaves out (one body's fixtures, one figure's
+    /// negative group, bodies neither of which is dynamic, layers that do not touch, sensors) and writes down the
+    /// contacts in the engine's order and the bodies' poses after each step.
+    /// </summary>
+    private static List<string> Trace(AWorld world, out int most, out long stepBytes)
+    {
+        var trace = new List<string>();
+        most = 0;
+        stepBytes = 0;
+        world.Gravity = new AVec(0, -9.81f);
+        world.ContactManager.ContactFilter = static (a, b) => !a.IsSensor && !b.IsSensor;
+        var rng = new Random(7);
+        var floor = world.CreateBody(AVec.Zero, 0, BodyType.Static);
+        floor.CreateFixture(new PolygonShape(nkast.Aether.Physics2D.Common.PolygonTools.CreateRectangle(10, 0.5f), 1f)).Tag = "floor";
+        var wall = world.CreateBody(new AVec(3, 1), 0, BodyType.Static);
+        wall.CreateFixture(new CircleShape(0.5f, 1f)).Tag = "static ball"; // static against static: never a pair
+        for (var i = 0; i < 30; i++)
+        {
+            var body = world.CreateBody(new AVec(rng.NextSingle() * 6 - 3, 0.6f + rng.NextSingle() * 4), rng.NextSingle(), i % 5 == 4 ? BodyType.Kinematic : BodyType.Dynamic);
+            var f = body.CreateFixture(i % 2 == 0 ? new CircleShape(0.3f, 1f) : new PolygonShape(nkast.Aether.Physics2D.Common.PolygonTools.CreateRectangle(0.3f, 0.2f), 1f));
+            f.Tag = "b" + i;
+            if (i < 10) f.CollisionGroup = -3; // one figure
+            if (i is >= 10 and < 14) f.CollisionGroup = 4; // a group that always touches, whatever the layers
+            if (i % 7 == 3) f.CollisionCategories = Category.Cat5; // a layer that touches only the floor
+            if (i % 7 == 3) f.CollidesWith = Category.Cat1;
+            if (i % 11 == 6) f.IsSensor = true;
+            if (i % 3 == 0) body.CreateFixture(new CircleShape(0.15f, 1f)).Tag = "b" + i + "'"; // two fixtures on one body
+        }
+        for (var step = 0; step < 120; step++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            world.Step(1 / 60f);
+            stepBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            var line = new System.Text.StringBuilder();
+            for (var c = world.ContactManager.ContactList.Next; c != world.ContactManager.ContactList; c = c.Next)
+                line.Append(c.FixtureA.Tag).Append('-').Append(c.FixtureB.Tag).Append(c.IsTouching ? '+' : ' ').Append(';');
+            foreach (var b in world.BodyList) line.Append(b.Position.X).Append(',').Append(b.Position.Y).Append(';');
+            trace.Add(line.ToString());
+            most = Math.Max(most, world.ContactManager.ContactCount);
+        }
+        return trace;
     }
 }
