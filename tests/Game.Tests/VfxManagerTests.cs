@@ -162,6 +162,17 @@ public class VfxManagerTests
     }
 
     [Fact]
+    public void ALevelSetUpHasTheWornSkinsFlashesReadyBeforeTheFirstTeleport()
+    {
+        using var level = new PlayedLevel(2);
+        Assert.True(level.UntilPlayCanBePressed());
+        var vfx = VfxManager.Instance!;
+        Assert.NotNull(vfx.FlashAppearEffect);
+        Assert.NotNull(vfx.FlashDisappearEffect);
+        Assert.False(vfx.FlashAppearEffect.SceneObject.ActiveSelf); // made, not shown
+    }
+
+    [Fact]
     public void ShockWaveStartsOnTheTargetWithTheManagersValues()
     {
         var (host, vfx) = NewRig();

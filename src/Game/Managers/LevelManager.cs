@@ -297,6 +297,7 @@ public class LevelManager : Component
         currentDynamicObjects.SceneObject.GetComponentsInChildren(currentEnemies);
         currentHero = currentDynamicObjects.GetComponentInChildren<Hero>();
         GiveWeapon(currentHero);
+        VfxManager.Instance?.PrepareFlashEffects(); // the worn skin's flashes, made now rather than at the first teleport
     }
 
     // the weapon service shows the current weapon and hands it over (an unknown saved id falls back to "n_r")

@@ -56,6 +56,7 @@ public class VfxManager : Component
         InitEffect(EffectType.BulletCollision, 4);
         InitEffect(EffectType.BossFatManMissileExplosion, 1);
         InitEffect(EffectType.BossMafiaBazookaExplosion, 1);
+        PrepareFlashEffects();
     }
 
     public void InitEffect(EffectType type, int slot)
@@ -126,13 +127,13 @@ public class VfxManager : Component
 
     public void AddFlashAppearEffect(Vector3 pos)
     {
-        RefreshFlashEffects();
+        PrepareFlashEffects();
         Show(_flashAppearEffect, pos);
     }
 
     public void AddFlashDisappearEffect(Vector3 pos)
     {
-        RefreshFlashEffects();
+        PrepareFlashEffects();
         Show(_flashDisappearEffect, pos);
     }
 
@@ -155,13 +156,18 @@ public class VfxManager : Component
     public ParticleSystem? FlashAppearEffect => _flashAppearEffect;
     public ParticleSystem? FlashDisappearEffect => _flashDisappearEffect;
 
-    private void RefreshFlashEffects()
+    /// <summary>
+    /// Makes the worn skin's teleport flashes when the skin changed since they were made. Called when the manager is
+    /// made and when a level's figures are set up, so the first teleport of a level builds nothing.
+    /// </summary>
+    public void PrepareFlashEffects()
     {
         var wanted = game_CurrentSkinId?.Value ?? _currentSkinId;
         if (_currentSkinId == wanted) return;
-        _currentSkinId = wanted;
+        // the skins may not be there yet (the manager made before the figures' service): tried again at the next call
         var skin = CharacterManager.Instance?.GetHeroSkinById(wanted);
         if (skin == null) return;
+        _currentSkinId = wanted;
         if (_flashAppearEffect.Exists()) Destroy(_flashAppearEffect.SceneObject);
         if (_flashDisappearEffect.Exists()) Destroy(_flashDisappearEffect.SceneObject);
         _flashAppearEffect = skin.flashAppearEffect != null ? CreateInstance(skin.flashAppearEffect) : null;
@@ -194,7 +200,10 @@ public class VfxManager : Component
     // an effect may hold several systems (a burst and a ring): they all start together
     private static void PlayAll(ParticleSystem effect)
     {
-        foreach (var part in effect.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) part.Play();
+        _parts.Clear();
+        effect.SceneObject.GetComponentsInChildren(_parts, includeInactive: true);
+        foreach (var part in _parts) part.Play();
+        _parts.Clear();
     }
 
     private ParticleSystem? CreateInstance(SceneObject template)
