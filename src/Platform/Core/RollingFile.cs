@@ -20,6 +20,7 @@ public sealed class RollingFile : IDisposable
     private readonly bool _keepOpen;
     private readonly object _gate = new();
     private FileStream? _stream;
+    private byte[] _bytes = new byte[256];
 
     /// <param name="keepOpen">False opens the file for each line (a file removed or replaced by someone else is written anew).</param>
     public RollingFile(string path, long maxBytes = DefaultMaxBytes, bool keepOpen = true)
@@ -45,17 +46,21 @@ public sealed class RollingFile : IDisposable
     private bool Append(string line, out string? error)
     {
         error = null;
-        var bytes = Utf8.GetBytes(line + "\n");
+        // encoded into a kept buffer: a line logged in play (a kill) builds nothing but its text
+        var length = Utf8.GetByteCount(line) + 1;
+        if (_bytes.Length < length) _bytes = new byte[Math.Max(length, _bytes.Length * 2)];
+        Utf8.GetBytes(line, 0, line.Length, _bytes, 0);
+        _bytes[length - 1] = (byte)'\n';
         try
         {
             _stream ??= Open();
-            if (_stream.Length > 0 && _stream.Length + bytes.Length > MaxBytes)
+            if (_stream.Length > 0 && _stream.Length + length > MaxBytes)
             {
                 Close();
                 File.Move(Path, OlderPath, overwrite: true);
                 _stream = Open();
             }
-            _stream.Write(bytes);
+            _stream.Write(_bytes, 0, length);
             if (!_keepOpen) Close();
             return true;
         }
