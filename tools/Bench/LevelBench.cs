@@ -39,7 +39,7 @@ internal static class LevelBench
             Console.SetOut(output);
             if (rc != 0) { Console.WriteLine($"level {level}: no measurement (exit {rc})"); continue; }
             results.Add((level, Last.median, Last.slowest, Last.perFrame, Last.perPlayFrame));
-            Console.WriteLine($"level {level}: median frame {Last.median:0} us, slowest frame {Last.slowest:0} us, {Last.perFrame:0} bytes allocated per frame ({Last.perPlayFrame:0} without the next level's pre-load); slowest at {LastSlowest}");
+            Console.WriteLine($"level {level}: median frame {Last.median:0} us, slowest frame {Last.slowest:0} us, {Last.perFrame:0} bytes allocated per frame ({Last.perPlayFrame:0} without the frames that build a level); slowest at {LastSlowest}");
         }
         if (results.Count == 0) return 3;
         var median = results.MaxBy(r => r.median);
@@ -48,7 +48,7 @@ internal static class LevelBench
         var missing = Constants.TotalLevels - results.Count;
         if (missing > 0) Console.WriteLine($"levels: {missing} level(s) not measured (see above)");
         var play = results.MaxBy(r => r.perPlayFrame);
-        Console.WriteLine($"levels: most bytes per frame without the next level's pre-load {play.perPlayFrame:0} (level {play.level})");
+        Console.WriteLine($"levels: most bytes per frame without the frames that build a level (the next one's pre-load, a fresh load) {play.perPlayFrame:0} (level {play.level})");
         Console.WriteLine($"levels: slowest median {median.median:0} us (level {median.level}), slowest frame {slowest.slowest:0} us (level {slowest.level}), most bytes {bytes.perFrame:0} per frame (level {bytes.level})");
         return missing > 0 ? 1 : 0;
     }
@@ -95,7 +95,7 @@ internal static class LevelBench
         var preloadFrames = 0;
         while (Time.FrameCount < last && !(Time.FrameCount >= end && LevelManager.Instance.Exists() && LevelManager.Instance!.HasTemporaryLevel))
         {
-            var preloading = LevelManager.Instance.Exists() && LevelManager.Instance!.TemporaryLevelLoading;
+            var preloading = Building();
             var gc0 = GC.CollectionCount(0); var gc1 = GC.CollectionCount(1); var gc2 = GC.CollectionCount(2);
             var b0 = GC.GetAllocatedBytesForCurrentThread();
             var e0 = physics.EngineAllocatedBytes;
@@ -113,7 +113,7 @@ internal static class LevelBench
                 slowestFrame = $"frame {Time.FrameCount}, collections {GC.CollectionCount(0) - gc0}/{GC.CollectionCount(1) - gc1}/{GC.CollectionCount(2) - gc2}";
             }
             frameBytes.Add(b1 - b0 - (physics.EngineAllocatedBytes - e0));
-            if (preloading || (LevelManager.Instance.Exists() && LevelManager.Instance!.TemporaryLevelLoading))
+            if (preloading || Building())
             {
                 preloadFrames++;
                 preloadBytes += frameBytes[^1];
@@ -144,13 +144,16 @@ internal static class LevelBench
         Console.WriteLine($"level {level}: {times.Count} frames measured (attempt started at frame {started}, replay ends at {end}), won: {won}");
         Console.WriteLine($"level {level}: p90 {times[(int)(times.Count * 0.9)]:0} us, slowest {times[^1]:0} us; physics engine's own step allocated {(double)engine / times.Count:0} bytes per frame (apart)");
         Console.WriteLine($"level {level}: {quiet} of {frameBytes.Count} frames allocated nothing in our code, median {frameBytes[frameBytes.Count / 2]} B, largest {frameBytes[^1]} B (the kills and the win's popup and save)");
-        Console.WriteLine($"level {level}: the next level's pre-load: {preloadFrames} frames, {preloadBytes} B; the other {playFrames} frames {perPlayFrame:0} bytes per frame");
+        Console.WriteLine($"level {level}: frames that build a level: {preloadFrames}, {preloadBytes} B; the other {playFrames} frames {perPlayFrame:0} bytes per frame");
         Console.WriteLine($"level {level}: median frame {median:0} us, {perFrame:0} bytes allocated per frame");
         Console.WriteLine($"level {level}: slowest at {slowestFrame}");
         LastSlowest = slowestFrame;
         Last = (median, times[^1], perFrame, perPlayFrame);
         return won ? 0 : 5;
     }
+
+    // a level being built: the next one pre-loaded after a win, or one loaded afresh (the tutorial's second level)
+    private static bool Building() => LevelManager.Instance.Exists() && (LevelManager.Instance!.TemporaryLevelLoading || !LevelManager.Instance.levelLoaded);
 
     private static string? FindReplay(int level)
     {
