@@ -96,6 +96,7 @@ internal static class LevelBench
         while (Time.FrameCount < last && !(Time.FrameCount >= end && LevelManager.Instance.Exists() && LevelManager.Instance!.HasTemporaryLevel))
         {
             var preloading = Building();
+            var levelBefore = LevelManager.Instance.Exists() ? LevelManager.Instance!.currentLevel : null;
             var gc0 = GC.CollectionCount(0); var gc1 = GC.CollectionCount(1); var gc2 = GC.CollectionCount(2);
             var b0 = GC.GetAllocatedBytesForCurrentThread();
             var e0 = physics.EngineAllocatedBytes;
@@ -113,7 +114,7 @@ internal static class LevelBench
                 slowestFrame = $"frame {Time.FrameCount}, collections {GC.CollectionCount(0) - gc0}/{GC.CollectionCount(1) - gc1}/{GC.CollectionCount(2) - gc2}";
             }
             frameBytes.Add(b1 - b0 - (physics.EngineAllocatedBytes - e0));
-            if (preloading || Building())
+            if (preloading || Building() || (LevelManager.Instance.Exists() && !ReferenceEquals(levelBefore, LevelManager.Instance!.currentLevel)))
             {
                 preloadFrames++;
                 preloadBytes += frameBytes[^1];
@@ -152,7 +153,8 @@ internal static class LevelBench
         return won ? 0 : 5;
     }
 
-    // a level being built: the next one pre-loaded after a win, or one loaded afresh (the tutorial's second level)
+    // a level being built: the next one pre-loaded after a win, or one loaded afresh (a frame that makes another level
+    // current, the pre-loaded one switched on at NEXT, counts too)
     private static bool Building() => LevelManager.Instance.Exists() && (LevelManager.Instance!.TemporaryLevelLoading || !LevelManager.Instance.levelLoaded);
 
     private static string? FindReplay(int level)
