@@ -65,6 +65,7 @@ public static class CodeWarmup
         _running = 1;
         StartThread(0, () =>
         {
+            _ours = ours;
             _jobs = Jobs(ours);
             for (var i = 1; i < threads; i++)
             {
@@ -93,6 +94,7 @@ public static class CodeWarmup
     }
 
     private static Action[] _jobs = [];
+    private static Assembly[] _ours = [];
     private static int _nextJob;
     private static int _busy;
 
@@ -208,10 +210,14 @@ public static class CodeWarmup
     {
         foreach (var method in named)
         {
-            if (!OverStruct(method) || !Compilable(method)) continue;
+            if (!Compilable(method)) continue;
+            var overStruct = OverStruct(method);
+            // the runtime library's own methods our code calls are precompiled there and only bound, but a kill meets
+            // a few dozen for the first time: bound as well, not followed further
+            if (!overStruct && (depth > 0 || method.Module.Assembly == Physics || Array.IndexOf(_ours, method.Module.Assembly) >= 0)) continue;
             lock (StructCodeSeen)
                 if (!StructCodeSeen.Add(method.MethodHandle)) continue;
-            StructCode.Enqueue((method, depth));
+            StructCode.Enqueue((method, overStruct ? depth : StructCodeDepth));
         }
     }
 
