@@ -77,7 +77,7 @@ internal static class LevelBench
         }
         for (var i = 0; i < 30 && Time.FrameCount < end; i++) host.Step();
         CodeWarmupWait.IfAsked();
-        jit?.Take();
+        jit?.Take(); jit?.TakeBound(); jit?.TakeLoaded();
         var physics = Engine.GetSystem<PhysicsWorld>();
         // sized for the whole stretch, so growing them never counts as a frame's allocation
         var times = new List<double>(Math.Max(0, end + WinTailFrames - Time.FrameCount));
@@ -122,6 +122,10 @@ internal static class LevelBench
             if (dump) Console.Error.WriteLine($"frame {Time.FrameCount}: {times[^1]:0} us, {frameBytes[^1]} B ours, {physics.EngineAllocatedBytes - e0} B in the engine's step, collections {GC.CollectionCount(0) - gc0}/{GC.CollectionCount(1) - gc1}/{GC.CollectionCount(2) - gc2}");
             if (jit?.Take() is { Count: > 0 } compiled)
                 Console.Error.WriteLine($"frame {Time.FrameCount}: {times[^1]:0} us, {compiled.Count} methods compiled: {string.Join(", ", compiled.Take(40))}");
+            if (jit?.TakeBound() is { Count: > 0 } bound)
+                Console.Error.WriteLine($"frame {Time.FrameCount}: {times[^1]:0} us, {bound.Count} precompiled methods bound: {string.Join(", ", bound.Take(40))}");
+            if (jit?.TakeLoaded() is { Count: > 0 } loaded)
+                Console.Error.WriteLine($"frame {Time.FrameCount}: {times[^1]:0} us, {loaded.Count} types loaded: {string.Join(", ", loaded.Take(40))}");
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         AllocTracer.Stop("level");

@@ -1,4 +1,5 @@
-#pragma warning disable RS0030 // the warm-up's own background thread: it only compiles code, and touches no game state
+#pragma warning disable RS0030 // the warm-up's own background threads: they only compile code, and touch no game state
+using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -7,12 +8,15 @@ namespace Platform;
 /// <summary>
 /// Compiles code ahead of its first call, off the frame. Code without a precompiled image (the physics engine, the
 /// runtime's generic code over our structs, everything in a build that is not precompiled) is compiled optimised at
-/// its first call, so the first kill, blood, popup or save of a run would pay for its code on that frame.
-/// <see cref="Start"/> walks the given assemblies' non-generic methods on one low-priority background thread and has
-/// each compiled (<see cref="RuntimeHelpers.PrepareMethod(RuntimeMethodHandle)"/>); it calls
+/// its first call, so the first kill, blood, popup or save of a run would pay for its code on that frame; precompiled
+/// code is bound to its image at its first call.
+/// <see cref="Start"/> arms a walk over the given assemblies that has each method compiled or bound
+/// (<see cref="RuntimeHelpers.PrepareMethod(RuntimeMethodHandle)"/>): the non-generic methods, the generic code over
+/// our structs their IL names (and what that names in turn), the runtime's code behind each async method; it calls
 /// nothing and reads no game state, so what the game does is unchanged, only the first calls are cheaper.
-/// Armed at boot and started at the end of the second frame, once the first was drawn (so it does not compete with the start for the
-/// processor); once per process, later calls do nothing.
+/// It starts at the end of the second frame, once the first was drawn (so it does not compete with the start for
+/// the processor), on a few low-priority background threads that share the work, the code that costs most on a
+/// frame first; once per process, later calls do nothing.
 /// </summary>
 public static class CodeWarmup
 {
@@ -37,31 +41,114 @@ public static class CodeWarmup
     internal static bool Armed => _armed != null;
 
     /// <summary>
-    /// Arms the warm-up over <paramref name="first"/> (the game's own code, in the order given), then the
-    /// platform's and the physics engine's, then <paramref name="last"/>; it starts at the end of the second frame after
-    /// (<see cref="StartArmed"/>). Only the first call arms it.
+    /// Arms the warm-up over <paramref name="first"/> (the game's own code), the platform's and the physics engine's,
+    /// and <paramref name="last"/>; it starts at the end of the second frame after (<see cref="StartArmed"/>). Only
+    /// the first call arms it.
     /// </summary>
     public static void Start(Assembly[] first, Assembly[] last)
     {
         if (Environment.GetEnvironmentVariable("BLINKBLADE_NO_WARMUP") == "1") return; // to measure without it
         if (Volatile.Read(ref _started) != 0 || _armed != null) return;
-        _armed = [.. first, typeof(CodeWarmup).Assembly, Physics, .. last];
+        _armed = [.. first, typeof(CodeWarmup).Assembly, .. last];
     }
 
-    /// <summary>Starts the armed warm-up's thread (the engine calls it at the end of a frame).</summary>
+    /// <summary>Starts the armed warm-up's threads (the engine calls it at the end of a frame).</summary>
     internal static void StartArmed()
     {
         if (++_framesSeen < 2) return; // the first frame is drawn before it starts
-        var assemblies = _armed!;
+        var ours = _armed!;
         _armed = null;
         if (Interlocked.Exchange(ref _started, 1) != 0) return;
-        var thread = new Thread(() => Run(assemblies), 512 * 1024)
+        // a few threads, leaving the game's thread and the content reader a core each: the code of a level's first
+        // seconds (a kill's, a ragdoll's collision and joints) is ready about a fifth of a second after the first frame
+        var threads = Math.Clamp(Environment.ProcessorCount / 2 - 1, 1, 4);
+        _running = 1;
+        StartThread(0, () =>
+        {
+            _ours = ours;
+            _jobs = Jobs(ours);
+            for (var i = 1; i < threads; i++)
+            {
+                Interlocked.Increment(ref _running);
+                StartThread(i, Work);
+            }
+            Work();
+        });
+    }
+
+    private static int _running;
+
+    private static void StartThread(int index, Action work)
+    {
+        var thread = new Thread(() =>
+        {
+            try { work(); }
+            finally { if (Interlocked.Decrement(ref _running) == 0) _done = true; }
+        }, 512 * 1024)
         {
             IsBackground = true, // never holds the process open
             Priority = ThreadPriority.BelowNormal,
-            Name = "code warm-up",
+            Name = index == 0 ? "code warm-up" : $"code warm-up {index + 1}",
         };
         thread.Start();
+    }
+
+    private static Action[] _jobs = [];
+    private static Assembly[] _ours = [];
+    private static int _nextJob;
+    private static int _busy;
+
+    // generic code over our structs found in the IL, with how many calls deep it was found
+    private static readonly ConcurrentQueue<(MethodBase method, int depth)> StructCode = new();
+    private static readonly HashSet<RuntimeMethodHandle> StructCodeSeen = [];
+
+    /// <summary>How many calls deep the generic code over structs is followed (List.Add, AddWithResize, Grow, set_Capacity).</summary>
+    private const int StructCodeDepth = 4;
+
+    // The work in the order it is taken, the most first calls saved per millisecond first: our own methods, which
+    // have precompiled code and only need binding to it (about 20 us each, and a kill's frame meets a hundred or
+    // more), their IL read on the way for the generic code over our structs (compiled in full, 0.1-0.2 ms each,
+    // and taken before any other job once found); then the runtime's code behind our async methods; last the
+    // physics engine (compiled in full, and most of what a level's physics runs is met in its first frames anyway).
+    private static Action[] Jobs(Assembly[] ours)
+    {
+        var ourTypes = new List<Type>();
+        foreach (var assembly in ours) ourTypes.AddRange(Walked(assembly));
+        var jobs = new List<Action>();
+        var bases = new HashSet<Type>();
+        foreach (var type in ourTypes)
+        {
+            jobs.Add(() => PrepareAll(type, scan: true));
+            for (var b = type.BaseType; b != null && b != typeof(object); b = b.BaseType)
+            {
+                // a closed generic base over a struct (an event listener or a variable of an int, an enum, a struct)
+                // has code of its own, which the walk over non-generic types does not reach; over classes the code
+                // is shared and compiled once for all
+                if (!b.IsConstructedGenericType || !Array.Exists(b.GenericTypeArguments, a => a.IsValueType)) continue;
+                var closed = b;
+                if (bases.Add(closed)) jobs.Add(() => PrepareAll(closed, scan: true));
+            }
+        }
+        foreach (var type in ourTypes)
+            if (type.IsValueType && typeof(IAsyncStateMachine).IsAssignableFrom(type)) jobs.Add(() => PrepareAsync(type));
+        foreach (var type in Walked(Physics)) jobs.Add(() => PrepareAll(type, scan: true));
+        return [.. jobs];
+    }
+
+    private static void Work()
+    {
+        while (true)
+        {
+            Interlocked.Increment(ref _busy);
+            var worked = true;
+            if (StructCode.TryDequeue(out var code)) PrepareStructCode(code.method, code.depth);
+            else if (Interlocked.Increment(ref _nextJob) - 1 is var job && job < _jobs.Length) _jobs[job]();
+            else worked = false;
+            Interlocked.Decrement(ref _busy);
+            if (worked) continue;
+            if (Volatile.Read(ref _busy) == 0 && StructCode.IsEmpty) return; // nothing left, and nothing being found
+            Thread.Sleep(1);
+        }
     }
 
     private static readonly Assembly Physics = typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly;
@@ -83,40 +170,77 @@ public static class CodeWarmup
     private const BindingFlags Declared =
         BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
-    private static void Run(Assembly[] assemblies)
+    // the non-generic types of an assembly the walk goes through
+    private static IEnumerable<Type> Walked(Assembly assembly)
     {
-        var seen = new HashSet<Type>();
-        foreach (var assembly in assemblies)
+        Type[] types;
+        try { types = assembly.GetTypes(); }
+        catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray()!; }
+        foreach (var type in types)
         {
-            Type[] types;
-            try { types = assembly.GetTypes(); }
-            catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray()!; }
-            foreach (var type in types)
-            {
-                if (type.IsGenericTypeDefinition || type.IsInterface) continue;
-                if (type.Assembly == Physics && !PhysicsNamespaces.Contains(type.Namespace ?? "")
-                    && !(type.Namespace == "nkast.Aether.Physics2D.Common" && PhysicsMaths.Contains(type.Name))) continue;
-                PrepareAll(type);
-                PrepareGenericBases(type, seen);
-                if (type.IsValueType && typeof(IAsyncStateMachine).IsAssignableFrom(type)) PrepareAsync(type);
-            }
+            if (type.IsGenericTypeDefinition || type.IsInterface) continue;
+            if (type.Assembly == Physics && !PhysicsNamespaces.Contains(type.Namespace ?? "")
+                && !(type.Namespace == "nkast.Aether.Physics2D.Common" && PhysicsMaths.Contains(type.Name))) continue;
+            yield return type;
         }
-        _done = true;
     }
 
-    private static void PrepareAll(Type type)
+    private static MethodBase[] Methods(Type type)
     {
-        MethodBase[] methods;
-        try { methods = [.. type.GetMethods(Declared), .. type.GetConstructors(Declared)]; }
-        catch (Exception) { return; }
-        foreach (var method in methods)
-            if (Compilable(method)) Prepare(method);
+        try { return [.. type.GetMethods(Declared), .. type.GetConstructors(Declared)]; }
+        catch (Exception) { return []; }
     }
+
+    private static void PrepareAll(Type type, bool scan = false)
+    {
+        var named = scan ? new List<MethodBase>() : null;
+        foreach (var method in Methods(type))
+        {
+            if (!Compilable(method)) continue;
+            Prepare(method);
+            if (named != null) IlCallees.Collect(method, named);
+        }
+        if (named != null) QueueStructCode(named, 0);
+    }
+
+    // Generic code over a struct (List<TrailPoint>, Nullable<float>, a closure in a generic method called over an
+    // int) is compiled for that struct alone, and no precompiled image holds it: it is found in the IL of the code
+    // walked, the methods that names, and theirs in turn, a few calls deep.
+    private static void QueueStructCode(List<MethodBase> named, int depth)
+    {
+        foreach (var method in named)
+        {
+            if (!Compilable(method)) continue;
+            var overStruct = OverStruct(method);
+            // the runtime library's own methods our code calls are precompiled there and only bound, but a kill meets
+            // a few dozen for the first time: bound as well, not followed further
+            if (!overStruct && (depth > 0 || method.Module.Assembly == Physics || Array.IndexOf(_ours, method.Module.Assembly) >= 0)) continue;
+            lock (StructCodeSeen)
+                if (!StructCodeSeen.Add(method.MethodHandle)) continue;
+            StructCode.Enqueue((method, overStruct ? depth : StructCodeDepth));
+        }
+    }
+
+    private static void PrepareStructCode(MethodBase method, int depth)
+    {
+        Prepare(method);
+        if (depth + 1 >= StructCodeDepth) return;
+        var named = new List<MethodBase>();
+        IlCallees.Collect(method, named);
+        QueueStructCode(named, depth + 1);
+    }
+
+    private static bool OverStruct(MethodBase method) =>
+        (method.DeclaringType is { IsConstructedGenericType: true } type && Array.Exists(type.GenericTypeArguments, a => a.IsValueType))
+        || (method is MethodInfo { IsConstructedGenericMethod: true } generic && Array.Exists(generic.GetGenericArguments(), a => a.IsValueType));
 
     private static void Prepare(MethodBase method)
     {
         try
         {
+            // a method nothing has asked for an entry point yet has none, and preparing it then does nothing: the
+            // pointer gives it one (pointing to the runtime's compile-or-bind stub), which the preparing then replaces
+            method.MethodHandle.GetFunctionPointer();
             RuntimeHelpers.PrepareMethod(method.MethodHandle);
             Interlocked.Increment(ref _compiled);
         }
@@ -180,15 +304,6 @@ public static class CodeWarmup
     // A closed generic base over a struct (an event listener or a variable of an int, an enum, a struct) has its
     // own code, which the walk over non-generic types does not reach; over classes the code is shared and compiled
     // once for all.
-    private static void PrepareGenericBases(Type type, HashSet<Type> seen)
-    {
-        for (var b = type.BaseType; b != null && b != typeof(object); b = b.BaseType)
-        {
-            if (!b.IsConstructedGenericType || !Array.Exists(b.GenericTypeArguments, a => a.IsValueType)) continue;
-            if (seen.Add(b)) PrepareAll(b);
-        }
-    }
-
     private static void PrepareGeneric(MethodInfo definition, Type[] arguments)
     {
         MethodInfo method;
@@ -204,6 +319,6 @@ public static class CodeWarmup
         var impl = method.MethodImplementationFlags;
         if ((impl & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0) return false;
         if (method.IsConstructor && method.IsStatic) return false; // type initialisers run when the game first uses the type
-        return method.GetCustomAttributesData().All(a => a.AttributeType.Name != "UnmanagedCallersOnlyAttribute");
+        return !method.IsDefined(typeof(System.Runtime.InteropServices.UnmanagedCallersOnlyAttribute), inherit: false);
     }
 }
