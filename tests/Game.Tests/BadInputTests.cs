@@ -255,6 +255,38 @@ public sealed class BadInputTests : IDisposable
     }
 
     [Fact]
+    public void LogLinesOfAnyLengthAndTextAreWrittenByteForByteAndRollOverOnTheirEncodedSize()
+    {
+        var dir = Path.Combine(_root, "text");
+        var lines = new[]
+        {
+            "short",
+            "niño, Ünïcödé, 漢字 and 🗡 (four bytes a glyph)",
+            new string('é', 700), // 1,400 bytes: more than the kept buffer holds at first
+            "after the long one", // the buffer is not reused past this line's end
+            "a lone surrogate \uD800 becomes the replacement mark",
+            new string('x', 3000), // longer than a whole file: written alone into a fresh one
+            "last",
+        };
+        var log = new RollingFile(Path.Combine(dir, "t.log"), maxBytes: 2000);
+        var written = new List<byte[]>();
+        foreach (var line in lines)
+        {
+            Assert.True(log.TryAppend(line, out var error), error);
+            written.Add(System.Text.Encoding.UTF8.GetBytes(line + "\n"));
+        }
+        log.Dispose();
+        // it rolled before the 3,000-byte line (it would pass the cap) and again after it
+        Assert.Equal(written[^2], File.ReadAllBytes(Path.Combine(dir, "t.log.1")));
+        Assert.Equal(written[^1], File.ReadAllBytes(Path.Combine(dir, "t.log")));
+
+        var all = new RollingFile(Path.Combine(dir, "all.log"), maxBytes: 1 << 20);
+        foreach (var line in lines) Assert.True(all.TryAppend(line, out _));
+        all.Dispose();
+        Assert.Equal(written.SelectMany(b => b).ToArray(), File.ReadAllBytes(Path.Combine(dir, "all.log")));
+    }
+
+    [Fact]
     public void ALockFileOwnedByAnotherUserIsReplacedOrNamed()
     {
         if (!OperatingSystem.IsLinux()) return;
