@@ -1,3 +1,4 @@
+using System.Numerics;
 using Characters;
 using Game.Tests.Support;
 using Halvok.Ads;
@@ -191,6 +192,8 @@ public class ShopTests
     {
         using var shop = new Shop(level: 1, 0, owned ? new[] { 1, previewed } : new[] { 1 });
         var panel = shop.Open<ShopHeroSkinPanel>("ShopHeroSkin");
+        var flash = VfxManager.Instance!.FlashAppearEffect;
+        Assert.NotNull(flash); // made with the level's figures
         panel.SetSkinByShopItemIndex(previewed - 1);
         Assert.Equal(Skin(previewed).headType, WornHead(panel.heroPreview!));
 
@@ -206,6 +209,11 @@ public class ShopTests
         Assert.Equal(expected, Int("game_CurrentSkinId").Value);
         Assert.Equal(Skin(expected).headType, WornHead(shop.Run.Hero));
         Assert.Contains("Home", shop.Run.Activated);
+        // the skin the hero now wears has its teleport flashes ready: the first teleport makes nothing
+        var ready = VfxManager.Instance.FlashAppearEffect;
+        Assert.Equal(owned, !ReferenceEquals(flash, ready));
+        VfxManager.Instance.AddFlashAppearEffect(Vector3.Zero);
+        Assert.Same(ready, VfxManager.Instance.FlashAppearEffect);
     }
 
     [Fact]

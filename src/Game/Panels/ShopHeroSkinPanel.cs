@@ -296,6 +296,7 @@ public class ShopHeroSkinPanel : ShopSkinPanel
             event_SaveData?.Raise();
         }
         LevelManager.Instance?.currentHero?.UseSkin(game_CurrentSkinId.Value);
+        VfxManager.Instance?.PrepareFlashEffects(); // the new skin's flashes made now, not at the level's first teleport
         base.Hide();
     }
 }
