@@ -66,7 +66,8 @@ public static class CodeWarmup
         StartThread(0, () =>
         {
             _ours = ours;
-            _jobs = Jobs(ours);
+            try { _jobs = Jobs(ours); }
+            catch (Exception) { } // the walk cannot list the code: nothing is prepared, the game runs as without it
             for (var i = 1; i < threads; i++)
             {
                 Interlocked.Increment(ref _running);
@@ -141,10 +142,16 @@ public static class CodeWarmup
         {
             Interlocked.Increment(ref _busy);
             var worked = true;
-            if (StructCode.TryDequeue(out var code)) PrepareStructCode(code.method, code.depth);
-            else if (Interlocked.Increment(ref _nextJob) - 1 is var job && job < _jobs.Length) _jobs[job]();
-            else worked = false;
-            Interlocked.Decrement(ref _busy);
+            try
+            {
+                if (StructCode.TryDequeue(out var code)) PrepareStructCode(code.method, code.depth);
+                else if (Interlocked.Increment(ref _nextJob) - 1 is var job && job < _jobs.Length) _jobs[job]();
+                else worked = false;
+            }
+            // a type or method the reflection cannot read (a missing or broken library behind it): its code is compiled
+            // at its first call, as without the warm-up; an exception left to end this thread would end the game
+            catch (Exception) { }
+            finally { Interlocked.Decrement(ref _busy); }
             if (worked) continue;
             if (Volatile.Read(ref _busy) == 0 && StructCode.IsEmpty) return; // nothing left, and nothing being found
             Thread.Sleep(1);
