@@ -48,7 +48,7 @@ public class Tutorial2Level : Level
     {
         if (_showHandTap || !other.SceneObject.CompareTag("HeroWeapon")) return;
         // a weapon still flying into the zone after the last enemy fell must not slow the result's popup
-        if (GameManager.Instance.Exists() && GameManager.Instance.finishLevel) return;
+        if (Blocks.HazardRules.ResultTaken) return;
         TimeManager.Instance?.EnableSlowMotion(false);
         if (handTap.Exists()) handTap.SetActive(true);
         _showHandTap = true;

@@ -3,7 +3,6 @@ using System.Text.RegularExpressions;
 using Blocks;
 using Characters;
 using Characters.EnemyProperties;
-using Managers;
 using Platform.Physics;
 using Platform;
 
@@ -160,7 +159,7 @@ public static partial class Util
                     var bomb = obj.GetComponent<Bomb>() ?? obj.Transform.Parent?.SceneObject.GetComponent<Bomb>();
                     bomb?.ExplosionDelay(Bomb.ChainDelay);
                 }
-                else if (killHero && obj.CompareTag("Player") && !(GameManager.Instance.Exists() && GameManager.Instance.finishLevel))
+                else if (killHero && obj.CompareTag("Player") && !HazardRules.ResultTaken)
                 {
                     var character = obj.GetComponent<Character>();
                     if (character != null) Blast(character, explosionPos, force);
