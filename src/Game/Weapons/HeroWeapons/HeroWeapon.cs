@@ -252,7 +252,7 @@ public class HeroWeapon : Component
         if (!(IsThrowing && CollisionCount <= 0)) _timer += dt;
         if (_timer < MaxTimerAfterCollision)
         {
-            if (Rigidbody != null && _timer < MaxTimerAfterCollision) Rigidbody.velocity = Velocity;
+            if (Rigidbody != null) Rigidbody.velocity = Velocity;
             (model ?? Transform).Rotate(Vector3.UnitY, SpinSpeed * dt, Space.Self);
         }
         else if (_timer >= TumbleStart && _timer <= TumbleEnd)
