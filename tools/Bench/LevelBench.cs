@@ -55,7 +55,7 @@ internal static class LevelBench
 
     public static int Run(int level)
     {
-        var file = FindReplay(level);
+        var file = RepoFile.Replay($"Level{level:00}.txt");
         if (file == null)
         {
             Console.Error.WriteLine($"level {level}: no replay tests/Replays/Level{level:00}.txt found");
@@ -160,14 +160,4 @@ internal static class LevelBench
     // a level being built: the next one pre-loaded after a win, or one loaded afresh (a frame that makes another level
     // current, the pre-loaded one switched on at NEXT, counts too)
     private static bool Building() => LevelManager.Instance.Exists() && (LevelManager.Instance!.TemporaryLevelLoading || !LevelManager.Instance.levelLoaded);
-
-    private static string? FindReplay(int level)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "tests", "Replays", $"Level{level:00}.txt");
-            if (File.Exists(candidate)) return candidate;
-        }
-        return null;
-    }
 }

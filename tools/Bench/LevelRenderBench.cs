@@ -81,7 +81,7 @@ internal static class LevelRenderBench
     private static int Measure(int level)
     {
         var name = level > 0 ? $"level {level}" : "playground";
-        var file = FindReplay(level > 0 ? $"Level{level:00}.txt" : "Playground.txt");
+        var file = RepoFile.Replay(level > 0 ? $"Level{level:00}.txt" : "Playground.txt");
         if (file == null)
         {
             Console.Error.WriteLine($"{name}: no replay found in tests/Replays");
@@ -220,15 +220,5 @@ internal static class LevelRenderBench
         Raylib.BeginDrawing();
         renderer.RenderFrame(Letterbox.Fit(width, height));
         Raylib.EndDrawing();
-    }
-
-    private static string? FindReplay(string fileName)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "tests", "Replays", fileName);
-            if (File.Exists(candidate)) return candidate;
-        }
-        return null;
     }
 }

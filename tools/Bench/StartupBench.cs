@@ -35,7 +35,7 @@ internal static class StartupBench
     {
         var ms = TimeGame("--frames", "1");
         if (ms < 0) return 6;
-        var replay = FindRepoFile(Path.Combine("tests", "Replays", "Level60.txt"));
+        var replay = RepoFile.Replay("Level60.txt");
         if (replay == null)
         {
             Console.Error.WriteLine("startup: tests/Replays/Level60.txt not found");
@@ -119,17 +119,7 @@ internal static class StartupBench
     {
         var configuration = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory)).Parent!.Name; // bin/<configuration>/net10.0/
         var relative = Path.Combine("src", "Game", "bin", configuration, "net10.0", OperatingSystem.IsWindows() ? "Blinkblade.exe" : "Blinkblade");
-        return FindRepoFile(relative) ?? throw new FileNotFoundException($"the game's build output {relative} was not found");
-    }
-
-    private static string? FindRepoFile(string relative)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, relative);
-            if (File.Exists(candidate)) return candidate;
-        }
-        return null;
+        return RepoFile.Find(relative) ?? throw new FileNotFoundException($"the game's build output {relative} was not found");
     }
 
     private static int Steps()

@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Platform;
 using Platform.Data;
+using Platform.Hosting;
 
 namespace Blinkblade;
 
@@ -18,7 +19,7 @@ public static class ContentCheckCache
     private const int KeptKeys = 8;
 
     /// <summary>Where the keys are kept; tests point it elsewhere (null: no cache at all).</summary>
-    public static string? Folder { get; set; } = DefaultFolder();
+    public static string? Folder { get; set; } = DataFolder.DefaultCachePath(GameSetup.Name);
 
     /// <summary>The content folder's key, or null when it cannot be read whole or in-memory files stand in for some.</summary>
     public static string? KeyOf(string contentRoot)
@@ -86,22 +87,5 @@ public static class ContentCheckCache
             try { File.Delete(tmp); }
             catch (Exception inner) when (inner is IOException or UnauthorizedAccessException) { }
         }
-    }
-
-    private static string DefaultFolder()
-    {
-        string root;
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
-        {
-            root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        }
-        else
-        {
-            var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-            root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-                ? xdg
-                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
-        }
-        return Path.Combine(root, GameSetup.Name);
     }
 }

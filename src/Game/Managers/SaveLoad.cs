@@ -106,14 +106,14 @@ public class SaveLoad : SingletonComponent<SaveLoad>
         data.Coins = AtLeastZero(data.Coins, nameof(GameData.Coins));
         data.ShieldBuffCount = AtLeastZero(data.ShieldBuffCount, nameof(GameData.ShieldBuffCount));
 
-        var skins = Known(DataAssets.DeclaredField<HeroSkin>("id").Where(v => v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out _)).Select(v => v.GetInt32()));
+        var skins = KnownWholeIds<HeroSkin>("id");
         var startSkin = new GameData().SkinId;
         if (data.UnlockSkins == null)
         {
             Log.Warning($"SaveLoad: {GameDataKey}.UnlockSkins was missing; using the new-record list");
             data.UnlockSkins = new List<int> { startSkin };
         }
-        data.UnlockSkins = Owned(data.UnlockSkins, nameof(GameData.UnlockSkins), [startSkin], id => skins?.Contains(id) ?? id > 0, id => id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        data.UnlockSkins = Owned(data.UnlockSkins, nameof(GameData.UnlockSkins), [startSkin], id => skins?.Contains(id) ?? id > 0, Id);
         if (!data.UnlockSkins.Contains(data.SkinId))
         {
             Log.Warning($"SaveLoad: {GameDataKey}.SkinId was {data.SkinId}, a skin not owned; using {startSkin}");
@@ -138,9 +138,8 @@ public class SaveLoad : SingletonComponent<SaveLoad>
             data.WeaponId = GameData.DefaultWeaponId;
         }
 
-        var fights = Known(DataAssets.DeclaredField<BossFight>("levelId").Where(v => v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out _)).Select(v => v.GetInt32()));
+        var fights = KnownWholeIds<BossFight>("levelId");
         bool KnownFight(int id) => fights?.Contains(id) ?? id > 0;
-        static string Id(int id) => id.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (data.BossFightsUnlock != null) data.BossFightsUnlock = Owned(data.BossFightsUnlock, nameof(GameData.BossFightsUnlock), [], KnownFight, Id);
         if (data.BossFightsComplete != null) data.BossFightsComplete = Owned(data.BossFightsComplete, nameof(GameData.BossFightsComplete), [], KnownFight, Id);
         return data;
@@ -152,6 +151,12 @@ public class SaveLoad : SingletonComponent<SaveLoad>
         var set = ids.ToHashSet();
         return set.Count > 0 ? set : null;
     }
+
+    // the whole-number ids of every declared T under the field (skins by "id", boss fights by "levelId")
+    private static HashSet<int>? KnownWholeIds<T>(string field) where T : Asset
+        => Known(DataAssets.DeclaredField<T>(field).Where(v => v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out _)).Select(v => v.GetInt32()));
+
+    private static string Id(int id) => id.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static int AtLeastZero(int value, string field)
     {

@@ -68,11 +68,29 @@ public static class DataFolder
         }
         else
         {
-            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-            root = !string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)
-                ? xdg
-                : System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+            root = XdgFolder("XDG_DATA_HOME", ".local", "share");
         }
         return System.IO.Path.Combine(root, folderName);
+    }
+
+    /// <summary>
+    /// The per-user cache folder named <paramref name="folderName"/>: $XDG_CACHE_HOME (or ~/.cache) on Linux, the
+    /// local application data folder on Windows and macOS. What is kept there may be lost at any time.
+    /// </summary>
+    public static string DefaultCachePath(string folderName)
+    {
+        var root = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
+            ? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData)
+            : XdgFolder("XDG_CACHE_HOME", ".cache");
+        return System.IO.Path.Combine(root, folderName);
+    }
+
+    // a base folder of the XDG layout: the variable when it holds an absolute path, else its usual place in the home folder
+    private static string XdgFolder(string variable, params string[] underHome)
+    {
+        var xdg = Environment.GetEnvironmentVariable(variable);
+        return !string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)
+            ? xdg
+            : System.IO.Path.Combine([Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), .. underHome]);
     }
 }

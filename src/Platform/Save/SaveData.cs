@@ -418,7 +418,7 @@ public static class SaveData
                 Log.Warning($"SaveData: {Path.GetFileName(main)} as it was is already kept as {earlier}");
                 return;
             }
-            var target = CorruptName(main, Path.GetFileName(main).Replace(".json", "", StringComparison.Ordinal));
+            var target = CorruptName(main, stem);
             File.Copy(main, target);
             Log.Warning($"SaveData: {Path.GetFileName(main)} as it was is kept as {Path.GetFileName(target)}");
         }
