@@ -125,7 +125,7 @@ public static class CodeWarmup
                 // a closed generic base over a struct (an event listener or a variable of an int, an enum, a struct)
                 // has code of its own, which the walk over non-generic types does not reach; over classes the code
                 // is shared and compiled once for all
-                if (!b.IsConstructedGenericType || !Array.Exists(b.GenericTypeArguments, a => a.IsValueType)) continue;
+                if (!b.IsConstructedGenericType || !AnyStruct(b.GenericTypeArguments)) continue;
                 var closed = b;
                 if (bases.Add(closed)) jobs.Add(() => PrepareAll(closed, scan: true));
             }
@@ -238,8 +238,10 @@ public static class CodeWarmup
     }
 
     private static bool OverStruct(MethodBase method) =>
-        (method.DeclaringType is { IsConstructedGenericType: true } type && Array.Exists(type.GenericTypeArguments, a => a.IsValueType))
-        || (method is MethodInfo { IsConstructedGenericMethod: true } generic && Array.Exists(generic.GetGenericArguments(), a => a.IsValueType));
+        (method.DeclaringType is { IsConstructedGenericType: true } type && AnyStruct(type.GenericTypeArguments))
+        || (method is MethodInfo { IsConstructedGenericMethod: true } generic && AnyStruct(generic.GetGenericArguments()));
+
+    private static bool AnyStruct(Type[] arguments) => Array.Exists(arguments, static a => a.IsValueType);
 
     private static void Prepare(MethodBase method)
     {
@@ -308,9 +310,7 @@ public static class CodeWarmup
         return builders;
     }
 
-    // A closed generic base over a struct (an event listener or a variable of an int, an enum, a struct) has its
-    // own code, which the walk over non-generic types does not reach; over classes the code is shared and compiled
-    // once for all.
+    // A generic method made over the given arguments and prepared; nothing when they do not fit it.
     private static void PrepareGeneric(MethodInfo definition, Type[] arguments)
     {
         MethodInfo method;

@@ -33,30 +33,56 @@ public sealed class CapsuleCollider : Collider
 
     internal override bool SameShapes(in PlaneMap a, in PlaneMap b)
     {
-        var half = MathF.Max(MathF.Abs(height) * 0.5f - MathF.Abs(radius), 0f);
-        var axis = direction switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
         const float eps = 1e-6f;
-        return MathF.Abs(a.MaxScale - b.MaxScale) * MathF.Abs(radius) <= eps
-               && Vector2.DistanceSquared(a.Apply2(center + axis * half), b.Apply2(center + axis * half)) <= eps * eps
-               && Vector2.DistanceSquared(a.Apply2(center - axis * half), b.Apply2(center - axis * half)) <= eps * eps;
+        if (MathF.Abs(a.MaxScale - b.MaxScale) * MathF.Abs(radius) > eps) return false;
+        Ends(a, out var endA1, out var endB1);
+        Ends(b, out var endA2, out var endB2);
+        return Vector2.DistanceSquared(endA1, endA2) <= eps * eps && Vector2.DistanceSquared(endB1, endB2) <= eps * eps;
     }
 
-    /// <summary>The projected axis's two ends and the projected radius.</summary>
-    private void Outline(in PlaneMap map, out float r, out Vector2 a, out Vector2 b)
+    /// <summary>The projected axis's two ends.</summary>
+    private void Ends(in PlaneMap map, out Vector2 a, out Vector2 b)
     {
-        r = MathF.Max(MathF.Abs(radius), 0.001f) * map.MaxScale;
         var half = MathF.Max(MathF.Abs(height) * 0.5f - MathF.Abs(radius), 0f);
         var axis = direction switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
         a = map.Apply2(center + axis * half);
         b = map.Apply2(center - axis * half);
     }
 
-    internal override bool RefreshShapes(in PlaneMap map, List<Fixture> fixtures, Vertices scratch)
+    /// <summary>The projected axis's two ends and the projected radius.</summary>
+    private void Outline(in PlaneMap map, out float r, out Vector2 a, out Vector2 b)
     {
-        Outline(map, out var r, out var a, out var b);
+        r = MathF.Max(MathF.Abs(radius), 0.001f) * map.MaxScale;
+        Ends(map, out a, out b);
+    }
+
+    /// <summary>Half the box's width across the axis from b to a; false when the axis points at the camera (one circle).</summary>
+    private static bool Side(Vector2 a, Vector2 b, float r, out Vector2 side)
+    {
         var d = a - b;
         var length = d.Length();
         if (length < 1e-3f)
+        {
+            side = default;
+            return false;
+        }
+        side = new Vector2(-d.Y, d.X) / length * r;
+        return true;
+    }
+
+    /// <summary>The box's four corners, in the order the outline is built from.</summary>
+    private static void AddBox(Vertices v, Vector2 a, Vector2 b, Vector2 side)
+    {
+        v.Add(new AVec(b.X - side.X, b.Y - side.Y));
+        v.Add(new AVec(a.X - side.X, a.Y - side.Y));
+        v.Add(new AVec(a.X + side.X, a.Y + side.Y));
+        v.Add(new AVec(b.X + side.X, b.Y + side.Y));
+    }
+
+    internal override bool RefreshShapes(in PlaneMap map, List<Fixture> fixtures, Vertices scratch)
+    {
+        Outline(map, out var r, out var a, out var b);
+        if (!Side(a, b, r, out var side))
         {
             if (fixtures.Count != 1 || fixtures[0].Shape is not CircleShape only) return false;
             var m = (a + b) * 0.5f;
@@ -64,12 +90,8 @@ public sealed class CapsuleCollider : Collider
         }
         if (fixtures.Count != 3 || fixtures[0].Shape is not PolygonShape box
             || fixtures[1].Shape is not CircleShape endA || fixtures[2].Shape is not CircleShape endB) return false;
-        var side = new Vector2(-d.Y, d.X) / length * r;
         scratch.Clear();
-        scratch.Add(new AVec(b.X - side.X, b.Y - side.Y));
-        scratch.Add(new AVec(a.X - side.X, a.Y - side.Y));
-        scratch.Add(new AVec(a.X + side.X, a.Y + side.Y));
-        scratch.Add(new AVec(b.X + side.X, b.Y + side.Y));
+        AddBox(scratch, a, b, side);
         if (!ShapeGeometry.TrySetPolygon(box, scratch)) return false;
         return ShapeGeometry.TrySetCircle(endA, r, new AVec(a.X, a.Y)) && ShapeGeometry.TrySetCircle(endB, r, new AVec(b.X, b.Y));
     }
@@ -78,22 +100,14 @@ public sealed class CapsuleCollider : Collider
     internal override void BuildShapes(in PlaneMap map, List<Shape> shapes)
     {
         Outline(map, out var r, out var a, out var b);
-        var d = a - b;
-        var length = d.Length();
-        if (length < 1e-3f)
+        if (!Side(a, b, r, out var side))
         {
             var m = (a + b) * 0.5f;
             shapes.Add(new CircleShape(r, 1f) { Position = new AVec(m.X, m.Y) });
             return;
         }
-        var side = new Vector2(-d.Y, d.X) / length * r;
-        var v = new Vertices(4)
-        {
-            new AVec(b.X - side.X, b.Y - side.Y),
-            new AVec(a.X - side.X, a.Y - side.Y),
-            new AVec(a.X + side.X, a.Y + side.Y),
-            new AVec(b.X + side.X, b.Y + side.Y),
-        };
+        var v = new Vertices(4);
+        AddBox(v, a, b, side);
         ShapeGeometry.AddPolygon(v, shapes);
         shapes.Add(new CircleShape(r, 1f) { Position = new AVec(a.X, a.Y) });
         shapes.Add(new CircleShape(r, 1f) { Position = new AVec(b.X, b.Y) });

@@ -204,9 +204,7 @@ internal sealed class FixtureBuilder
     internal void Prebuild(Collider c)
     {
         if (c.Sim.InWorld || c.Sim.Parked.Count > 0) return;
-        Rigidbody? rb = null;
-        for (var t = c.Transform; t != null && rb == null; t = t.Parent)
-            rb = t.SceneObject.GetComponent<Rigidbody>();
+        var rb = c.SceneObject.GetComponentInParent<Rigidbody>();
         var body = rb?.Sim.Body;
         if (rb == null || body == null || body.World != null) return;
         var frame = rb.Transform;

@@ -28,13 +28,14 @@ public sealed class SphereCollider : Collider
     internal override bool RefreshShapes(in PlaneMap map, List<Fixture> fixtures, Vertices scratch)
     {
         if (fixtures.Count != 1 || fixtures[0].Shape is not CircleShape circle) return false;
-        var r = MathF.Max(MathF.Abs(radius) * map.MaxScale, 0.001f);
-        return ShapeGeometry.TrySetCircle(circle, r, map.Apply(center.X, center.Y, center.Z));
+        return ShapeGeometry.TrySetCircle(circle, Radius(map), map.Apply(center.X, center.Y, center.Z));
     }
 
     internal override void BuildShapes(in PlaneMap map, List<Shape> shapes)
     {
-        var r = MathF.Max(MathF.Abs(radius) * map.MaxScale, 0.001f);
-        shapes.Add(new CircleShape(r, 1f) { Position = map.Apply(center.X, center.Y, center.Z) });
+        shapes.Add(new CircleShape(Radius(map), 1f) { Position = map.Apply(center.X, center.Y, center.Z) });
     }
+
+    /// <summary>The projected radius (never quite zero).</summary>
+    private float Radius(in PlaneMap map) => MathF.Max(MathF.Abs(radius) * map.MaxScale, 0.001f);
 }
